@@ -1,0 +1,138 @@
+using System.Collections;
+
+namespace Trenchline.Platform.Core;
+
+/// <summary>Yield inside a timed sequence: wait this many seconds of game time.</summary>
+public sealed class WaitForSeconds(float seconds)
+{
+    public float Seconds { get; } = seconds;
+}
+
+/// <summary>Wait this many seconds of real time (runs on while the game is paused).</summary>
+public sealed class WaitForSecondsRealtime(float seconds)
+{
+    public float Seconds { get; } = seconds;
+}
+
+/// <summary>Wait until the condition holds (checked once a frame).</summary>
+public sealed class WaitUntil(Func<bool> condition)
+{
+    public Func<bool> Condition { get; } = condition;
+}
+
+public sealed class WaitWhile(Func<bool> condition)
+{
+    public Func<bool> Condition { get; } = condition;
+}
+
+/// <summary>A running timed sequence. Yield one from another sequence to wait for it.</summary>
+public sealed class Coroutine
+{
+    internal Coroutine(Component owner, IEnumerator routine)
+    {
+        Owner = owner;
+        Stack.Push(routine);
+    }
+
+    internal Component Owner { get; }
+    internal readonly Stack<IEnumerator> Stack = new(2);
+    internal float WaitGame;
+    internal float WaitReal;
+    internal Func<bool>? Until;
+    internal bool UntilValue;
+    internal Coroutine? WaitFor;
+    public bool Finished { get; internal set; }
+}
+
+/// <summary>Runs timed sequences once a frame after Update, in the order they were started.</summary>
+public sealed class CoroutineRunner
+{
+    private readonly List<Coroutine> _running = new();
+    private readonly List<Coroutine> _added = new();
+
+    public int Count => _running.Count + _added.Count;
+
+    internal Coroutine Start(Component owner, IEnumerator routine)
+    {
+        var co = new Coroutine(owner, routine);
+        if (!owner.Entity.IsAlive || !owner.Entity.ActiveInHierarchy)
+        {
+            // Like a sequence started on a hidden entity: it never runs.
+            co.Finished = true;
+            return co;
+        }
+        // The first step runs at once, up to the first yield, as the logic expects.
+        if (Step(co, 0, 0)) _added.Add(co);
+        return co;
+    }
+
+    internal void Stop(Coroutine co) => co.Finished = true;
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var c in _running) if (c.Owner == owner) c.Finished = true;
+        foreach (var c in _added) if (c.Owner == owner) c.Finished = true;
+    }
+
+    /// <summary>Ends the sequences of every component of an entity that was hidden or destroyed.</summary>
+    internal void StopAllOf(Entity entity)
+    {
+        foreach (var c in _running) if (c.Owner.Entity == entity) c.Finished = true;
+        foreach (var c in _added) if (c.Owner.Entity == entity) c.Finished = true;
+    }
+
+    internal void Tick(float dt, float realDt)
+    {
+        if (_added.Count > 0)
+        {
+            _running.AddRange(_added);
+            _added.Clear();
+        }
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var co = _running[i];
+            if (co.Finished) continue;
+            if (!co.Owner.Entity.IsAlive || !co.Owner.Entity.ActiveInHierarchy || co.Owner.Removed) { co.Finished = true; continue; }
+            if (!Step(co, dt, realDt)) co.Finished = true;
+        }
+        _running.RemoveAll(static c => c.Finished);
+    }
+
+    /// <summary>Advances one sequence; false once it has ended.</summary>
+    private static bool Step(Coroutine co, float dt, float realDt)
+    {
+        if (co.WaitGame > 0) { co.WaitGame -= dt; if (co.WaitGame > 1e-6f) return true; co.WaitGame = 0; }
+        if (co.WaitReal > 0) { co.WaitReal -= realDt; if (co.WaitReal > 1e-6f) return true; co.WaitReal = 0; }
+        if (co.Until != null)
+        {
+            if (co.Until() != co.UntilValue) return true;
+            co.Until = null;
+        }
+        if (co.WaitFor != null)
+        {
+            if (!co.WaitFor.Finished) return true;
+            co.WaitFor = null;
+        }
+        while (co.Stack.Count > 0)
+        {
+            var top = co.Stack.Peek();
+            if (!top.MoveNext())
+            {
+                co.Stack.Pop();
+                continue;
+            }
+            switch (top.Current)
+            {
+                case null: return true;
+                case WaitForSeconds w: co.WaitGame = w.Seconds; return true;
+                case WaitForSecondsRealtime w: co.WaitReal = w.Seconds; return true;
+                case WaitUntil w: if (w.Condition()) continue; co.Until = w.Condition; co.UntilValue = true; return true;
+                case WaitWhile w: if (!w.Condition()) continue; co.Until = w.Condition; co.UntilValue = false; return true;
+                case Coroutine c: if (c.Finished) continue; co.WaitFor = c; return true;
+                case IEnumerator nested: co.Stack.Push(nested); continue;
+                default: return true;
+            }
+        }
+        return false;
+    }
+}

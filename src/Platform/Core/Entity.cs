@@ -1,0 +1,230 @@
+using System.Numerics;
+
+namespace Trenchline.Platform.Core;
+
+/// <summary>
+/// A thing in a scene: name, tag, active flag, parent and children, a transform and components.
+/// After destruction (at the end of the frame) <see cref="IsAlive"/> is false and every
+/// reference held by the logic reports that the entity no longer exists.
+/// </summary>
+public sealed class Entity
+{
+    private readonly List<Component> _components = new(4);
+    private readonly List<Entity> _children = new(2);
+    private bool _activeSelf = true;
+    private Entity? _parent;
+
+    internal Entity(World world, string name)
+    {
+        World = world;
+        Name = name;
+        Transform = new Transform(this);
+        Id = world.NextEntityId();
+    }
+
+    public World World { get; }
+    public int Id { get; }
+    public string Name { get; set; }
+    private string _tag = "Untagged";
+
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            value ??= "Untagged";
+            if (value == _tag) return;
+            var old = _tag;
+            _tag = value;
+            if (IsAlive) World.OnTagChanged(this, old, value);
+        }
+    }
+    /// <summary>Physics layer 0..31, used by the collision matrix.</summary>
+    public int Layer { get; set; }
+    public Transform Transform { get; }
+    public Scene? Scene { get; internal set; }
+    public bool IsAlive { get; internal set; } = true;
+    public bool IsDestroyQueued { get; internal set; }
+    /// <summary>Marked to survive scene changes.</summary>
+    public bool Persistent { get; internal set; }
+    /// <summary>Set once the entity's components have been told they were created.</summary>
+    internal bool Attached { get; set; }
+
+    public Entity? Parent => _parent;
+    public IReadOnlyList<Entity> Children => _children;
+    internal List<Entity> ChildList => _children;
+    public IReadOnlyList<Component> Components => _components;
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var e = this; e != null; e = e._parent)
+                if (!e._activeSelf) return false;
+            return true;
+        }
+    }
+
+    /// <summary>Shows or hides the entity; components are told, contacts end and timed sequences stop.</summary>
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active) return;
+        bool wasActive = ActiveInHierarchy;
+        _activeSelf = active;
+        bool nowActive = ActiveInHierarchy;
+        if (wasActive != nowActive && Attached) World.OnHierarchyActiveChanged(this, nowActive);
+    }
+
+    public void SetParent(Entity? parent, bool keepWorldPosition = false)
+    {
+        if (parent == _parent) return;
+        for (var p = parent; p != null; p = p._parent)
+            if (p == this) throw new InvalidOperationException("An entity cannot be its own ancestor.");
+        bool wasActive = ActiveInHierarchy;
+        Vector3 worldPos = Transform.Position;
+        Vector3 worldEuler = Transform.EulerAngles;
+        Vector3 worldScale = Transform.LossyScale;
+        if (_parent != null) _parent._children.Remove(this);
+        else Scene?.RootList.Remove(this);
+        _parent = parent;
+        if (parent != null)
+        {
+            parent._children.Add(this);
+            SetSceneRecursive(parent.Scene);
+        }
+        else Scene?.RootList.Add(this);
+        Transform.ForceDirty();
+        if (keepWorldPosition)
+        {
+            Transform.Position = worldPos;
+            Transform.EulerAngles = worldEuler;
+            var ps = parent?.Transform.LossyScale ?? Vector3.One;
+            Transform.LocalScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+        }
+        bool nowActive = ActiveInHierarchy;
+        if (wasActive != nowActive && Attached) World.OnHierarchyActiveChanged(this, nowActive);
+    }
+
+    private static float Div(float a, float b) => b == 0 ? a : a / b;
+
+    internal void SetSceneRecursive(Scene? scene)
+    {
+        Scene = scene;
+        foreach (var c in _children) c.SetSceneRecursive(scene);
+    }
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        if (!IsAlive) throw new InvalidOperationException($"Entity {Name} no longer exists.");
+        if (component.Entity != null) throw new InvalidOperationException("The component already belongs to an entity.");
+        component.Entity = this;
+        _components.Add(component);
+        World.OnComponentAdded(component);
+        return component;
+    }
+
+    /// <summary>First component of the type (or derived) on this entity, or null.</summary>
+    public T? GetComponent<T>() where T : class
+    {
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is T t && !_components[i].Removed) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    /// <summary>Adds every component of the type on this entity to <paramref name="into"/>.</summary>
+    public void GetComponents<T>(List<T> into) where T : class
+    {
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is T t && !_components[i].Removed) into.Add(t);
+    }
+
+    /// <summary>First component of the type on this entity or a descendant (depth first).</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var c in _children)
+        {
+            if (!includeInactive && !c._activeSelf) continue;
+            var found = c.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !_activeSelf) return;
+        GetComponents(into);
+        foreach (var c in _children) c.GetComponentsInChildren(into, includeInactive);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var e = this; e != null; e = e._parent)
+        {
+            var c = e.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>Child with the given name, or a path of names separated by '/'.</summary>
+    public Entity? FindChild(string path)
+    {
+        var e = this;
+        foreach (var part in path.Split('/'))
+        {
+            Entity? next = null;
+            foreach (var c in e._children)
+                if (c.Name == part) { next = c; break; }
+            if (next == null) return null;
+            e = next;
+        }
+        return e;
+    }
+
+    /// <summary>First descendant with the name, searched depth first, active or not.</summary>
+    public Entity? FindDescendant(string name)
+    {
+        foreach (var c in _children)
+        {
+            if (c.Name == name) return c;
+            var d = c.FindDescendant(name);
+            if (d != null) return d;
+        }
+        return null;
+    }
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    internal void RemoveComponentEntry(Component c) => _components.Remove(c);
+
+    internal void DetachFromParentForDestroy()
+    {
+        if (_parent != null) _parent._children.Remove(this);
+        else Scene?.RootList.Remove(this);
+        _parent = null;
+    }
+
+    public override string ToString() => IsAlive ? Name : Name + " (destroyed)";
+}
+
+public static class EntityExtensions
+{
+    /// <summary>True when the reference is set and the entity has not been destroyed.</summary>
+    public static bool Exists(this Entity? e) => e != null && e.IsAlive;
+
+    public static bool Exists(this Component? c) => c != null && c.Entity != null && c.Entity.IsAlive && !c.Removed;
+}

@@ -1,0 +1,129 @@
+namespace Trenchline.Platform.Core;
+
+/// <summary>The local date and time, behind an interface so tests can fix it.</summary>
+public interface IClock
+{
+    DateTime Now { get; }
+}
+
+public sealed class SystemClock : IClock
+{
+    public DateTime Now => DateTime.Now;
+}
+
+/// <summary>A clock that stands still unless moved; for tests and reproducible runs.</summary>
+public sealed class FixedClock(DateTime now) : IClock
+{
+    public DateTime Now { get; set; } = now;
+    public void Advance(TimeSpan by) => Now += by;
+}
+
+/// <summary>
+/// Random draws as the game logic uses them: an integer range excludes its upper bound (equal
+/// bounds give that bound); a float range includes both bounds.
+/// </summary>
+public interface IRandom
+{
+    int Range(int min, int maxExclusive);
+    float Range(float min, float maxInclusive);
+    /// <summary>0..1 inclusive.</summary>
+    float Value { get; }
+}
+
+public sealed class SeededRandom(int seed) : IRandom
+{
+    private readonly Random _random = new(seed);
+
+    public int Range(int min, int maxExclusive)
+    {
+        if (maxExclusive <= min) return min;
+        return _random.Next(min, maxExclusive);
+    }
+
+    public float Range(float min, float maxInclusive)
+    {
+        if (maxInclusive <= min) return min;
+        // NextDouble never gives 1.0; stretch the range a little so the upper bound can be drawn.
+        double t = _random.NextDouble() * (1.0 + 1e-7);
+        if (t > 1.0) t = 1.0;
+        return (float)(min + (maxInclusive - min) * t);
+    }
+
+    public float Value => Range(0f, 1f);
+}
+
+/// <summary>Text files packaged with the game (for example a word list).</summary>
+public interface IAssetSource
+{
+    /// <summary>The file's text, or null when it is not packaged.</summary>
+    string? ReadText(string name);
+}
+
+public sealed class FolderAssets(string folder) : IAssetSource
+{
+    public string Folder { get; } = folder;
+
+    public string? ReadText(string name)
+    {
+        // Asset names are plain file names inside the packaged folder; anything that would leave it is refused.
+        if (string.IsNullOrWhiteSpace(name) || name.Contains("..") || Path.IsPathRooted(name)) return null;
+        var full = Path.GetFullPath(Path.Combine(Folder, name));
+        if (!full.StartsWith(Path.GetFullPath(Folder), StringComparison.Ordinal)) return null;
+        return File.Exists(full) ? File.ReadAllText(full) : null;
+    }
+}
+
+/// <summary>Graphics quality levels selected by index.</summary>
+public sealed class QualitySettings
+{
+    public static readonly string[] Names = ["Low", "Medium", "High"];
+    private int _level = 2;
+
+    public int Level
+    {
+        get => _level;
+        set => _level = Math.Clamp(value, 0, Names.Length - 1);
+    }
+
+    /// <summary>Share of particles kept at this level.</summary>
+    public float ParticleShare => _level switch { 0 => 0.35f, 1 => 0.7f, _ => 1f };
+}
+
+/// <summary>The debug log: plain lines to a file, and to the console when asked.</summary>
+public sealed class DebugLog : IDisposable
+{
+    private readonly TextWriter? _file;
+    private readonly object _gate = new();
+    private readonly List<string>? _memory;
+
+    public DebugLog(string? filePath = null, bool echoToConsole = false, bool keepInMemory = false)
+    {
+        EchoToConsole = echoToConsole;
+        if (keepInMemory) _memory = new List<string>();
+        if (filePath != null)
+        {
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
+                _file = new StreamWriter(filePath, append: false) { AutoFlush = true };
+            }
+            catch (IOException) { _file = null; }
+            catch (UnauthorizedAccessException) { _file = null; }
+        }
+    }
+
+    public bool EchoToConsole { get; set; }
+    public IReadOnlyList<string> Lines => (IReadOnlyList<string>?)_memory ?? Array.Empty<string>();
+
+    public void Log(string line)
+    {
+        lock (_gate)
+        {
+            _memory?.Add(line);
+            _file?.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {line}");
+            if (EchoToConsole) Console.WriteLine(line);
+        }
+    }
+
+    public void Dispose() => _file?.Dispose();
+}

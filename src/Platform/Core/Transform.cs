@@ -1,0 +1,186 @@
+using System.Numerics;
+
+namespace Trenchline.Platform.Core;
+
+/// <summary>
+/// Position, rotation (Euler degrees) and scale of an entity relative to its parent. World values
+/// are derived through the parent chain and cached behind a dirty flag. A rotation of 180° about the
+/// vertical (y) axis mirrors the entity horizontally, which is how units face the other way.
+/// </summary>
+public sealed class Transform
+{
+    private Vector3 _localPosition;
+    private Vector3 _localEuler;
+    private Vector3 _localScale = Vector3.One;
+    private bool _dirty = true;
+    private Matrix3x2 _world;
+    private float _worldZ;
+
+    internal Transform(Entity entity) => Entity = entity;
+
+    public Entity Entity { get; }
+    public Transform? Parent => Entity.Parent?.Transform;
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; MarkDirty(); }
+    }
+
+    /// <summary>Euler angles in degrees; z turns in the picture plane, y = 180 mirrors.</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => _localEuler;
+        set { _localEuler = value; MarkDirty(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { _localScale = value; MarkDirty(); }
+    }
+
+    /// <summary>World position (z is carried through unchanged by rotation).</summary>
+    public Vector3 Position
+    {
+        get
+        {
+            var m = WorldMatrix;
+            return new Vector3(m.M31, m.M32, _worldZ);
+        }
+        set
+        {
+            var parent = Parent;
+            if (parent == null) { LocalPosition = value; return; }
+            Matrix3x2.Invert(parent.WorldMatrix, out var inv);
+            var p = Vector2.Transform(new Vector2(value.X, value.Y), inv);
+            LocalPosition = new Vector3(p.X, p.Y, value.Z - parent._worldZCached());
+        }
+    }
+
+    /// <summary>World Euler angles: the sum along the parent chain (exact for the 2D turns the game uses).</summary>
+    public Vector3 EulerAngles
+    {
+        get
+        {
+            var e = _localEuler;
+            for (var p = Parent; p != null; p = p.Parent) e += p._localEuler;
+            return new Vector3(Norm(e.X), Norm(e.Y), Norm(e.Z));
+        }
+        set
+        {
+            var parent = Parent;
+            LocalEulerAngles = parent == null ? value : value - parent.EulerAngles;
+        }
+    }
+
+    /// <summary>Product of the local scales along the chain.</summary>
+    public Vector3 LossyScale
+    {
+        get
+        {
+            var s = _localScale;
+            for (var p = Parent; p != null; p = p.Parent) s *= p._localScale;
+            return s;
+        }
+    }
+
+    /// <summary>True when the entity is drawn mirrored in the world (an odd number of flips).</summary>
+    public bool IsMirrored
+    {
+        get
+        {
+            var m = WorldMatrix;
+            return m.M11 * m.M22 - m.M12 * m.M21 < 0;
+        }
+    }
+
+    /// <summary>Local-to-world 2D affine matrix (row-vector convention: p' = p × M).</summary>
+    public Matrix3x2 WorldMatrix
+    {
+        get
+        {
+            if (_dirty) Recompute();
+            return _world;
+        }
+    }
+
+    /// <summary>The direction the entity's local +x axis points to in the world, normalised.</summary>
+    public Vector2 Right
+    {
+        get
+        {
+            var m = WorldMatrix;
+            var v = new Vector2(m.M11, m.M12);
+            return v.LengthSquared() > 0 ? Vector2.Normalize(v) : Vector2.UnitX;
+        }
+    }
+
+    public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, WorldMatrix);
+
+    public Vector2 InverseTransformPoint(Vector2 world)
+    {
+        Matrix3x2.Invert(WorldMatrix, out var inv);
+        return Vector2.Transform(world, inv);
+    }
+
+    public void Translate(Vector3 delta) => LocalPosition += delta;
+
+    private float _worldZCached()
+    {
+        if (_dirty) Recompute();
+        return _worldZ;
+    }
+
+    private void Recompute()
+    {
+        var local = LocalMatrix(_localPosition, _localEuler, _localScale);
+        var parent = Parent;
+        if (parent != null)
+        {
+            _world = local * parent.WorldMatrix;
+            _worldZ = _localPosition.Z + parent._worldZCached();
+        }
+        else
+        {
+            _world = local;
+            _worldZ = _localPosition.Z;
+        }
+        _dirty = false;
+    }
+
+    internal static Matrix3x2 LocalMatrix(Vector3 pos, Vector3 euler, Vector3 scale)
+    {
+        // Scale, turn in the plane, then the out-of-plane turns (which only foreshorten; 180° mirrors).
+        float rz = euler.Z * (MathF.PI / 180f);
+        float cy = MathF.Cos(euler.Y * (MathF.PI / 180f));
+        float cx = MathF.Cos(euler.X * (MathF.PI / 180f));
+        if (MathF.Abs(cy) < 1e-6f) cy = 0;
+        if (MathF.Abs(cx) < 1e-6f) cx = 0;
+        var m = Matrix3x2.CreateScale(scale.X, scale.Y) * Matrix3x2.CreateRotation(rz) * Matrix3x2.CreateScale(cy, cx);
+        m.M31 = pos.X;
+        m.M32 = pos.Y;
+        return m;
+    }
+
+    internal void MarkDirty()
+    {
+        if (_dirty) return;
+        _dirty = true;
+        var children = Entity.ChildList;
+        for (int i = 0; i < children.Count; i++) children[i].Transform.MarkDirty();
+    }
+
+    internal void ForceDirty()
+    {
+        _dirty = false;
+        MarkDirty();
+    }
+
+    private static float Norm(float a)
+    {
+        a %= 360f;
+        if (a < 0) a += 360f;
+        return a;
+    }
+}

@@ -1,0 +1,574 @@
+using System.Numerics;
+using System.Reflection;
+using Trenchline.Platform.Audio;
+using Trenchline.Platform.Drawing;
+using Trenchline.Platform.Input;
+using Trenchline.Platform.Physics;
+using Trenchline.Platform.Rendering;
+using Trenchline.Platform.Storage;
+using Trenchline.Platform.UI;
+
+namespace Trenchline.Platform.Core;
+
+/// <summary>Everything a world needs from outside; tests pass fixed clocks and seeds.</summary>
+public sealed class WorldServices
+{
+    public required ISavedState Prefs { get; init; }
+    public IClock Clock { get; init; } = new SystemClock();
+    public IRandom Random { get; init; } = new SeededRandom(Environment.TickCount);
+    public IAssetSource Assets { get; init; } = new FolderAssets(Path.Combine(AppContext.BaseDirectory, "Assets"));
+    public DebugLog Log { get; init; } = new DebugLog();
+    public IAudioOut Audio { get; init; } = new SilentAudio();
+    public ITextMeasurer Text { get; init; } = new ApproximateTextMeasurer();
+}
+
+/// <summary>
+/// The running game: scenes, entities and their components, time, physics, input, drawing and the
+/// services. One frame runs in this order: input -> pending scene load -> Start of new components ->
+/// fixed physics steps -> Update -> timed sequences and delayed calls -> LateUpdate -> destroy queue;
+/// then the host draws.
+/// </summary>
+public sealed class World
+{
+    private readonly List<Component> _components = new(1024);
+    private Component[] _frameBuffer = new Component[1024];
+    private readonly List<Component> _startQueue = new(256);
+    private readonly List<Component> _startBuffer = new(256);
+    private readonly List<Entity> _destroyQueue = new(64);
+    private readonly List<(Entity Entity, float Remaining)> _delayedDestroys = new(64);
+    private readonly List<Component> _pendingAttach = new(256);
+    private readonly Dictionary<string, List<Entity>> _byTag = new(StringComparer.Ordinal);
+    private readonly Scene _persistentScene = new("DontDestroyOnLoad", -1);
+    private int _batchDepth;
+    private int _entityIds;
+    private int _componentSeq;
+    private bool _componentsDirty;
+    private float _fixedAccumulator;
+    private bool _inFrame;
+
+    public World(WorldServices services)
+    {
+        Services = services;
+        Prefs = services.Prefs;
+        Clock = services.Clock;
+        Random = services.Random;
+        Assets = services.Assets;
+        Log = services.Log;
+        Audio = services.Audio;
+        TextMeasurer = services.Text;
+        Physics = new Physics2D(this);
+        Coroutines = new CoroutineRunner();
+        Invokes = new InvokeScheduler();
+        Invokes.Refused += Log.Log;
+        Renderer = new Renderer(this);
+        EventSystem = new EventSystem(this);
+    }
+
+    public WorldServices Services { get; }
+    public GameTime Time { get; } = new();
+    public SceneManager Scenes { get; } = new();
+    public InputState InputState { get; } = new();
+    public PointerInput Input => EventSystem.Pointer;
+    public Physics2D Physics { get; }
+    public CoroutineRunner Coroutines { get; }
+    public InvokeScheduler Invokes { get; }
+    public Renderer Renderer { get; }
+    public EventSystem EventSystem { get; }
+    public ISavedState Prefs { get; }
+    public IClock Clock { get; }
+    public IRandom Random { get; }
+    public IAssetSource Assets { get; }
+    public DebugLog Log { get; }
+    public IAudioOut Audio { get; }
+    public ITextMeasurer TextMeasurer { get; }
+    public Localization Localization { get; } = new();
+    public QualitySettings Quality { get; } = new();
+
+    /// <summary>Window size in pixels, set by the host before each frame.</summary>
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    /// <summary>Set by <see cref="Quit"/>; the host ends the run.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public Scene? ActiveScene => Scenes.ActiveScene;
+    public int ComponentCount => _components.Count;
+
+    /// <summary>Fired with any exception a component throws; the frame goes on.</summary>
+    public event Action<Exception>? ComponentFailed;
+
+    /// <summary>Rethrow component exceptions instead of logging them (tests want to see them).</summary>
+    public bool ThrowOnComponentError { get; set; }
+
+    public void Quit() => QuitRequested = true;
+
+    internal int NextEntityId() => ++_entityIds;
+
+    // ---- entities ---------------------------------------------------------------------------
+
+    /// <summary>A new empty entity at the root of the active scene, or under a parent.</summary>
+    public Entity CreateEntity(string name, Entity? parent = null)
+    {
+        var e = new Entity(this, name);
+        var scene = parent?.Scene ?? Scenes.ActiveScene ?? _persistentScene;
+        e.Scene = scene;
+        if (parent != null) e.SetParent(parent);
+        else scene.RootList.Add(e);
+        IndexTag(e, e.Tag);
+        e.Attached = _batchDepth == 0;
+        return e;
+    }
+
+    /// <summary>Builds several entities as one batch: none is told it was created until all exist.</summary>
+    public void Batch(Action build)
+    {
+        BeginBatch();
+        try { build(); }
+        finally { EndBatch(); }
+    }
+
+    public void BeginBatch() => _batchDepth++;
+
+    public void EndBatch()
+    {
+        if (--_batchDepth > 0) return;
+        _batchDepth = 0;
+        // Mark every new entity attached first, then wake components in creation order.
+        var list = _pendingAttach.ToArray();
+        _pendingAttach.Clear();
+        foreach (var c in list) c.Entity.Attached = true;
+        foreach (var c in list)
+            if (c.Entity.IsAlive && !c.Removed && c.Entity.ActiveInHierarchy) WakeAndEnable(c);
+        MarkAllAttached();
+    }
+
+    private void MarkAllAttached()
+    {
+        // Entities without components created inside the batch.
+        foreach (var e in _unattached) e.Attached = true;
+        _unattached.Clear();
+    }
+
+    private readonly List<Entity> _unattached = new();
+
+    internal void OnComponentAdded(Component c)
+    {
+        c.Sequence = ++_componentSeq;
+        _components.Add(c);
+        if (c is IDrawable d) Renderer.Register(d);
+        if (c is Collider2D col) Physics.Register(col);
+        if (c is Canvas canvas) Renderer.RegisterCanvas(canvas);
+        if (_batchDepth > 0 || !c.Entity.Attached)
+        {
+            _pendingAttach.Add(c);
+            if (_batchDepth == 0) EndBatchSoloAttach();
+            return;
+        }
+        if (c.Entity.ActiveInHierarchy) WakeAndEnable(c);
+    }
+
+    private void EndBatchSoloAttach()
+    {
+        // A component added outside a batch to an entity that was itself made outside one.
+        _batchDepth = 1;
+        EndBatch();
+    }
+
+    private void WakeAndEnable(Component c)
+    {
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            Safe(c, static x => x.Awake());
+            if (c.Removed || !c.Entity.IsAlive) return;
+            if (!c.Started) _startQueue.Add(c);
+        }
+        if (c.Enabled && !c.EnabledCalled && c.Entity.ActiveInHierarchy) CallEnable(c);
+    }
+
+    internal void CallEnable(Component c)
+    {
+        if (c.EnabledCalled) return;
+        c.EnabledCalled = true;
+        Safe(c, static x => x.OnEnable());
+        if (!c.Started && !_startQueue.Contains(c)) _startQueue.Add(c);
+    }
+
+    internal void CallDisable(Component c)
+    {
+        if (!c.EnabledCalled) return;
+        c.EnabledCalled = false;
+        Safe(c, static x => x.OnDisable());
+    }
+
+    internal void OnHierarchyActiveChanged(Entity root, bool nowActive)
+    {
+        if (!nowActive)
+        {
+            Coroutines.StopAllOf(root);
+            ForEachInTree(root, e =>
+            {
+                Coroutines.StopAllOf(e);
+                foreach (var c in e.Components.ToArray()) CallDisable(c);
+            }, onlyActiveSelf: true);
+        }
+        else
+        {
+            ForEachInTree(root, e =>
+            {
+                if (!e.Attached) return;
+                foreach (var c in e.Components.ToArray())
+                    if (!c.Removed) WakeAndEnable(c);
+            }, onlyActiveSelf: true);
+        }
+    }
+
+    private static void ForEachInTree(Entity e, Action<Entity> action, bool onlyActiveSelf)
+    {
+        if (onlyActiveSelf && !e.ActiveSelf) return;
+        action(e);
+        foreach (var c in e.Children.ToArray()) ForEachInTree(c, action, onlyActiveSelf);
+    }
+
+    /// <summary>Copies a template at a world position and rotation, optionally under a parent.</summary>
+    public Entity Instantiate(Template template, Vector3 position, Vector3 eulerAngles, Entity? parent = null)
+    {
+        BeginBatch();
+        try
+        {
+            var e = template.Build(this);
+            e.Name = template.Name + "(Clone)";
+            if (parent != null) e.SetParent(parent);
+            e.Transform.Position = position;
+            e.Transform.EulerAngles = eulerAngles;
+            return e;
+        }
+        finally { EndBatch(); }
+    }
+
+    /// <summary>Copies a template under a parent, keeping the template's local values or its world position.</summary>
+    public Entity Instantiate(Template template, Entity? parent = null, bool keepWorldPosition = false)
+    {
+        BeginBatch();
+        try
+        {
+            var e = template.Build(this);
+            e.Name = template.Name + "(Clone)";
+            if (parent != null) e.SetParent(parent, keepWorldPosition);
+            return e;
+        }
+        finally { EndBatch(); }
+    }
+
+    /// <summary>Destroys the entity at the end of this frame, or after a delay of game time.</summary>
+    public void Destroy(Entity? entity, float delay = 0f)
+    {
+        if (entity == null || !entity.IsAlive) return;
+        if (delay > 0) { _delayedDestroys.Add((entity, delay)); return; }
+        if (entity.IsDestroyQueued) return;
+        entity.IsDestroyQueued = true;
+        _destroyQueue.Add(entity);
+    }
+
+    /// <summary>Removes one component at the end of the frame.</summary>
+    public void Destroy(Component? component)
+    {
+        if (component == null || component.Removed) return;
+        _componentRemovals.Add(component);
+    }
+
+    private readonly List<Component> _componentRemovals = new();
+
+    /// <summary>Keeps the entity (a root) alive across scene changes.</summary>
+    public void DontDestroyOnLoad(Entity entity)
+    {
+        var root = entity;
+        while (root.Parent != null) root = root.Parent;
+        if (root.Persistent) return;
+        root.Scene?.RootList.Remove(root);
+        root.SetSceneRecursive(_persistentScene);
+        _persistentScene.RootList.Add(root);
+        SetPersistent(root);
+    }
+
+    private static void SetPersistent(Entity e)
+    {
+        e.Persistent = true;
+        foreach (var c in e.Children) SetPersistent(c);
+    }
+
+    // ---- finding ----------------------------------------------------------------------------
+
+    internal void OnTagChanged(Entity e, string oldTag, string newTag)
+    {
+        if (_byTag.TryGetValue(oldTag, out var list)) list.Remove(e);
+        IndexTag(e, newTag);
+    }
+
+    private void IndexTag(Entity e, string tag)
+    {
+        if (!_byTag.TryGetValue(tag, out var list)) _byTag[tag] = list = new List<Entity>();
+        list.Add(e);
+    }
+
+    /// <summary>The first active entity with the tag, or null.</summary>
+    public Entity? FindWithTag(string tag)
+    {
+        if (!_byTag.TryGetValue(tag, out var list)) return null;
+        foreach (var e in list)
+            if (e.IsAlive && e.ActiveInHierarchy) return e;
+        return null;
+    }
+
+    /// <summary>Adds every active entity with the tag to the caller's list.</summary>
+    public void FindAllWithTag(string tag, List<Entity> into)
+    {
+        if (!_byTag.TryGetValue(tag, out var list)) return;
+        foreach (var e in list)
+            if (e.IsAlive && e.ActiveInHierarchy) into.Add(e);
+    }
+
+    public Entity[] FindAllWithTag(string tag)
+    {
+        var l = new List<Entity>();
+        FindAllWithTag(tag, l);
+        return l.ToArray();
+    }
+
+    /// <summary>The first active entity with the name (or a '/' path from a root), or null.</summary>
+    public Entity? Find(string name)
+    {
+        foreach (var scene in LoadedScenes())
+            foreach (var root in scene.RootList)
+            {
+                var f = FindActive(root, name);
+                if (f != null) return f;
+            }
+        return null;
+    }
+
+    private static Entity? FindActive(Entity e, string name)
+    {
+        if (!e.ActiveSelf) return null;
+        if (e.Name == name) return e;
+        foreach (var c in e.Children)
+        {
+            var f = FindActive(c, name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    /// <summary>The first component of the type on an active entity (or any, when asked), or null.</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c.Removed || !c.Entity.IsAlive || c is not T t) continue;
+            if (includeInactive || c.Entity.ActiveInHierarchy) return t;
+        }
+        return null;
+    }
+
+    public void FindObjectsOfType<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c.Removed || !c.Entity.IsAlive || c is not T t) continue;
+            if (includeInactive || c.Entity.ActiveInHierarchy) into.Add(t);
+        }
+    }
+
+    public IEnumerable<Scene> LoadedScenes()
+    {
+        if (Scenes.ActiveScene != null) yield return Scenes.ActiveScene;
+        yield return _persistentScene;
+    }
+
+    // ---- the frame --------------------------------------------------------------------------
+
+    /// <summary>Runs one frame of <paramref name="realSeconds"/> real time. Input must be filled before.</summary>
+    public void Frame(float realSeconds)
+    {
+        if (_inFrame) throw new InvalidOperationException("A frame is already running.");
+        _inFrame = true;
+        try
+        {
+            Time.Advance(realSeconds);
+            EventSystem.Process(InputState);
+
+            if (Scenes.PendingLoad != null) DoLoadScene();
+
+            RunStarts();
+
+            _fixedAccumulator += Time.DeltaTime;
+            int steps = 0;
+            while (_fixedAccumulator >= GameTime.FixedStep - 1e-6f && steps < 20)
+            {
+                _fixedAccumulator -= GameTime.FixedStep;
+                Physics.Step();
+                steps++;
+            }
+            if (steps == 20) _fixedAccumulator = 0;
+
+            RunPhase(updatePhase: true);
+            Coroutines.Tick(Time.DeltaTime, Time.UnscaledDeltaTime);
+            Invokes.Tick(Time.DeltaTime);
+            RunPhase(updatePhase: false);
+            Renderer.Animate(Time.DeltaTime);
+            ProcessDestroys();
+            Audio.Update();
+        }
+        finally { _inFrame = false; }
+    }
+
+    /// <summary>Loads the scene waiting to load at once (the host does this before the first frame).</summary>
+    public void LoadPendingSceneNow()
+    {
+        if (Scenes.PendingLoad != null) DoLoadScene();
+    }
+
+    private void DoLoadScene()
+    {
+        var def = Scenes.PendingLoad!;
+        Scenes.PendingLoad = null;
+        var old = Scenes.ActiveScene;
+        if (old != null)
+        {
+            foreach (var root in old.RootList.ToArray()) DestroyTree(root);
+            old.RootList.Clear();
+            old.IsLoaded = false;
+            _destroyQueue.RemoveAll(e => !e.IsAlive);
+            _delayedDestroys.RemoveAll(d => !d.Entity.IsAlive);
+            CompactComponents();
+        }
+        var scene = new Scene(def.Name, def.BuildIndex);
+        Scenes.ActiveScene = scene;
+        Scenes.LoadCount++;
+        Batch(() => def.Build(this));
+        Scenes.RaiseLoaded(scene);
+    }
+
+    private void RunStarts()
+    {
+        // Components woken during a Start wait for the next frame, as the frame order says.
+        _startBuffer.Clear();
+        _startBuffer.AddRange(_startQueue);
+        _startQueue.Clear();
+        foreach (var c in _startBuffer)
+        {
+            if (c.Started || c.Removed || !c.Entity.IsAlive) continue;
+            if (!c.IsActiveAndEnabled) { _startQueue.Add(c); continue; }
+            c.Started = true;
+            Safe(c, static x => x.Start());
+        }
+    }
+
+    private static readonly Dictionary<Type, (bool Update, bool Late)> Overrides = new();
+
+    private static (bool Update, bool Late) OverridesOf(Type t)
+    {
+        lock (Overrides)
+        {
+            if (Overrides.TryGetValue(t, out var v)) return v;
+            const BindingFlags F = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+            bool u = t.GetMethod("Update", F, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+            bool l = t.GetMethod("LateUpdate", F, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+            return Overrides[t] = (u, l);
+        }
+    }
+
+    private void RunPhase(bool updatePhase)
+    {
+        if (_componentsDirty) CompactComponents();
+        int n = _components.Count;
+        if (_frameBuffer.Length < n) _frameBuffer = new Component[Math.Max(n, _frameBuffer.Length * 2)];
+        _components.CopyTo(_frameBuffer);
+        for (int i = 0; i < n; i++)
+        {
+            var c = _frameBuffer[i];
+            if (!c.Started || c.Removed || !c.Enabled || !c.Entity.IsAlive || !c.Entity.ActiveInHierarchy) continue;
+            var o = OverridesOf(c.GetType());
+            if (updatePhase)
+            {
+                if (o.Update) Safe(c, static x => x.Update());
+            }
+            else if (o.Late) Safe(c, static x => x.LateUpdate());
+        }
+        Array.Clear(_frameBuffer, 0, n);
+    }
+
+    private void ProcessDestroys()
+    {
+        float dt = Time.DeltaTime;
+        for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (e, left) = _delayedDestroys[i];
+            left -= dt;
+            if (!e.IsAlive) { _delayedDestroys.RemoveAt(i); continue; }
+            if (left <= 1e-6f) { _delayedDestroys.RemoveAt(i); Destroy(e); }
+            else _delayedDestroys[i] = (e, left);
+        }
+        foreach (var c in _componentRemovals) RemoveComponent(c);
+        _componentRemovals.Clear();
+        // Destroying may queue more (OnDestroy of one destroys another); run until empty.
+        while (_destroyQueue.Count > 0)
+        {
+            var batch = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var e in batch) if (e.IsAlive) DestroyTree(e);
+        }
+    }
+
+    private void DestroyTree(Entity root)
+    {
+        root.DetachFromParentForDestroy();
+        DestroyRecursive(root);
+    }
+
+    private void DestroyRecursive(Entity e)
+    {
+        if (!e.IsAlive) return;
+        foreach (var child in e.Children.ToArray()) DestroyRecursive(child);
+        foreach (var c in e.Components.ToArray()) RemoveComponent(c);
+        e.IsAlive = false;
+        if (_byTag.TryGetValue(e.Tag, out var list)) list.Remove(e);
+        Coroutines.StopAllOf(e);
+    }
+
+    private void RemoveComponent(Component c)
+    {
+        if (c.Removed) return;
+        if (c.EnabledCalled) CallDisable(c);
+        if (c.Awoken) Safe(c, static x => x.OnDestroy());
+        c.Removed = true;
+        c.StopAllCoroutines();
+        Invokes.Forget(c);
+        if (c is IDrawable d) Renderer.Unregister(d);
+        if (c is Canvas canvas) Renderer.UnregisterCanvas(canvas);
+        if (c is Collider2D col) Physics.Unregister(col);
+        c.Entity.RemoveComponentEntry(c);
+        _componentsDirty = true;
+    }
+
+    private void CompactComponents()
+    {
+        _components.RemoveAll(static c => c.Removed);
+        _startQueue.RemoveAll(static c => c.Removed);
+        _componentsDirty = false;
+    }
+
+    internal void Safe(Component c, Action<Component> call)
+    {
+        try { call(c); }
+        catch (Exception ex) when (!ThrowOnComponentError)
+        {
+            ReportFailure(c, ex);
+        }
+    }
+
+    internal void ReportFailure(Component c, Exception ex)
+    {
+        Log.Log($"error in {c.GetType().Name} on {c.Entity?.Name}: {ex}");
+        ComponentFailed?.Invoke(ex);
+    }
+}

@@ -1,0 +1,230 @@
+using System.Numerics;
+using Trenchline.Platform.Core;
+
+namespace Trenchline.Platform.Rendering;
+
+/// <summary>One pose of a body part at a moment of a clip.</summary>
+public readonly record struct PoseKey(float Time, Vector2 Position, float Rotation, Vector2 Scale)
+{
+    public PoseKey(float time, float x, float y, float rotation) : this(time, new Vector2(x, y), rotation, Vector2.One) { }
+}
+
+/// <summary>The keys of one body part (a child entity found by name or '/' path).</summary>
+public sealed class BoneTrack(string path, params PoseKey[] keys)
+{
+    public string Path { get; } = path;
+    public PoseKey[] Keys { get; } = keys;
+
+    internal PoseKey Sample(float t)
+    {
+        var k = Keys;
+        if (k.Length == 1 || t <= k[0].Time) return k[0];
+        if (t >= k[^1].Time) return k[^1];
+        for (int i = 1; i < k.Length; i++)
+        {
+            if (t > k[i].Time) continue;
+            var a = k[i - 1];
+            var b = k[i];
+            float u = (t - a.Time) / MathF.Max(1e-6f, b.Time - a.Time);
+            u = u * u * (3 - 2 * u); // ease in and out between keys
+            return new PoseKey(t, Vector2.Lerp(a.Position, b.Position, u), a.Rotation + (b.Rotation - a.Rotation) * u,
+                Vector2.Lerp(a.Scale, b.Scale, u));
+        }
+        return k[^1];
+    }
+}
+
+/// <summary>A named motion: body-part tracks over a length, looping or not, and named events at moments.</summary>
+public sealed class AnimationClip
+{
+    public AnimationClip(string name, float length, bool loop, params BoneTrack[] tracks)
+    {
+        Name = name;
+        Length = MathF.Max(0.0001f, length);
+        Loop = loop;
+        Tracks = tracks;
+    }
+
+    public string Name { get; }
+    public float Length { get; }
+    public bool Loop { get; }
+    public BoneTrack[] Tracks { get; }
+    public List<(float Time, string Event)> Events { get; } = new();
+
+    public AnimationClip WithEvent(float time, string name)
+    {
+        Events.Add((time, name));
+        return this;
+    }
+}
+
+/// <summary>A state of the machine: its clip and speed.</summary>
+public sealed class AnimatorState(string name, AnimationClip clip, float speed = 1f)
+{
+    public string Name { get; } = name;
+    public AnimationClip Clip { get; } = clip;
+    public float Speed { get; set; } = speed;
+}
+
+/// <summary>
+/// A move from one state (or from any state when <see cref="From"/> is null) to another when its
+/// condition holds; with an exit time it waits until that share of the clip has played.
+/// </summary>
+public sealed class AnimatorTransition
+{
+    public string? From { get; init; }
+    public required string To { get; init; }
+    public required Func<Animator, bool> Condition { get; init; }
+    public float? ExitTime { get; init; }
+}
+
+/// <summary>States and transitions shared by every copy of a unit kind.</summary>
+public sealed class AnimatorController
+{
+    public Dictionary<string, AnimatorState> States { get; } = new(StringComparer.Ordinal);
+    public List<AnimatorTransition> Transitions { get; } = new();
+    public string DefaultState { get; set; } = "";
+
+    public AnimatorController State(string name, AnimationClip clip, float speed = 1f)
+    {
+        States[name] = new AnimatorState(name, clip, speed);
+        if (DefaultState.Length == 0) DefaultState = name;
+        return this;
+    }
+
+    public AnimatorController Transition(string? from, string to, Func<Animator, bool> when, float? exitTime = null)
+    {
+        Transitions.Add(new AnimatorTransition { From = from, To = to, Condition = when, ExitTime = exitTime });
+        return this;
+    }
+}
+
+/// <summary>
+/// Runs a controller on its entity: bool, int and float parameters set by name pick the state;
+/// the state's clip poses the body parts and raises its named events, which reach every component
+/// of the entity through <see cref="Component.OnAnimationEvent"/>.
+/// </summary>
+public sealed class Animator : Component
+{
+    private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
+    private Transform?[] _bones = Array.Empty<Transform?>();
+    private AnimatorState? _state;
+    private float _time;
+
+    public AnimatorController? Controller { get; set; }
+    public float Speed { get; set; } = 1f;
+    public string CurrentState => _state?.Name ?? "";
+    public float StateTime => _time;
+    public float NormalizedTime => _state == null ? 0 : _time / _state.Clip.Length;
+
+    public void SetBool(string name, bool value) => _bools[name] = value;
+    public bool GetBool(string name) => _bools.TryGetValue(name, out var v) && v;
+    public void SetInteger(string name, int value) => _ints[name] = value;
+    public int GetInteger(string name) => _ints.TryGetValue(name, out var v) ? v : 0;
+    public void SetFloat(string name, float value) => _floats[name] = value;
+    public float GetFloat(string name) => _floats.TryGetValue(name, out var v) ? v : 0;
+
+    /// <summary>Jumps to a state at once, from its start.</summary>
+    public void Play(string state)
+    {
+        if (Controller == null || !Controller.States.TryGetValue(state, out var s)) return;
+        Enter(s);
+    }
+
+    protected internal override void Start()
+    {
+        if (_state == null && Controller != null && Controller.States.TryGetValue(Controller.DefaultState, out var s)) Enter(s);
+    }
+
+    private void Enter(AnimatorState s)
+    {
+        _state = s;
+        _time = 0;
+        var tracks = s.Clip.Tracks;
+        if (_bones.Length < tracks.Length) _bones = new Transform?[tracks.Length];
+        for (int i = 0; i < tracks.Length; i++)
+            _bones[i] = tracks[i].Path.Length == 0 ? Transform : Entity.FindChild(tracks[i].Path)?.Transform ?? Entity.FindDescendant(tracks[i].Path)?.Transform;
+        Pose(0);
+        FireEvents(-1f, 0f);
+    }
+
+    protected internal override void Update()
+    {
+        if (Controller == null) return;
+        if (_state == null) { Start(); if (_state == null) return; }
+        foreach (var t in Controller.Transitions)
+        {
+            if (t.From != null && t.From != _state.Name) continue;
+            if (t.To == _state.Name && t.From == null) continue;
+            if (t.ExitTime is float exit && NormalizedTime < exit) continue;
+            if (!t.Condition(this)) continue;
+            if (Controller.States.TryGetValue(t.To, out var next)) { Enter(next); break; }
+        }
+        float dt = Time.DeltaTime * Speed * _state.Speed;
+        if (dt <= 0) return;
+        float len = _state.Clip.Length;
+        float before = _time;
+        float after = _time + dt;
+        if (_state.Clip.Loop)
+        {
+            if (after >= len)
+            {
+                FireEvents(before, len);
+                after %= len;
+                FireEvents(-1e-6f, after);
+            }
+            else FireEvents(before, after);
+        }
+        else
+        {
+            after = MathF.Min(after, len);
+            if (after > before) FireEvents(before, after);
+        }
+        if (_state == null) return;
+        _time = after;
+        Pose(_time);
+    }
+
+    private void FireEvents(float fromExclusive, float toInclusive)
+    {
+        var s = _state;
+        if (s == null) return;
+        var events = s.Clip.Events;
+        for (int i = 0; i < events.Count; i++)
+        {
+            var (t, name) = events[i];
+            if (t > fromExclusive && t <= toInclusive)
+            {
+                var comps = Entity.Components;
+                for (int c = 0; c < comps.Count; c++)
+                {
+                    var comp = comps[c];
+                    if (comp.Removed || !comp.Enabled) continue;
+                    try { comp.OnAnimationEvent(name); }
+                    catch (Exception ex) when (!World.ThrowOnComponentError) { World.ReportFailure(comp, ex); }
+                }
+                if (_state != s || !Entity.IsAlive) return;
+            }
+        }
+    }
+
+    private void Pose(float t)
+    {
+        if (_state == null) return;
+        var tracks = _state.Clip.Tracks;
+        for (int i = 0; i < tracks.Length; i++)
+        {
+            var bone = _bones[i];
+            if (bone == null) continue;
+            var k = tracks[i].Sample(t);
+            var lp = bone.LocalPosition;
+            bone.LocalPosition = new Vector3(k.Position.X, k.Position.Y, lp.Z);
+            var le = bone.LocalEulerAngles;
+            bone.LocalEulerAngles = new Vector3(le.X, le.Y, k.Rotation);
+            var ls = bone.LocalScale;
+            bone.LocalScale = new Vector3(k.Scale.X, k.Scale.Y, ls.Z);
+        }
+    }
+}

@@ -1,0 +1,162 @@
+using System.Numerics;
+using Trenchline.Platform.Core;
+using Trenchline.Platform.Input;
+
+namespace Trenchline.Platform.UI;
+
+/// <summary>
+/// Routes the pointer to the user interface once a frame, before Update: finds the topmost element
+/// under it (screen canvases from the highest order down, children above parents), presses, drags and
+/// clicks the control it belongs to, and feeds typing to the focused text box. Any element that is a
+/// raycast target blocks what lies under it, which is how a modal panel keeps input from the screen
+/// behind it.
+/// </summary>
+public sealed class EventSystem
+{
+    private readonly World _world;
+    private readonly List<Canvas> _canvases = new();
+    private Selectable? _hovered;
+    private Selectable? _pressed;
+    private InputField? _focused;
+
+    internal EventSystem(World world)
+    {
+        _world = world;
+        Pointer = new PointerInput(world);
+    }
+
+    public PointerInput Pointer { get; }
+    /// <summary>The topmost raycast target under the pointer after this frame's input, or null.</summary>
+    public UIGraphic? HitGraphic { get; private set; }
+    public Selectable? Hovered => _hovered;
+    public InputField? Focused => _focused;
+
+    internal void Process(InputState input)
+    {
+        Pointer.Set(input);
+        _world.Renderer.ScreenCanvasesTopDown(_canvases);
+        foreach (var c in _canvases) c.Layout();
+
+        HitGraphic = null;
+        foreach (var canvas in _canvases)
+        {
+            var p = canvas.PixelToCanvas(input.PointerPosition);
+            HitGraphic = HitTest(canvas.Entity, p);
+            if (HitGraphic != null) break;
+        }
+        Pointer.OverUI = HitGraphic != null;
+
+        var hovered = HitGraphic == null ? null : OwnerSelectable(HitGraphic.Entity);
+        if (_hovered != null && _hovered != hovered) _hovered.Hovered = false;
+        _hovered = hovered;
+        if (_hovered != null) _hovered.Hovered = true;
+
+        var canvasPoint = _canvases.Count > 0 ? _canvases[0].PixelToCanvas(input.PointerPosition) : Vector2.Zero;
+        if (input.PointerPressed)
+        {
+            if (_focused != null && _focused != hovered) { _focused.Unfocus(); _focused = null; }
+            if (hovered != null && hovered.Interactable && hovered.IsActiveAndEnabled)
+            {
+                _pressed = hovered;
+                _pressed.Held = true;
+                _pressed.PointerDown(canvasPoint);
+            }
+        }
+        else if (input.PointerDown && _pressed != null && _pressed.Exists())
+        {
+            _pressed.Drag(canvasPoint);
+        }
+
+        if (input.PointerReleased && _pressed != null)
+        {
+            var p = _pressed;
+            _pressed = null;
+            p.Held = false;
+            if (p.Exists())
+            {
+                p.PointerUp();
+                if (p == hovered && p.Interactable && p.IsActiveAndEnabled)
+                {
+                    if (p is InputField f) _focused = f;
+                    p.Click();
+                }
+            }
+        }
+        if (_pressed != null && (!_pressed.Exists() || !_pressed.IsActiveAndEnabled)) { _pressed.Held = false; _pressed = null; }
+        if (_focused != null)
+        {
+            if (!_focused.Exists() || !_focused.IsActiveAndEnabled) _focused = null;
+            else
+            {
+                _focused.TakeKeys(input);
+                if (!_focused.IsFocused) _focused = null;
+            }
+        }
+        _hovered?.RefreshLook();
+    }
+
+    private static UIGraphic? HitTest(Entity e, Vector2 p)
+    {
+        if (!e.ActiveSelf || !e.IsAlive) return null;
+        var rt = e.GetComponent<RectTransform>();
+        if (rt != null && MathF.Abs(Canvas.Det(rt.ToCanvas)) < 1e-9f) return null;
+        var children = e.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            var hit = HitTest(children[i], p);
+            if (hit != null) return hit;
+        }
+        var comps = e.Components;
+        for (int i = comps.Count - 1; i >= 0; i--)
+            if (comps[i] is UIGraphic g && g.RaycastTarget && g.Enabled && !g.Removed && g.HitTest(p)) return g;
+        return null;
+    }
+
+    private static Selectable? OwnerSelectable(Entity e)
+    {
+        for (var x = e; x != null; x = x.Parent)
+        {
+            var s = x.GetComponent<Selectable>();
+            if (s != null && s.Enabled) return s;
+        }
+        return null;
+    }
+
+    /// <summary>The window pixel (origin top-left) at the centre of a UI entity, for scripted clicks.</summary>
+    public Vector2? PixelCentreOf(Entity e)
+    {
+        var rt = e.GetComponent<RectTransform>();
+        var canvas = e.GetComponentInParent<Canvas>();
+        if (rt == null || canvas == null) return null;
+        canvas.Layout();
+        return canvas.CanvasToPixel(rt.CanvasCentre);
+    }
+}
+
+/// <summary>
+/// The pointer and keys as the game logic reads them. Positions are screen pixels from the
+/// bottom-left corner; button 0 is the primary pointer (left mouse button or a touch).
+/// </summary>
+public sealed class PointerInput
+{
+    private readonly World _world;
+    private InputState _state = new();
+
+    internal PointerInput(World world) => _world = world;
+
+    internal void Set(InputState s) => _state = s;
+
+    /// <summary>The pointer in screen pixels, origin bottom-left.</summary>
+    public Vector3 MousePosition => new(_state.PointerPosition.X, _world.ScreenSize.Y - _state.PointerPosition.Y, 0);
+
+    public bool GetMouseButtonDown(int button) => button == 0 && _state.PointerPressed;
+    public bool GetMouseButton(int button) => button == 0 && _state.PointerDown;
+    public bool GetMouseButtonUp(int button) => button == 0 && _state.PointerReleased;
+    public bool GetKeyDown(Key key) => _state.WasPressed(key);
+    /// <summary>The back key (Escape on the desktop).</summary>
+    public bool BackPressed => _state.WasPressed(Key.Escape);
+    public bool OverUI { get; internal set; }
+
+    /// <summary>Whether the pointer is over a user-interface element this frame.</summary>
+    public bool IsPointerOverUI() => OverUI;
+}
