@@ -43,6 +43,15 @@ public sealed class Localization
     public string Translate(string text)
     {
         if (_language == Chinese || string.IsNullOrEmpty(text)) return text;
-        return _english.TryGetValue(text, out var en) ? en : text;
+        if (_english.TryGetValue(text, out var en)) return en;
+        // A message built from fixed lines and a value (a file name, a number) translates line by line.
+        if (text.Contains('\n'))
+        {
+            var lines = text.Split('\n');
+            for (int i = 0; i < lines.Length; i++)
+                if (_english.TryGetValue(lines[i], out var l)) lines[i] = l;
+            return string.Join('\n', lines);
+        }
+        return text;
     }
 }

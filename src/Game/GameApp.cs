@@ -1,0 +1,123 @@
+using System.Numerics;
+using Trenchline.Game.Audio;
+using Trenchline.Game.Menu;
+using Trenchline.Game.Scenes;
+using Trenchline.Game.Text;
+using Trenchline.Platform.Core;
+using Trenchline.Platform.Drawing;
+using Trenchline.Platform.Hosting;
+using Trenchline.Platform.Storage;
+
+namespace Trenchline.Game;
+
+/// <summary>
+/// Boots the game over a backend: opens the saved state in the data folder, starts the debug log,
+/// registers the scenes and runs frames. The window and the headless run share this code.
+/// </summary>
+public sealed class GameApp : IDisposable
+{
+    public const string LogFileName = "trenchline.log";
+
+    private readonly IBackend _backend;
+    private readonly SqliteSavedState? _store;
+    private readonly DrawList _drawList = new();
+    private StoreOpenProblem? _storeProblem;
+
+    private GameApp(IBackend backend, World world, SqliteSavedState? store, StoreOpenProblem? problem, string dataDir)
+    {
+        _backend = backend;
+        World = world;
+        _store = store;
+        _storeProblem = problem;
+        DataDir = dataDir;
+    }
+
+    public World World { get; }
+    public string DataDir { get; }
+    public IBackend Backend => _backend;
+    public DrawList LastDrawList => _drawList;
+    public SoundBank Sounds { get; } = new();
+    public static GameApp? Current { get; private set; }
+
+    /// <summary>Opens everything; the first scene loads with the first frame.</summary>
+    public static GameApp Boot(IBackend backend, string dataDir, int seed, IClock? clock = null, bool verbose = false, string? firstScene = null,
+        DebugLog? log = null)
+    {
+        ResetStatics();
+        Directory.CreateDirectory(dataDir);
+        log ??= new DebugLog(Path.Combine(dataDir, LogFileName), verbose);
+        var store = SqliteSavedState.Open(Path.Combine(dataDir, SqliteSavedState.FileName), out var problem);
+        if (problem != null) log.Log($"saved state was damaged ({problem.Reason}); moved aside to {problem.MovedAsidePath}");
+        var world = new World(new WorldServices
+        {
+            Prefs = store,
+            Clock = clock ?? new SystemClock(),
+            Random = new SeededRandom(seed),
+            Assets = new FolderAssets(Path.Combine(AppContext.BaseDirectory, "Assets")),
+            Log = log,
+            Audio = backend.Audio,
+            Text = backend.Text,
+        });
+        world.ScreenSize = new Vector2(backend.Width, backend.Height);
+        world.Localization.AddEnglish(EnglishText.Table);
+        SceneCatalog.Register(world);
+        var app = new GameApp(backend, world, store, problem, dataDir);
+        Current = app;
+        log.Log($"boot: data folder {dataDir}, seed {seed}");
+        world.Scenes.LoadScene(firstScene ?? StartScene.Name);
+        return app;
+    }
+
+    /// <summary>Game statics of an earlier run (tests boot many) must not leak into this one.</summary>
+    private static void ResetStatics()
+    {
+        PanelReward.ResetForNewRun();
+        Tip.ResetForNewRun();
+        Battle.Fader.ResetForNewRun();
+        GameStatics.ResetAll();
+    }
+
+    /// <summary>One frame: input, logic, drawing.</summary>
+    public void Frame(float? frameTime = null)
+    {
+        _backend.PollInput(World.InputState);
+        World.ScreenSize = new Vector2(_backend.Width, _backend.Height);
+        float dt = _backend.NextFrameTime();
+        World.Frame(frameTime ?? dt);
+        TellStoreProblemOnce();
+        World.Renderer.Render(_drawList);
+        _backend.Present(_drawList);
+    }
+
+    /// <summary>Frames until the window closes, the game quits or the frame budget runs out.</summary>
+    public void Run(int? maxFrames = null, string? screenshot = null)
+    {
+        int frames = 0;
+        while (!_backend.CloseRequested && !World.QuitRequested)
+        {
+            Frame();
+            frames++;
+            if (maxFrames is int n && frames >= n) break;
+        }
+        if (screenshot != null)
+        {
+            _backend.SaveScreenshot(screenshot);
+            World.Log.Log($"screenshot saved to {screenshot}");
+        }
+    }
+
+    private void TellStoreProblemOnce()
+    {
+        if (_storeProblem == null || PanelReward.Instance == null) return;
+        var p = _storeProblem;
+        _storeProblem = null;
+        PanelReward.Instance.SetMsgInfo("存档已损坏", "无法读取你的存档，旧存档已另存为：\n" + Path.GetFileName(p.MovedAsidePath) + "\n游戏将从新存档开始。", "确定", null);
+    }
+
+    public void Dispose()
+    {
+        _store?.Dispose();
+        World.Log.Dispose();
+        if (Current == this) Current = null;
+    }
+}

@@ -1,0 +1,64 @@
+using Trenchline.Game.Battle;
+using Trenchline.Game.Progression;
+using Trenchline.Platform.Core;
+using Trenchline.Platform.UI;
+
+namespace Trenchline.Game.Menu;
+
+/// <summary>
+/// A plain launcher for the menu scene until the full main menu exists: shows the coins, picks a
+/// battlefield and level and starts a campaign battle.
+/// </summary>
+public sealed class LauncherMenu : Component
+{
+    public static readonly string[] BattlefieldNames = ["草原", "沙漠", "雪原", "森林", "废墟城镇", "夜色战线", "沼泽", "峡谷", "焦土"];
+
+    public Label _coinText = null!;
+    public Label _fieldText = null!;
+    public Label _levelText = null!;
+    public int _field = 4;
+    public int _level = 1;
+
+    protected override void Start()
+    {
+        var prefs = World.Prefs;
+        if (prefs.HasKey(SaveKeys.SceneSelected)) _field = Math.Clamp(prefs.GetInt(SaveKeys.SceneSelected), 0, 8);
+        Refresh();
+    }
+
+    protected override void Update()
+    {
+        // The coin count can change behind the menu's back (a battle, another screen): show the store's value.
+        int coins = World.Prefs.GetInt(SaveKeys.Coins);
+        if (coins != _shownCoins)
+        {
+            _shownCoins = coins;
+            _coinText.Text = coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    private int _shownCoins = int.MinValue;
+
+    public void BtnPrevField() { _field = (_field + 8) % 9; Refresh(); }
+    public void BtnNextField() { _field = (_field + 1) % 9; Refresh(); }
+    public void BtnPrevLevel() { _level = _level <= 1 ? 10 : _level - 1; Refresh(); }
+    public void BtnNextLevel() { _level = _level >= 10 ? 1 : _level + 1; Refresh(); }
+
+    /// <summary>Writes the chosen battle and fades into it.</summary>
+    public void BtnStartBattle()
+    {
+        var prefs = World.Prefs;
+        prefs.SetInt(SaveKeys.SceneSelected, _field);
+        prefs.SetInt(SaveKeys.LevelSelected, _level);
+        prefs.SetInt(SaveKeys.InfiniteMode, 0);
+        Fader.Instance?.FadeOut("GameScene");
+    }
+
+    public void Btn_Quit() => World.Quit();
+
+    private void Refresh()
+    {
+        _fieldText.Text = BattlefieldNames[_field];
+        _levelText.Text = _level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+}

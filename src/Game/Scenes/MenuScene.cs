@@ -1,0 +1,61 @@
+using System.Numerics;
+using Trenchline.Game.Menu;
+using Trenchline.Platform.Core;
+using Trenchline.Platform.Drawing;
+using Trenchline.Platform.Rendering;
+using Trenchline.Platform.UI;
+
+namespace Trenchline.Game.Scenes;
+
+/// <summary>The menu scene (build index 1), for now the battle launcher.</summary>
+public static class MenuScene
+{
+    public const string Name = "Menu";
+    public const int BuildIndex = 1;
+
+    public static void Build(World world)
+    {
+        var cam = world.CreateEntity("Main Camera");
+        cam.AddComponent<Camera>().BackgroundColor = Color.Hex(0x1B231D);
+        var canvas = UiKit.Canvas(world, "Canvas", 0);
+        Backdrops.Dusk(canvas);
+        var launcher = canvas.AddComponent<LauncherMenu>();
+
+        UiKit.Label(canvas, "Title", "战壕防线", 110, new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(1200, 150),
+            UiStyle.Text, bold: true).ShadowOffset = new Vector2(4, -4);
+
+        // Wallet, top left.
+        var wallet = UiKit.Panel(canvas, "Wallet", new Vector2(0, 1), new Vector2(40, -40), new Vector2(360, 96), UiStyle.PanelDark);
+        UiKit.Rect(wallet).Pivot = new Vector2(0, 1);
+        UiKit.Label(wallet, "CoinCaption", "金币", 36, new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(120, 80), UiStyle.Brass,
+            TextAlign.Left, bold: true).Entity.GetComponent<RectTransform>()!.Pivot = new Vector2(0, 0.5f);
+        launcher._coinText = UiKit.Label(wallet, "Coins", "0", 44, new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(190, 80),
+            UiStyle.Text, TextAlign.Right, bold: true);
+        UiKit.Rect(launcher._coinText.Entity).Pivot = new Vector2(1, 0.5f);
+        launcher._coinText.Localize = false;
+
+        // Battle chooser in the middle.
+        var card = UiKit.Panel(canvas, "Chooser", new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(980, 520));
+        UiKit.Label(card, "Heading", "选择战场", 48, new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(800, 70), UiStyle.Brass, bold: true);
+        Selector(card, "Field", "战场", 110, launcher.BtnPrevField, launcher.BtnNextField, out launcher._fieldText);
+        Selector(card, "Level", "关卡", -10, launcher.BtnPrevLevel, launcher.BtnNextLevel, out launcher._levelText);
+        launcher._levelText.Localize = false;
+        UiKit.Button(card, "StartBattle", "开始战斗", new Vector2(0.5f, 0), new Vector2(0, 45), new Vector2(420, 110),
+            launcher.BtnStartBattle, UiStyle.ButtonGreen, 50);
+
+        UiKit.Button(canvas, "Quit", "退出游戏", new Vector2(1, 1), new Vector2(-160, -80), new Vector2(260, 90),
+            launcher.Btn_Quit, UiStyle.ButtonRed, 38);
+
+        UiKit.Fader(world);
+    }
+
+    private static void Selector(Entity parent, string name, string caption, float y, Action prev, Action next, out Label value)
+    {
+        var row = UiKit.Node(parent, name, new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(860, 110));
+        UiKit.Label(row, "Caption", caption, 40, new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(150, 90), UiStyle.TextDim, bold: true);
+        UiKit.Button(row, "Prev", "◀", new Vector2(0.5f, 0.5f), new Vector2(-170, 0), new Vector2(100, 96), prev, UiStyle.ButtonKhaki, 44);
+        var box = UiKit.Panel(row, "Box", new Vector2(0.5f, 0.5f), new Vector2(20, 0), new Vector2(280, 96), UiStyle.PanelDark);
+        value = UiKit.FillLabel(box, "Value", "", 44);
+        UiKit.Button(row, "Next", "▶", new Vector2(0.5f, 0.5f), new Vector2(210, 0), new Vector2(100, 96), next, UiStyle.ButtonKhaki, 44);
+    }
+}

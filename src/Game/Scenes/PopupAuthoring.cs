@@ -1,0 +1,49 @@
+using System.Numerics;
+using Trenchline.Game.Menu;
+using Trenchline.Platform.Core;
+using Trenchline.Platform.Drawing;
+using Trenchline.Platform.UI;
+
+namespace Trenchline.Game.Scenes;
+
+/// <summary>The message popup and the toast: built once at start-up, alive for the whole run, above everything.</summary>
+public static class PopupAuthoring
+{
+    public const int CanvasOrder = 1000;
+
+    public static void EnsureBuilt(World world)
+    {
+        if (PanelReward.Instance.Exists()) return;
+        world.Batch(() => Build(world));
+    }
+
+    private static void Build(World world)
+    {
+        var canvas = UiKit.Canvas(world, "PopupCanvas", CanvasOrder);
+        var reward = canvas.AddComponent<PanelReward>();
+
+        var panel = UiKit.Stretch(canvas, "PanelReward");
+        panel.Transform.LocalScale = Vector3.Zero;
+        UiKit.Backdrop(panel);
+        var dialog = UiKit.Panel(panel, "Dialog", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 520));
+        var header = UiKit.Node(dialog, "Header", new Vector2(0.5f, 1f), new Vector2(0, -14), new Vector2(820, 96), new Vector2(0.5f, 1f));
+        var headerImg = UiKit.PanelImage(header, UiStyle.PanelDark, 10, frame: false);
+        headerImg.ShadowColor = Color.Clear;
+        reward.txt_title = UiKit.FillLabel(header, "Title", "", 48, UiStyle.Brass);
+        reward.txt_com = UiKit.Label(dialog, "Message", "", 38, new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(760, 240));
+        reward.txt_com.Bold = false;
+        var btn = UiKit.Button(dialog, "Button", "", new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(320, 100), reward.Btn_Close,
+            UiStyle.ButtonKhaki, 44);
+        UiKit.Rect(btn.Entity).Pivot = new Vector2(0.5f, 0f);
+        reward.txt_btnTxt = UiKit.FillLabel(btn.Entity, "Caption", "领取", 44);
+        reward._panelReward = panel;
+
+        var tipCanvas = UiKit.Node(canvas, "Tip", new Vector2(0.5f, 1f), new Vector2(0, -140), new Vector2(900, 84), new Vector2(0.5f, 1f));
+        var tipImg = UiKit.PanelImage(tipCanvas, UiStyle.PanelDark.WithAlpha(0.92f), 40);
+        tipImg.RaycastTarget = false;
+        var tip = tipCanvas.AddComponent<Tip>();
+        tip.txt_com = UiKit.FillLabel(tipCanvas, "Text", "", 36);
+        tip.endTime = 2.5f;
+        tipCanvas.Transform.LocalScale = Vector3.Zero;
+    }
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Trenchline.Platform.Core;
+using Trenchline.Platform.Drawing;
+using Trenchline.Platform.UI;
+
+namespace Trenchline.Game.Scenes;
+
+/// <summary>The look of the interface in one place: military olive panels, khaki frames, brass accents.</summary>
+public static class UiStyle
+{
+    public static readonly Color PanelDark = Color.Hex(0x2F3A24);
+    public static readonly Color Panel = Color.Hex(0x4B5A32);
+    public static readonly Color PanelLight = Color.Hex(0x6B7B45);
+    public static readonly Color Frame = Color.Hex(0xC8B27A);
+    public static readonly Color Brass = Color.Hex(0xE0B948);
+    public static readonly Color Outline = Color.Hex(0x161C10);
+    public static readonly Color Text = Color.Hex(0xF4EEDC);
+    public static readonly Color TextDim = Color.Hex(0xC9C2AA);
+    public static readonly Color Danger = Color.Hex(0xA8402F);
+    public static readonly Color ButtonGreen = Color.Hex(0x5E7A2E);
+    public static readonly Color ButtonKhaki = Color.Hex(0x9C8A56);
+    public static readonly Color ButtonRed = Color.Hex(0x9A3B2B);
+    public static readonly Color Shadow = new(0, 0, 0, 0.35f);
+    public static readonly Color Backdrop = new(0.02f, 0.03f, 0.02f, 0.62f);
+    public const float Radius = 14f;
+}
+
+/// <summary>Builds the common controls of the interface as a scene editor would lay them out.</summary>
+public static class UiKit
+{
+    public static Entity Canvas(World world, string name, int order)
+    {
+        var e = world.CreateEntity(name);
+        var c = e.AddComponent<Canvas>();
+        c.SortingOrder = order;
+        e.AddComponent<RectTransform>().Stretch();
+        return e;
+    }
+
+    public static RectTransform Rect(Entity e) => e.GetComponent<RectTransform>() ?? e.AddComponent<RectTransform>();
+
+    public static Entity Node(Entity parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        var e = parent.World.CreateEntity(name, parent);
+        e.AddComponent<RectTransform>().Place(anchor, position, size, pivot);
+        return e;
+    }
+
+    public static Entity Stretch(Entity parent, string name, float inset = 0)
+    {
+        var e = parent.World.CreateEntity(name, parent);
+        e.AddComponent<RectTransform>().Stretch(inset);
+        return e;
+    }
+
+    /// <summary>A framed panel with the two-tone look.</summary>
+    public static Image PanelImage(Entity e, Color? color = null, float radius = UiStyle.Radius, bool frame = true)
+    {
+        var img = e.AddComponent<Image>();
+        img.Color = color ?? UiStyle.Panel;
+        img.CornerRadius = radius;
+        img.TopShade = 0.07f;
+        img.ShadowColor = UiStyle.Shadow;
+        img.ShadowOffset = new Vector2(0, -8);
+        if (frame)
+        {
+            img.OutlineColor = UiStyle.Frame;
+            img.OutlineWidth = 4;
+        }
+        return img;
+    }
+
+    public static Entity Panel(Entity parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null)
+    {
+        var e = Node(parent, name, anchor, position, size);
+        PanelImage(e, color);
+        return e;
+    }
+
+    public static Label Label(Entity parent, string name, string text, float size, Vector2 anchor, Vector2 position, Vector2 box,
+        Color? color = null, TextAlign align = TextAlign.Center, bool bold = false)
+    {
+        var e = Node(parent, name, anchor, position, box);
+        var l = e.AddComponent<Label>();
+        l.Text = text;
+        l.FontSize = size;
+        l.Color = color ?? UiStyle.Text;
+        l.Align = align;
+        l.Bold = bold;
+        l.ShadowColor = new Color(0, 0, 0, 0.45f);
+        return l;
+    }
+
+    /// <summary>A label filling its parent.</summary>
+    public static Label FillLabel(Entity parent, string name, string text, float size, Color? color = null, bool bold = true)
+    {
+        var e = Stretch(parent, name, 6);
+        var l = e.AddComponent<Label>();
+        l.Text = text;
+        l.FontSize = size;
+        l.Color = color ?? UiStyle.Text;
+        l.Bold = bold;
+        l.ShadowColor = new Color(0, 0, 0, 0.5f);
+        return l;
+    }
+
+    /// <summary>A push button with a caption; returns the button (its caption is the child "Text").</summary>
+    public static Button Button(Entity parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size,
+        Action? onClick = null, Color? color = null, float fontSize = 40)
+    {
+        var e = Node(parent, name, anchor, position, size);
+        var img = e.AddComponent<Image>();
+        img.Color = color ?? UiStyle.ButtonGreen;
+        img.CornerRadius = UiStyle.Radius;
+        img.TopShade = 0.12f;
+        img.OutlineColor = UiStyle.Outline.WithAlpha(0.9f);
+        img.OutlineWidth = 3;
+        img.ShadowColor = UiStyle.Shadow;
+        img.ShadowOffset = new Vector2(0, -7);
+        var b = e.AddComponent<Button>();
+        b.TargetGraphic = img;
+        if (onClick != null) b.AddListener(onClick);
+        if (caption.Length > 0) FillLabel(e, "Text", caption, fontSize);
+        return b;
+    }
+
+    /// <summary>A full-screen dimmed backdrop that catches every click under a modal panel.</summary>
+    public static Entity Backdrop(Entity parent, string name = "Backdrop")
+    {
+        var e = Stretch(parent, name);
+        var img = e.AddComponent<Image>();
+        img.Color = UiStyle.Backdrop;
+        return e;
+    }
+
+    /// <summary>The scene's fader: a full-screen picture on top of the scene's interface.</summary>
+    public static Battle.Fader Fader(World world)
+    {
+        var canvas = Canvas(world, "FaderCanvas", 900);
+        var e = Stretch(canvas, "Fader");
+        var img = e.AddComponent<Image>();
+        img.RaycastTarget = true;
+        var f = e.AddComponent<Battle.Fader>();
+        f.FadeImage = img;
+        img.Color = f.StartColor;
+        return f;
+    }
+}

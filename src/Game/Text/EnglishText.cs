@@ -1,0 +1,40 @@
+namespace Trenchline.Game.Text;
+
+/// <summary>The English face of every Chinese text the player can see, keyed by the Chinese text.</summary>
+public static partial class EnglishText
+{
+    public static IEnumerable<KeyValuePair<string, string>> Table => Common.Concat(Battle);
+
+    private static readonly Dictionary<string, string> Common = new()
+    {
+        ["战壕防线"] = "Trenchline",
+        ["正在进入阵地……"] = "Moving up to the line…",
+        ["领取"] = "Claim",
+        ["确定"] = "OK",
+        ["金币"] = "Coins",
+        ["钻石"] = "Gems",
+        ["选择战场"] = "Choose a battlefield",
+        ["战场"] = "Field",
+        ["关卡"] = "Level",
+        ["开始战斗"] = "Start battle",
+        ["退出游戏"] = "Quit game",
+        ["返回菜单"] = "Back to menu",
+        ["草原"] = "Grassland",
+        ["沙漠"] = "Desert",
+        ["雪原"] = "Snowfield",
+        ["森林"] = "Forest",
+        ["废墟城镇"] = "Ruined Town",
+        ["夜色战线"] = "Night Front",
+        ["沼泽"] = "Marsh",
+        ["峡谷"] = "Canyon",
+        ["焦土"] = "Scorched Land",
+        ["存档已损坏"] = "Save damaged",
+        ["无法读取你的存档，旧存档已另存为："] = "Your save could not be read. The old save was kept as:",
+        ["游戏将从新存档开始。"] = "The game starts with a new save.",
+    };
+
+    /// <summary>Battle texts; the battle screens add theirs in their own file.</summary>
+    private static IEnumerable<KeyValuePair<string, string>> Battle => BattleTexts;
+
+    private static readonly Dictionary<string, string> BattleTexts = new();
+}
