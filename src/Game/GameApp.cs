@@ -64,6 +64,8 @@ public sealed class GameApp : IDisposable
         var app = new GameApp(backend, world, store, problem, dataDir);
         Current = app;
         log.Log($"boot: data folder {dataDir}, seed {seed}");
+        // The popup exists from the first frame on, whichever scene opens first.
+        PopupAuthoring.EnsureBuilt(world);
         world.Scenes.LoadScene(firstScene ?? StartScene.Name);
         return app;
     }

@@ -1,0 +1,103 @@
+using Trenchline.Game.Battle;
+using Trenchline.Game.Menu;
+using Trenchline.Game.Progression;
+using Trenchline.Game.Tests.Support;
+
+namespace Trenchline.Game.Tests.Foundation;
+
+public class SceneFlowTests
+{
+    [Fact]
+    public void Start_scene_opens_the_menu_once_two_seconds_have_been_counted()
+    {
+        using var tg = new TempGame();
+        var g = tg.Game;
+        g.Step(1, 0.1f);
+        Assert.Equal("Start", g.ActiveScene);
+        Assert.Equal(0, g.World.ActiveScene!.BuildIndex);
+        g.Step(19, 0.1f); // 1.9 s counted after these frames
+        Assert.Equal("Start", g.ActiveScene);
+        g.Step(2, 0.1f);  // reaches 2 s, the menu loads with the next frame
+        g.Step(1, 0.1f);
+        Assert.Equal("Menu", g.ActiveScene);
+        Assert.Equal(1, g.World.ActiveScene!.BuildIndex);
+    }
+
+    [Fact]
+    public void Launcher_writes_the_chosen_battle_and_fades_into_it()
+    {
+        using var tg = new TempGame(firstScene: "Menu");
+        var g = tg.Game;
+        g.StepSeconds(1);
+        Assert.True(g.ClickNamed("Next"));      // battlefield 4 -> 5
+        var rows = g.Find("Level")!;
+        Assert.True(g.ClickEntity(rows.FindChild("Next")!)); // level 1 -> 2
+        Assert.True(g.ClickNamed("StartBattle"));
+        var prefs = g.World.Prefs;
+        Assert.Equal(5, prefs.GetInt(SaveKeys.SceneSelected));
+        Assert.Equal(2, prefs.GetInt(SaveKeys.LevelSelected));
+        Assert.True(prefs.HasKey(SaveKeys.InfiniteMode));
+        Assert.Equal(0, prefs.GetInt(SaveKeys.InfiniteMode));
+        Assert.Equal("Menu", g.ActiveScene); // still fading out
+        Assert.True(g.StepUntil(() => g.ActiveScene == "GameScene", 3));
+    }
+
+    [Fact]
+    public void Fade_out_from_a_paused_scene_still_completes_and_restores_time()
+    {
+        using var tg = new TempGame(firstScene: "GameScene");
+        var g = tg.Game;
+        g.StepSeconds(1);
+        g.World.Time.TimeScale = 0;
+        Fader.Instance!.FadeOut("Menu");
+        Assert.Equal(1f, g.World.Time.TimeScale);
+        Assert.True(g.StepUntil(() => g.ActiveScene == "Menu", Fader.Instance!.Duration + 0.5f));
+    }
+
+    [Fact]
+    public void Fader_blends_from_start_to_end_colour_on_fade_in_and_back_on_fade_out()
+    {
+        using var tg = new TempGame(firstScene: "Menu");
+        var g = tg.Game;
+        g.Step(1, 0.001f);
+        var f = Fader.Instance!;
+        Assert.Equal(f.StartColor.A, f.FadeImage.Color.A, 2);
+        g.StepSeconds(f.Duration + 0.2f);
+        Assert.False(f.IsRunning);
+        Assert.True(f.FadeImage.Color.A < 0.1f);
+        f.FadeOut("GameScene");
+        g.StepSeconds(f.Duration * 0.5f);
+        Assert.InRange(f.FadeImage.Color.A, 0.3f, 0.7f);
+    }
+
+    [Fact]
+    public void A_damaged_save_is_moved_aside_and_the_player_is_told_once()
+    {
+        using var tg = new TempGame(firstScene: "Menu", prepare: dir =>
+            File.WriteAllBytes(Path.Combine(dir, "save.db"), "this is not a saved game, just words"u8.ToArray()));
+        var g = tg.Game;
+        g.Step(2);
+        var popup = PanelReward.Instance!;
+        Assert.True(popup.IsShown);
+        Assert.Equal("存档已损坏", popup.txt_title.Text);
+        Assert.Single(Directory.GetFiles(tg.DataDir, "save.db.damaged-*"));
+        popup.Btn_Close();
+        g.Step(30);
+        Assert.False(popup.IsShown);
+        g.World.Prefs.SetInt(SaveKeys.Coins, 7);
+        Assert.Equal(7, g.World.Prefs.GetInt(SaveKeys.Coins));
+    }
+
+    [Fact]
+    public void English_player_reads_english_on_the_launcher()
+    {
+        using var tg = new TempGame(firstScene: "Menu");
+        var g = tg.Game;
+        g.World.Localization.CurrentLanguage = "English";
+        g.Step(2);
+        var texts = g.DrawnTexts();
+        Assert.Contains("Start battle", texts);
+        Assert.Contains("Ruined Town", texts);
+        Assert.DoesNotContain("开始战斗", texts);
+    }
+}
