@@ -139,7 +139,8 @@ public sealed class Physics2D
         if (self.Removed || !e.IsAlive || !e.ActiveInHierarchy) return;
         if (kind != ContactKind.Exit && (other.Removed || !other.Entity.IsAlive || !other.Entity.ActiveInHierarchy)) return;
         _receivers.Clear();
-        foreach (var c in e.Components) _receivers.Add(c);
+        var comps = e.Components;
+        for (int i = 0; i < comps.Count; i++) _receivers.Add(comps[i]);
         foreach (var c in _receivers)
         {
             if (c.Removed || !c.Enabled || !c.Awoken) continue;

@@ -22,8 +22,10 @@ public sealed class LayoutGroup : Component
     internal void Arrange(RectF rect)
     {
         _items.Clear();
-        foreach (var c in Entity.Children)
+        var children = Entity.ChildList;
+        for (int i = 0; i < children.Count; i++)
         {
+            var c = children[i];
             if (!c.ActiveSelf) continue;
             var rt = c.GetComponent<RectTransform>();
             if (rt != null) _items.Add(rt);

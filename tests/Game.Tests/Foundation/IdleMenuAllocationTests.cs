@@ -1,0 +1,18 @@
+using Trenchline.Game.Tests.Support;
+
+namespace Trenchline.Game.Tests.Foundation;
+
+public class IdleMenuAllocationTests
+{
+    [Fact]
+    public void A_warmed_up_idle_menu_frame_allocates_nothing()
+    {
+        using var tg = new TempGame(firstScene: "Menu");
+        var g = tg.Game;
+        g.StepSeconds(3); // fade-in over, caches filled, code jitted
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        g.Step(120);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+    }
+}
