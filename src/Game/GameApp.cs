@@ -61,6 +61,7 @@ public sealed class GameApp : IDisposable
         world.ScreenSize = new Vector2(backend.Width, backend.Height);
         world.Localization.AddEnglish(EnglishText.Table);
         SceneCatalog.Register(world);
+        world.Scenes.SceneLoaded += scene => log.Log($"scene loaded: {scene.Name} (build index {scene.BuildIndex})");
         var app = new GameApp(backend, world, store, problem, dataDir);
         Current = app;
         log.Log($"boot: data folder {dataDir}, seed {seed}");
