@@ -90,7 +90,15 @@ public sealed class GameApp : IDisposable
         TellStoreProblemOnce();
         World.Renderer.Render(_drawList);
         _backend.Present(_drawList);
+        if (!_firstFrameLogged)
+        {
+            _firstFrameLogged = true;
+            var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            World.Log.Log($"first frame drawn {sinceStart.TotalMilliseconds:F0} ms after process start");
+        }
     }
+
+    private bool _firstFrameLogged;
 
     /// <summary>Frames until the window closes, the game quits or the frame budget runs out.</summary>
     public void Run(int? maxFrames = null, string? screenshot = null)
