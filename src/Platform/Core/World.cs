@@ -115,6 +115,7 @@ public sealed class World
         else scene.RootList.Add(e);
         IndexTag(e, e.Tag);
         e.Attached = _batchDepth == 0;
+        if (!e.Attached) _unattached.Add(e);
         return e;
     }
 
