@@ -137,9 +137,9 @@ public sealed class World
         var list = _pendingAttach.ToArray();
         _pendingAttach.Clear();
         foreach (var c in list) c.Entity.Attached = true;
+        MarkAllAttached();
         foreach (var c in list)
             if (c.Entity.IsAlive && !c.Removed && c.Entity.ActiveInHierarchy) WakeAndEnable(c);
-        MarkAllAttached();
     }
 
     private void MarkAllAttached()
