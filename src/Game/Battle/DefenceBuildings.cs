@@ -1,0 +1,82 @@
+using Trenchline.Game.Progression;
+using Trenchline.Platform.Audio;
+using Trenchline.Platform.Core;
+using Trenchline.Platform.Drawing;
+using Trenchline.Platform.Rendering;
+using Trenchline.Platform.UI;
+
+namespace Trenchline.Game.Battle;
+
+/// <summary>An enemy bunker: fires at the player entity its range reports every 2 seconds and becomes a ruin when destroyed.</summary>
+public sealed class DefenceBuildings : Component
+{
+    public const float ShotInterval = 2f;
+
+    public float _health = 400f;
+    public float timeBtwShots = 1f;
+    public float _bulletDamage;
+    public bool _isDead;
+    public Transform? _enemy;
+    public Transform[] _damagePoint = [];
+    public Transform _bulletPosition = null!;
+    public Template? projectile;
+    public Slider? _healthSlider;
+    public SpriteRenderer? _buildingImage;
+    public Picture? _deadSprites;
+    public ParticleSystem? _muzzle;
+    public AudioSource? _shootSound;
+
+    protected override void Start()
+    {
+        if (_healthSlider != null)
+        {
+            _healthSlider.MaxValue = _health;
+            _healthSlider.Value = _health;
+        }
+        var prefs = World.Prefs;
+        if (prefs.HasKey(SaveKeys.SFX) && _shootSound != null) _shootSound.Volume = prefs.GetFloat(SaveKeys.SFX);
+    }
+
+    protected override void Update()
+    {
+        if (_isDead) return;
+        if (_enemy != null && _enemy.Entity.Exists()) UpdateShootTime();
+        if (_health <= 0) Destroyed();
+    }
+
+    public void UpdateShootTime()
+    {
+        if (timeBtwShots <= 0)
+        {
+            timeBtwShots = ShotInterval;
+            _muzzle?.Play();
+            _shootSound?.Play();
+            if (projectile != null)
+            {
+                var shot = World.Instantiate(projectile, _bulletPosition.Position, _bulletPosition.EulerAngles);
+                var p = shot.GetComponent<Projectile>();
+                if (p != null)
+                {
+                    _bulletDamage = p._damage;
+                    p._enemy = _enemy?.Entity;
+                }
+            }
+            World.Log.Log("Fire Shooted");
+        }
+        else timeBtwShots -= Time.DeltaTime;
+    }
+
+    public void Damage(float Damage)
+    {
+        _health -= Damage;
+        if (_healthSlider != null) _healthSlider.Value = _health;
+    }
+
+    public void Destroyed()
+    {
+        Entity.Tag = "Dead";
+        _healthSlider?.Entity.SetActive(false);
+        _isDead = true;
+        if (_buildingImage != null && _deadSprites != null) _buildingImage.Sprite = _deadSprites;
+    }
+}

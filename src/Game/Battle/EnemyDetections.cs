@@ -1,0 +1,23 @@
+using Trenchline.Platform.Core;
+using Trenchline.Platform.Physics;
+
+namespace Trenchline.Game.Battle;
+
+/// <summary>The unit's detection area: the latest enemy inside becomes its target; any enemy leaving clears it.</summary>
+public sealed class EnemyDetections : Component
+{
+    internal TroopAI _troopAI = null!;
+
+    private bool IsEnemy(Collider2D other) =>
+        (Tag == "Team01Detectio" && other.Entity.Tag == "Team02") || (Tag == "Team02Detectio" && other.Entity.Tag == "Team01");
+
+    protected override void OnTriggerStay2D(Collider2D other)
+    {
+        if (IsEnemy(other)) _troopAI._enemy = other.Entity.Transform;
+    }
+
+    protected override void OnTriggerExit2D(Collider2D other)
+    {
+        if (IsEnemy(other)) _troopAI._enemy = null;
+    }
+}
