@@ -36,9 +36,9 @@ public static class MenuScene
 
         // Battle chooser in the middle.
         var card = UiKit.Panel(canvas, "Chooser", new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(980, 520));
-        UiKit.Label(card, "Heading", "选择战场", 48, new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(800, 70), UiStyle.Brass, bold: true);
-        Selector(card, "Field", "战场", 110, launcher.BtnPrevField, launcher.BtnNextField, out launcher._fieldText);
-        Selector(card, "Level", "关卡", -10, launcher.BtnPrevLevel, launcher.BtnNextLevel, out launcher._levelText);
+        UiKit.Label(card, "Heading", "选择战场", 48, new Vector2(0.5f, 1), new Vector2(0, -48), new Vector2(800, 64), UiStyle.Brass, bold: true);
+        Selector(card, "Field", "战场", 95, launcher.BtnPrevField, launcher.BtnNextField, out launcher._fieldText);
+        Selector(card, "Level", "关卡", -25, launcher.BtnPrevLevel, launcher.BtnNextLevel, out launcher._levelText);
         launcher._levelText.Localize = false;
         UiKit.Button(card, "StartBattle", "开始战斗", new Vector2(0.5f, 0), new Vector2(0, 45), new Vector2(420, 110),
             launcher.BtnStartBattle, UiStyle.ButtonGreen, 50);
