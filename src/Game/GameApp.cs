@@ -44,6 +44,7 @@ public sealed class GameApp : IDisposable
         DebugLog? log = null)
     {
         ResetStatics();
+        GameSounds.WarmUpInBackground();
         Directory.CreateDirectory(dataDir);
         log ??= new DebugLog(Path.Combine(dataDir, LogFileName), verbose);
         var store = SqliteSavedState.Open(Path.Combine(dataDir, SqliteSavedState.FileName), out var problem);

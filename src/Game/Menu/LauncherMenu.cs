@@ -11,17 +11,34 @@ namespace Trenchline.Game.Menu;
 /// </summary>
 public sealed class LauncherMenu : Component
 {
+    public static LauncherMenu? Instance;
+
+    static LauncherMenu() => GameStatics.OnReset(() => Instance = null);
+
     public static readonly string[] BattlefieldNames = ["草原", "沙漠", "雪原", "森林", "废墟城镇", "夜色战线", "沼泽", "峡谷", "焦土"];
 
     public Label _coinText = null!;
+    public Trenchline.Platform.Audio.AudioSource? _menuMusic;
+    public Trenchline.Platform.Audio.AudioSource? _menuSFX;
     public Label _fieldText = null!;
     public Label _levelText = null!;
     public int _field = 4;
     public int _level = 1;
 
+    protected override void Awake() => Instance = this;
+
+    /// <summary>The menu's button click.</summary>
+    public void playSFX() => _menuSFX?.Play();
+
     protected override void Start()
     {
         var prefs = World.Prefs;
+        if (_menuMusic != null)
+        {
+            if (prefs.HasKey(SaveKeys.Music)) _menuMusic.Volume = prefs.GetFloat(SaveKeys.Music);
+            _menuMusic.Play();
+        }
+        if (_menuSFX != null && prefs.HasKey(SaveKeys.SFX)) _menuSFX.Volume = prefs.GetFloat(SaveKeys.SFX);
         if (prefs.HasKey(SaveKeys.SceneSelected)) _field = Math.Clamp(prefs.GetInt(SaveKeys.SceneSelected), 0, 8);
         Refresh();
     }

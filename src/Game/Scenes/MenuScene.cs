@@ -1,5 +1,7 @@
 using System.Numerics;
+using Trenchline.Game.Audio;
 using Trenchline.Game.Menu;
+using Trenchline.Platform.Audio;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Drawing;
 using Trenchline.Platform.Rendering;
@@ -20,6 +22,14 @@ public static class MenuScene
         var canvas = UiKit.Canvas(world, "Canvas", 0);
         Backdrops.Dusk(canvas);
         var launcher = canvas.AddComponent<LauncherMenu>();
+        var music = world.CreateEntity("MenuMusic").AddComponent<AudioSource>();
+        music.Clip = GameSounds.Get(Sounds.MusicMenu);
+        music.Loop = true;
+        music.Volume = 0.6f;
+        launcher._menuMusic = music;
+        var sfx = world.CreateEntity("MenuSFX").AddComponent<AudioSource>();
+        sfx.Clip = GameSounds.Get(Sounds.UiClick);
+        launcher._menuSFX = sfx;
 
         UiKit.Label(canvas, "Title", "战壕防线", 110, new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(1200, 150),
             UiStyle.Text, bold: true).ShadowOffset = new Vector2(4, -4);

@@ -120,6 +120,7 @@ public static class UiKit
         var b = e.AddComponent<Button>();
         b.TargetGraphic = img;
         if (onClick != null) b.AddListener(onClick);
+        e.AddComponent<Battle.SoundSystem>();
         if (caption.Length > 0) FillLabel(e, "Text", caption, fontSize);
         return b;
     }

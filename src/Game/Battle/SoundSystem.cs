@@ -1,0 +1,22 @@
+using Trenchline.Game.Menu;
+using Trenchline.Platform.Core;
+using Trenchline.Platform.UI;
+
+namespace Trenchline.Game.Battle;
+
+/// <summary>Gives a button its click sound: the battle's or the menu's, by the scene it is in.</summary>
+public sealed class SoundSystem : Component
+{
+    private Button? _pressButton;
+
+    protected override void Start()
+    {
+        _pressButton = Entity.GetComponent<Button>();
+        _pressButton?.AddListener(() =>
+        {
+            int index = World.ActiveScene?.BuildIndex ?? -1;
+            if (index == 2) GameManager.Instance?.playSFX();
+            else if (index == 1) LauncherMenu.Instance?.playSFX();
+        });
+    }
+}
