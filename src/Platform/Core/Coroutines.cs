@@ -41,6 +41,8 @@ public sealed class Coroutine
     internal Func<bool>? Until;
     internal bool UntilValue;
     internal Coroutine? WaitFor;
+    /// <summary>The frame it was started in: its next step is due in a later frame.</summary>
+    internal int StartFrame;
     public bool Finished { get; internal set; }
 }
 
@@ -54,7 +56,7 @@ public sealed class CoroutineRunner
 
     internal Coroutine Start(Component owner, IEnumerator routine)
     {
-        var co = new Coroutine(owner, routine);
+        var co = new Coroutine(owner, routine) { StartFrame = owner.World.Time.FrameCount };
         if (!owner.Entity.IsAlive || !owner.Entity.ActiveInHierarchy)
         {
             // Like a sequence started on a hidden entity: it never runs.
@@ -63,6 +65,7 @@ public sealed class CoroutineRunner
         }
         // The first step runs at once, up to the first yield, as the logic expects.
         if (Step(co, 0, 0)) _added.Add(co);
+        else co.Finished = true;
         return co;
     }
 
@@ -81,7 +84,8 @@ public sealed class CoroutineRunner
         foreach (var c in _added) if (c.Owner.Entity == entity) c.Finished = true;
     }
 
-    internal void Tick(float dt, float realDt)
+    /// <summary>Steps every sequence once; those started during this frame wait for the next.</summary>
+    internal void Tick(float dt, float realDt, int frame)
     {
         if (_added.Count > 0)
         {
@@ -93,6 +97,7 @@ public sealed class CoroutineRunner
             var co = _running[i];
             if (co.Finished) continue;
             if (!co.Owner.Entity.IsAlive || !co.Owner.Entity.ActiveInHierarchy || co.Owner.Removed) { co.Finished = true; continue; }
+            if (co.StartFrame == frame) continue;
             if (!Step(co, dt, realDt)) co.Finished = true;
         }
         _running.RemoveAll(static c => c.Finished);

@@ -23,6 +23,8 @@ public sealed class InvokeScheduler
         public float Remaining;
         public float Repeat;
         public bool Cancelled;
+        /// <summary>The frame it was asked in: that frame's time had already passed, so it does not count.</summary>
+        public int Frame;
     }
 
     private readonly List<Pending> _pending = new();
@@ -34,7 +36,10 @@ public sealed class InvokeScheduler
 
     internal void Schedule(Component owner, string method, float delay, float repeat)
     {
-        _added.Add(new Pending { Owner = owner, Method = method, Remaining = Math.Max(0, delay), Repeat = repeat });
+        _added.Add(new Pending
+        {
+            Owner = owner, Method = method, Remaining = Math.Max(0, delay), Repeat = repeat, Frame = owner.World.Time.FrameCount,
+        });
     }
 
     internal void Cancel(Component owner, string? method)
@@ -56,7 +61,7 @@ public sealed class InvokeScheduler
         _tables.Remove(owner);
     }
 
-    internal void Tick(float dt)
+    internal void Tick(float dt, int frame)
     {
         if (_added.Count > 0) { _pending.AddRange(_added); _added.Clear(); }
         for (int i = 0; i < _pending.Count; i++)
@@ -64,7 +69,7 @@ public sealed class InvokeScheduler
             var p = _pending[i];
             if (p.Cancelled) continue;
             if (!p.Owner.Entity.IsAlive || p.Owner.Removed) { p.Cancelled = true; continue; }
-            p.Remaining -= dt;
+            if (p.Frame != frame) p.Remaining -= dt;
             if (p.Remaining > 1e-6f) continue;
             if (p.Repeat > 0) p.Remaining += p.Repeat; else p.Cancelled = true;
             Call(p.Owner, p.Method);

@@ -58,21 +58,34 @@ public sealed class Transform
         }
     }
 
-    /// <summary>World Euler angles: the sum along the parent chain (exact for the 2D turns the game uses).</summary>
+    /// <summary>
+    /// World Euler angles for the 2D turns the game uses (z in the plane, x and y by 0 or 180). The
+    /// half-turns add up along the parent chain; a mirrored entity sees its parent's turn in the plane
+    /// reversed, so world z = local z + parent's world z, negated when this entity mirrors.
+    /// </summary>
     public Vector3 EulerAngles
     {
         get
         {
-            var e = _localEuler;
-            for (var p = Parent; p != null; p = p.Parent) e += p._localEuler;
-            return new Vector3(Norm(e.X), Norm(e.Y), Norm(e.Z));
+            var parent = Parent;
+            if (parent == null) return new Vector3(Norm(_localEuler.X), Norm(_localEuler.Y), Norm(_localEuler.Z));
+            var p = parent.EulerAngles;
+            return new Vector3(Norm(_localEuler.X + p.X), Norm(_localEuler.Y + p.Y), Norm(_localEuler.Z + MirrorSign(_localEuler) * p.Z));
         }
         set
         {
             var parent = Parent;
-            LocalEulerAngles = parent == null ? value : value - parent.EulerAngles;
+            if (parent == null) { LocalEulerAngles = value; return; }
+            var p = parent.EulerAngles;
+            var local = new Vector3(value.X - p.X, value.Y - p.Y, 0);
+            local.Z = value.Z - MirrorSign(local) * p.Z;
+            LocalEulerAngles = local;
         }
     }
+
+    /// <summary>-1 when the x and y half-turns of these angles mirror (one of them, not both), else 1.</summary>
+    private static float MirrorSign(Vector3 euler) =>
+        MathF.Cos(euler.X * (MathF.PI / 180f)) * MathF.Cos(euler.Y * (MathF.PI / 180f)) < -1e-4f ? -1f : 1f;
 
     /// <summary>Product of the local scales along the chain.</summary>
     public Vector3 LossyScale

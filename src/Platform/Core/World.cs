@@ -35,7 +35,8 @@ public sealed class World
     private readonly List<Component> _startQueue = new(256);
     private readonly List<Component> _startBuffer = new(256);
     private readonly List<Entity> _destroyQueue = new(64);
-    private readonly List<(Entity Entity, float Remaining)> _delayedDestroys = new(64);
+    // Frame = the frame it was asked in: that frame's time had already passed, so it does not count.
+    private readonly List<(Entity Entity, float Remaining, int Frame)> _delayedDestroys = new(64);
     private readonly List<Component> _pendingAttach = new(256);
     private readonly Dictionary<string, List<Entity>> _byTag = new(StringComparer.Ordinal);
     private readonly Scene _persistentScene = new("DontDestroyOnLoad", -1);
@@ -155,9 +156,10 @@ public sealed class World
     {
         c.Sequence = ++_componentSeq;
         _components.Add(c);
-        if (c is IDrawable d) Renderer.Register(d);
-        if (c is Collider2D col) Physics.Register(col);
+        // A canvas is drawable, but it is drawn by the canvas pass (world-space ones among the sprites), never twice.
         if (c is Canvas canvas) Renderer.RegisterCanvas(canvas);
+        else if (c is IDrawable d) Renderer.Register(d);
+        if (c is Collider2D col) Physics.Register(col);
         if (_batchDepth > 0 || !c.Entity.Attached)
         {
             _pendingAttach.Add(c);
@@ -210,7 +212,7 @@ public sealed class World
             {
                 Coroutines.StopAllOf(e);
                 foreach (var c in e.Components.ToArray()) CallDisable(c);
-            }, onlyActiveSelf: true);
+            });
         }
         else
         {
@@ -219,15 +221,19 @@ public sealed class World
                 if (!e.Attached) return;
                 foreach (var c in e.Components.ToArray())
                     if (!c.Removed) WakeAndEnable(c);
-            }, onlyActiveSelf: true);
+            });
         }
     }
 
-    private static void ForEachInTree(Entity e, Action<Entity> action, bool onlyActiveSelf)
+    /// <summary>
+    /// Visits the root whose state just changed (whatever its own flag, which a deactivation has just
+    /// cleared), then the descendants not hidden by their own flag: those were hidden before and stay so.
+    /// </summary>
+    private static void ForEachInTree(Entity root, Action<Entity> action)
     {
-        if (onlyActiveSelf && !e.ActiveSelf) return;
-        action(e);
-        foreach (var c in e.Children.ToArray()) ForEachInTree(c, action, onlyActiveSelf);
+        action(root);
+        foreach (var c in root.Children.ToArray())
+            if (c.ActiveSelf) ForEachInTree(c, action);
     }
 
     /// <summary>Copies a template at a world position and rotation, optionally under a parent.</summary>
@@ -264,7 +270,7 @@ public sealed class World
     public void Destroy(Entity? entity, float delay = 0f)
     {
         if (entity == null || !entity.IsAlive) return;
-        if (delay > 0) { _delayedDestroys.Add((entity, delay)); return; }
+        if (delay > 0) { _delayedDestroys.Add((entity, delay, Time.FrameCount)); return; }
         if (entity.IsDestroyQueued) return;
         entity.IsDestroyQueued = true;
         _destroyQueue.Add(entity);
@@ -338,11 +344,31 @@ public sealed class World
     /// <summary>The first active entity with the name (or a '/' path from a root), or null.</summary>
     public Entity? Find(string name)
     {
+        if (name.Contains('/')) return FindPath(name.TrimStart('/').Split('/'));
         foreach (var scene in LoadedScenes())
             foreach (var root in scene.RootList)
             {
                 var f = FindActive(root, name);
                 if (f != null) return f;
+            }
+        return null;
+    }
+
+    private Entity? FindPath(string[] parts)
+    {
+        foreach (var scene in LoadedScenes())
+            foreach (var root in scene.RootList)
+            {
+                if (!root.ActiveSelf || root.Name != parts[0]) continue;
+                var e = root;
+                for (int i = 1; i < parts.Length && e != null; i++)
+                {
+                    Entity? next = null;
+                    foreach (var c in e.ChildList)
+                        if (c.ActiveSelf && c.Name == parts[i]) { next = c; break; }
+                    e = next;
+                }
+                if (e != null) return e;
             }
         return null;
     }
@@ -412,8 +438,8 @@ public sealed class World
             if (steps == 20) _fixedAccumulator = 0;
 
             RunPhase(updatePhase: true);
-            Coroutines.Tick(Time.DeltaTime, Time.UnscaledDeltaTime);
-            Invokes.Tick(Time.DeltaTime);
+            Coroutines.Tick(Time.DeltaTime, Time.UnscaledDeltaTime, Time.FrameCount);
+            Invokes.Tick(Time.DeltaTime, Time.FrameCount);
             RunPhase(updatePhase: false);
             Renderer.Animate(Time.DeltaTime);
             ProcessDestroys();
@@ -503,11 +529,11 @@ public sealed class World
         float dt = Time.DeltaTime;
         for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
         {
-            var (e, left) = _delayedDestroys[i];
-            left -= dt;
+            var (e, left, asked) = _delayedDestroys[i];
+            if (asked != Time.FrameCount) left -= dt;
             if (!e.IsAlive) { _delayedDestroys.RemoveAt(i); continue; }
             if (left <= 1e-6f) { _delayedDestroys.RemoveAt(i); Destroy(e); }
-            else _delayedDestroys[i] = (e, left);
+            else _delayedDestroys[i] = (e, left, asked);
         }
         foreach (var c in _componentRemovals) RemoveComponent(c);
         _componentRemovals.Clear();
@@ -544,8 +570,8 @@ public sealed class World
         c.Removed = true;
         c.StopAllCoroutines();
         Invokes.Forget(c);
-        if (c is IDrawable d) Renderer.Unregister(d);
         if (c is Canvas canvas) Renderer.UnregisterCanvas(canvas);
+        else if (c is IDrawable d) Renderer.Unregister(d);
         if (c is Collider2D col) Physics.Unregister(col);
         c.Entity.RemoveComponentEntry(c);
         _componentsDirty = true;
