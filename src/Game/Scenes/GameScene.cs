@@ -1,11 +1,19 @@
 using System.Numerics;
+using Trenchline.Game.Audio;
+using Trenchline.Game.Battle;
+using Trenchline.Game.Battle.Interim;
+using Trenchline.Platform.Audio;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Drawing;
 using Trenchline.Platform.Rendering;
 
 namespace Trenchline.Game.Scenes;
 
-/// <summary>The battle scene (build index 2).</summary>
+/// <summary>
+/// The battle scene (build index 2): the battlefield, the camera, the battle controller with its
+/// sounds and scene values, the level entity with the wave spawner, the battle interface, the deck
+/// button templates and the fader.
+/// </summary>
 public static class GameScene
 {
     public const string Name = "GameScene";
@@ -13,12 +21,80 @@ public static class GameScene
 
     public static void Build(World world)
     {
-        var cam = world.CreateEntity("Main Camera");
-        cam.AddComponent<Camera>().BackgroundColor = Color.Hex(0x7FA3B5);
-        var canvas = UiKit.Canvas(world, "Canvas", 0);
-        Backdrops.Dusk(canvas);
-        UiKit.Button(canvas, "BackToMenu", "返回菜单", new Vector2(0, 1), new Vector2(170, -70), new Vector2(280, 90),
-            () => Battle.Fader.Instance?.FadeOut(MenuScene.Name), UiStyle.ButtonKhaki, 38);
+        PopupAuthoring.EnsureBuilt(world);
+        var field = BattlefieldAuthoring.Build(world);
+        BuildCamera(world, field);
+        var gm = BuildController(world, field);
+        BuildLevel(world, field);
+        BattleUi.Build(world, gm);
         UiKit.Fader(world);
+    }
+
+    private static void BuildCamera(World world, BattlefieldRefs field)
+    {
+        var cam = world.CreateEntity("Main Camera");
+        var camera = cam.AddComponent<Camera>();
+        camera.BackgroundColor = Color.Hex(0x7FA3B5);
+        camera.OrthographicSize = field.CameraSize;
+        float startX = field.StartLimit != null ? field.StartLimit.Transform.Position.X : 0;
+        cam.Transform.Position = new Vector3(startX, field.CameraY, 0);
+        var controller = cam.AddComponent<CameraController>();
+        // A full-screen drag moves the view by about its own width, so the field follows the pointer.
+        controller.dragSpeed = 2 * field.CameraSize * 16f / 9f;
+        controller.miny = field.CameraY;
+        controller._maxY = field.CameraY;
+        controller.StartLimit = field.StartLimit;
+        controller._minX = startX;
+        controller._maxX = startX;
+    }
+
+    private static GameManager BuildController(World world, BattlefieldRefs field)
+    {
+        var e = world.CreateEntity("GameManager");
+        var gm = e.AddComponent<GameManager>();
+        gm._airUnitSpawnPoint = field.AirUnitSpawnPoint;
+        gm._airUnitEndPoint = field.AirUnitEndPoint;
+        gm._vehicleSpawnPoint = field.VehicleSpawnPoint;
+        gm._troopListTeam01 = [.. field.TroopListTeam01];
+        gm._vehicles = [.. field.Vehicles];
+        gm._pointerRange = field.PointerRange;
+        gm._AllTroopsButton = DeckButtons.Templates();
+        gm._spawnPoints = DeckValues.StartPoints;
+        gm._spawnPointIncreaseValue = DeckValues.PointsPerSecond;
+        gm._heavySpawnPoints = DeckValues.StartHeavyPoints;
+        gm._heavySpawnPointIncreaseValue = DeckValues.HeavyPointsPerSecond;
+
+        gm._gameplayMusic = Sound(world, e, "GameplayMusic", Sounds.MusicBattle, 0.55f, loop: true);
+        gm._gameplaySFX = Sound(world, e, "GameplaySFX", Sounds.UiClick, 1f);
+        gm._trenchForwardSound = Sound(world, e, "TrenchForwardSound", Sounds.Deploy, 1f);
+        gm._winningSound = Sound(world, e, "WinningSound", Sounds.Victory, 1f);
+        gm._losingSound = Sound(world, e, "LosingSound", Sounds.Defeat, 1f);
+        gm._gameplayMusic.PlayOnAwake = true;
+
+        e.AddComponent<RewardedVideoStandIn>();
+        return gm;
+    }
+
+    private static AudioSource Sound(World world, Entity parent, string name, string clip, float volume, bool loop = false)
+    {
+        var source = world.CreateEntity(name, parent).AddComponent<AudioSource>();
+        source.Clip = GameSounds.Get(clip);
+        source.Volume = volume;
+        source.Loop = loop;
+        return source;
+    }
+
+    /// <summary>The level entity: its component sets each battle up; the wave spawner runs the enemy.</summary>
+    private static void BuildLevel(World world, BattlefieldRefs field)
+    {
+        var e = world.CreateEntity("LevelManager");
+        e.AddComponent<LevelManager>();
+        var waves = e.AddComponent<SpawnWaves>();
+        waves._team02Troops = field.EnemyTroops;
+        waves.startWait = WaveValues.StartWait;
+        waves.hazardCount = WaveValues.HazardCount;
+        waves.spawnWait = WaveValues.SpawnWait;
+        waves.waveWait = WaveValues.WaveWait;
+        e.AddComponent<InterimLevelStart>()._spawnWaves = waves;
     }
 }

@@ -36,5 +36,30 @@ public static partial class EnglishText
     /// <summary>Battle texts; the battle screens add theirs in their own file.</summary>
     private static IEnumerable<KeyValuePair<string, string>> Battle => BattleTexts;
 
-    private static readonly Dictionary<string, string> BattleTexts = new();
+    private static readonly Dictionary<string, string> BattleTexts = new()
+    {
+        ["能量"] = "Energy",
+        ["重型能量"] = "Heavy energy",
+        ["狗牌"] = "Dog tag",
+        ["瓦斯弹"] = "Gas bomb",
+        ["手榴弹"] = "Grenade",
+        ["防毒面具"] = "Gas mask",
+        ["暂停"] = "Paused",
+        ["继续"] = "Resume",
+        ["重新开始"] = "Retry",
+        ["按住战场瞄准，松开投放"] = "Hold on the battlefield to aim, release to drop",
+        ["瞄准中"] = "Aiming",
+        ["温馨提示"] = "Notice",
+        ["增加200点能量值！"] = "200 energy points added!",
+        ["手枪兵"] = "Pistol",
+        ["猎枪兵"] = "Shotgun",
+        ["冲锋兵"] = "SMG",
+        ["弩手"] = "Crossbow",
+        ["火箭筒兵"] = "Bazooka",
+        ["狙击手"] = "Sniper",
+        ["泰瑟枪兵"] = "Taser",
+        ["喷火兵"] = "Flamer",
+        ["轰炸机"] = "Bomber",
+        ["喷气机"] = "Jet fighter",
+    };
 }

@@ -1,0 +1,160 @@
+using System.Numerics;
+using Trenchline.Game.Battle;
+using Trenchline.Game.Battle.Hud;
+using Trenchline.Platform.Core;
+using Trenchline.Platform.Drawing;
+using Trenchline.Platform.UI;
+
+namespace Trenchline.Game.Scenes;
+
+/// <summary>
+/// The battle's screen interface: deploy points top left, pause and the dog-tag bonus top right, the
+/// throwables and the gas mask down the right edge, the deck along the bottom, the aiming hint and
+/// the pause panel. Laid out on the 1920×1080 reference canvas.
+/// </summary>
+public static class BattleUi
+{
+    public const int CanvasOrder = 10;
+    public const int PauseCanvasOrder = 20;
+    /// <summary>Height of the deck bar; the battlefield camera keeps the lanes above it.</summary>
+    public const float DeckBarHeight = 214;
+
+    public static void Build(World world, GameManager gm)
+    {
+        var canvas = UiKit.Canvas(world, "BattleCanvas", CanvasOrder);
+        TopBar(canvas, gm);
+        Throwables(canvas, gm);
+        DeckBar(canvas, gm);
+        AimHintBanner(canvas);
+        PausePanel(world, gm, canvas.FindChild("TopBar/PauseButton")!.GetComponent<Button>()!);
+    }
+
+    private static void Click(Button b, Action action)
+    {
+        b.AddListener(() => GameManager.Instance?.playSFX());
+        b.AddListener(action);
+    }
+
+    // ---- top: points, pause, dog tag -----------------------------------------------------------
+
+    private static void TopBar(Entity canvas, GameManager gm)
+    {
+        // The strip that start-up places 90 units under the top edge.
+        var bar = canvas.World.CreateEntity("TopBar", canvas);
+        var rt = bar.AddComponent<RectTransform>();
+        rt.AnchorMin = new Vector2(0, 1);
+        rt.AnchorMax = new Vector2(1, 1);
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.SizeDelta = new Vector2(-60, 150);
+        rt.AnchoredPosition = new Vector2(0, -90);
+        gm._contentTrans = rt;
+
+        var points = UiKit.Node(bar, "PointsPanel", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(440, 140));
+        UiKit.PanelImage(points, UiStyle.PanelDark.WithAlpha(0.9f));
+        var icon = UiKit.Node(points, "Icon", new Vector2(0, 0.5f), new Vector2(22, 0), new Vector2(100, 100));
+        BattleIcons.Energy(icon, Vector2.Zero, 100);
+        UiKit.Label(points, "Caption", "能量", 28, new Vector2(0, 1), new Vector2(140, -12), new Vector2(200, 32), UiStyle.Brass,
+            TextAlign.Left, bold: true);
+        gm._spawnPointText = UiKit.Label(points, "SpawnPointText", "0", 56, new Vector2(0, 1), new Vector2(140, -42), new Vector2(280, 60),
+            UiStyle.Text, TextAlign.Left, bold: true);
+        gm._spawnPointText.Localize = false;
+        UiKit.Label(points, "HeavyCaption", "重型能量", 24, new Vector2(0, 0), new Vector2(140, 10), new Vector2(130, 30), UiStyle.TextDim,
+            TextAlign.Left);
+        gm._heavySpawnPointText = UiKit.Label(points, "HeavySpawnPointText", "0", 26, new Vector2(0, 0), new Vector2(272, 10), new Vector2(150, 30),
+            UiStyle.TextDim, TextAlign.Left, bold: true);
+        gm._heavySpawnPointText.Localize = false;
+
+        var pause = UiKit.Button(bar, "PauseButton", "", new Vector2(1, 0.5f), new Vector2(-60, 0), new Vector2(120, 120), null, UiStyle.ButtonKhaki);
+        BattleIcons.Pause(pause.Entity);
+
+        var dogTag = UiKit.Button(bar, "DogTagButton", "", new Vector2(1, 0.5f), new Vector2(-300, 0), new Vector2(300, 120), null, UiStyle.ButtonGreen);
+        BattleIcons.DogTag(dogTag.Entity, new Vector2(-92, 0));
+        UiKit.Label(dogTag.Entity, "Caption", "狗牌", 30, new Vector2(0.5f, 0.5f), new Vector2(48, 24), new Vector2(180, 40), UiStyle.TextDim, bold: true);
+        var bonus = UiKit.Label(dogTag.Entity, "Bonus", "+200", 46, new Vector2(0.5f, 0.5f), new Vector2(48, -20), new Vector2(180, 56), UiStyle.Brass, bold: true);
+        bonus.Localize = false;
+        Click(dogTag, gm.Btn_DogTagRewardAD);
+    }
+
+    // ---- right edge: gas bomb, grenade, gas mask ------------------------------------------------
+
+    private static void Throwables(Entity canvas, GameManager gm)
+    {
+        var column = UiKit.Node(canvas, "Throwables", new Vector2(1, 0.5f), new Vector2(-30, 40), new Vector2(170, 560), new Vector2(1, 0.5f));
+        var layout = column.AddComponent<LayoutGroup>();
+        layout.Direction = LayoutDirection.Vertical;
+        layout.CellSize = new Vector2(170, 170);
+        layout.Spacing = 20;
+
+        gm._gasBombBtn = ThrowableButton(column, "GasBombButton", "瓦斯弹", BattleIcons.Gas, out gm._gasCountTxt);
+        gm._grenadeBombBtn = ThrowableButton(column, "GrenadeButton", "手榴弹", BattleIcons.Grenade, out gm._grenadeCountTxt);
+        gm._gasBombBtn.AddListener(() => GameManager.Instance?.playSFX());
+        gm._grenadeBombBtn.AddListener(() => GameManager.Instance?.playSFX());
+
+        var mask = ThrowableButton(column, "MaskButton", "防毒面具", BattleIcons.Mask, out var cost);
+        cost.Text = GameManager.WholeNumber(GameManager.MaskCost);
+        Click(mask, gm.EnableMaskForTroops);
+        gm._MaskButton = mask.Entity;
+        mask.Entity.SetActive(false);
+    }
+
+    private static Button ThrowableButton(Entity parent, string name, string caption, Action<Entity, Vector2, float> icon, out Label count)
+    {
+        var b = UiKit.Button(parent, name, "", Vector2.Zero, Vector2.Zero, new Vector2(170, 170), null, UiStyle.Panel);
+        icon(b.Entity, new Vector2(0, 18), 96);
+        UiKit.Label(b.Entity, "Caption", caption, 28, new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(160, 36), UiStyle.Text, bold: true);
+        var badge = UiKit.Node(b.Entity, "CountBadge", new Vector2(1, 1), new Vector2(-6, -6), new Vector2(64, 52), new Vector2(1, 1));
+        var badgeImg = badge.AddComponent<Image>();
+        badgeImg.Color = UiStyle.PanelDark;
+        badgeImg.CornerRadius = 24;
+        badgeImg.OutlineColor = UiStyle.Brass;
+        badgeImg.OutlineWidth = 3;
+        badgeImg.RaycastTarget = false;
+        count = UiKit.FillLabel(badge, "Count", "0", 32, UiStyle.Brass);
+        count.Localize = false;
+        return b;
+    }
+
+    // ---- bottom: the deck ---------------------------------------------------------------------
+
+    private static void DeckBar(Entity canvas, GameManager gm)
+    {
+        var bar = UiKit.Node(canvas, "DeckBar", new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(1150, DeckBarHeight), new Vector2(0.5f, 0));
+        var img = UiKit.PanelImage(bar, UiStyle.PanelDark.WithAlpha(0.82f), 20);
+        img.OutlineColor = UiStyle.Frame.WithAlpha(0.7f);
+        var row = UiKit.Stretch(bar, "DeckButtons", 8);
+        var layout = row.AddComponent<LayoutGroup>();
+        layout.Direction = LayoutDirection.Horizontal;
+        layout.CellSize = DeckButtons.CardSize;
+        layout.Spacing = 16;
+        gm._buttonSpawnPoint = row;
+    }
+
+    private static void AimHintBanner(Entity canvas)
+    {
+        var hint = UiKit.Node(canvas, "AimHint", new Vector2(0.5f, 1), new Vector2(0, -215), new Vector2(820, 70), new Vector2(0.5f, 1));
+        var img = UiKit.PanelImage(hint, UiStyle.PanelDark.WithAlpha(0.9f), 34, frame: false);
+        img.RaycastTarget = false;
+        UiKit.FillLabel(hint, "Text", "按住战场瞄准，松开投放", 34, UiStyle.Brass);
+        canvas.AddComponent<AimHint>()._hint = hint;
+        hint.SetActive(false);
+    }
+
+    // ---- pause ----------------------------------------------------------------------------------
+
+    private static void PausePanel(World world, GameManager gm, Button pauseButton)
+    {
+        var canvas = UiKit.Canvas(world, "PauseCanvas", PauseCanvasOrder);
+        var panel = UiKit.Stretch(canvas, "PausePanel");
+        UiKit.Backdrop(panel);
+        var dialog = UiKit.Panel(panel, "Dialog", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 600));
+        UiKit.Label(dialog, "Title", "暂停", 60, new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(500, 80), UiStyle.Brass, bold: true);
+        var resume = UiKit.Button(dialog, "ResumeButton", "继续", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(420, 100), null, UiStyle.ButtonGreen, 44);
+        var retry = UiKit.Button(dialog, "RetryButton", "重新开始", new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(420, 100), null, UiStyle.ButtonKhaki, 44);
+        var quit = UiKit.Button(dialog, "QuitButton", "返回菜单", new Vector2(0.5f, 0.5f), new Vector2(0, -180), new Vector2(420, 100), null, UiStyle.ButtonRed, 44);
+        Click(pauseButton, () => { gm.Btn_Pause(); panel.SetActive(true); });
+        Click(resume, () => { panel.SetActive(false); gm.Btn_Resume(); });
+        Click(retry, gm.Btn_Retry);
+        Click(quit, gm.Btn_Quit);
+        panel.SetActive(false);
+    }
+}

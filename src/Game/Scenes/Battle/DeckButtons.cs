@@ -1,0 +1,118 @@
+using System.Numerics;
+using Trenchline.Game.Battle;
+using Trenchline.Game.Battle.Deck;
+using Trenchline.Platform.Core;
+using Trenchline.Platform.Drawing;
+using Trenchline.Platform.UI;
+
+namespace Trenchline.Game.Scenes;
+
+/// <summary>
+/// The ten deploy-button templates, one per card id: the unit's picture, its name and its cost, a
+/// cool-down shade with the seconds left, and the click bound to the card's deploy operation.
+/// </summary>
+public static class DeckButtons
+{
+    public static readonly Vector2 CardSize = new(168, 198);
+
+    public static List<Template> Templates()
+    {
+        var list = new List<Template>(DeckValues.ButtonNames.Length);
+        for (int id = 0; id < DeckValues.ButtonNames.Length; id++)
+        {
+            int card = id;
+            list.Add(new Template(DeckValues.ButtonNames[card], w => BuildCard(w, card)));
+        }
+        return list;
+    }
+
+    /// <summary>Binds the card's click to its deploy operation with its cost, as the scene editor would.</summary>
+    private static void Bind(TroopsSpawn spawn, int cardId, int cost)
+    {
+        switch (cardId)
+        {
+            case 0: spawn.SpawnTroopPistol(cost); break;
+            case 1: spawn.SpawnTroopShotGun(cost); break;
+            case 2: spawn.SpawnTroopSMG(cost); break;
+            case 3: spawn.SpawnTroopCrossbow(cost); break;
+            case 4: spawn.SpawnTroopBazooka(cost); break;
+            case 5: spawn.SpawnTroopSniper(cost); break;
+            case 6: spawn.SpawnTroopTaser(cost); break;
+            case 7: spawn.SpawnTroopFlame(cost); break;
+            case 8: spawn.SpawnTroopJet(cost); break;
+            case 9: spawn.SpawnTroopShooterJet(cost); break;
+        }
+    }
+
+    private static Entity BuildCard(World world, int cardId)
+    {
+        int cost = DeckValues.Costs[cardId];
+        var card = world.CreateEntity(DeckValues.ButtonNames[cardId]);
+        card.AddComponent<RectTransform>().SizeDelta = CardSize;
+        var bg = card.AddComponent<Image>();
+        bg.Color = cardId >= 8 ? Color.Hex(0x44576A) : UiStyle.Panel;
+        bg.CornerRadius = 16;
+        bg.TopShade = 0.1f;
+        bg.OutlineColor = UiStyle.Outline;
+        bg.OutlineWidth = 4;
+        bg.ShadowColor = UiStyle.Shadow;
+        bg.ShadowOffset = new Vector2(0, -6);
+        var button = card.AddComponent<Button>();
+        button.TargetGraphic = bg;
+        var spawn = card.AddComponent<TroopsSpawn>();
+        spawn.SpawnPointsTroop = cost;
+        button.AddListener(() => Bind(spawn, cardId, cost));
+        card.AddComponent<SoundSystem>();
+
+        var frame = UiKit.Node(card, "ArtFrame", new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(148, 122), new Vector2(0.5f, 1));
+        CardPortraits.Paint(frame, cardId);
+        var dim = UiKit.Stretch(frame, "Dim").AddComponent<Image>();
+        dim.Color = new Color(0.08f, 0.09f, 0.08f, 0.55f);
+        dim.CornerRadius = 10;
+        dim.RaycastTarget = false;
+        dim.Enabled = false;
+
+        var name = UiKit.Label(card, "Name", DeckValues.CardTitle(cardId), 28, new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(158, 40),
+            UiStyle.Text, bold: true);
+        name.AutoShrink = true;
+
+        var badge = UiKit.Node(card, "CostBadge", new Vector2(0, 1), new Vector2(-8, 10), new Vector2(66, 66), new Vector2(0, 1));
+        var badgeImg = badge.AddComponent<Image>();
+        badgeImg.Color = UiStyle.PanelDark;
+        badgeImg.CornerRadius = 33;
+        badgeImg.OutlineColor = UiStyle.Brass;
+        badgeImg.OutlineWidth = 4;
+        badgeImg.RaycastTarget = false;
+        var costText = UiKit.FillLabel(badge, "Cost", "", 32);
+        costText.Localize = false;
+
+        var shade = UiKit.Stretch(card, "CoolDownShade");
+        var shadeImg = shade.AddComponent<Image>();
+        shadeImg.Color = new Color(0.03f, 0.04f, 0.03f, 0.72f);
+        shadeImg.CornerRadius = 16;
+        shadeImg.FillMethod = FillMethod.Vertical;
+        shadeImg.FillFromEnd = true;
+        shadeImg.RaycastTarget = false;
+        shadeImg.Enabled = false;
+        var seconds = UiKit.Label(card, "CoolDownText", "", 54, new Vector2(0.5f, 0.5f), new Vector2(0, 14), new Vector2(150, 70), UiStyle.Text, bold: true);
+        seconds.Localize = false;
+
+        var armed = UiKit.Node(card, "ArmedBadge", new Vector2(0.5f, 0.5f), new Vector2(0, 24), new Vector2(150, 48));
+        var armedImg = armed.AddComponent<Image>();
+        armedImg.Color = UiStyle.Brass;
+        armedImg.CornerRadius = 12;
+        armedImg.RaycastTarget = false;
+        UiKit.FillLabel(armed, "Text", "瞄准中", 30, UiStyle.Outline);
+        armed.SetActive(false);
+
+        var look = card.AddComponent<DeckCardLook>();
+        look._spawn = spawn;
+        look._background = bg;
+        look._artDim = dim;
+        look._coolDownShade = shadeImg;
+        look._coolDownText = seconds;
+        look._costText = costText;
+        look._armedBadge = armed;
+        return card;
+    }
+}
