@@ -70,14 +70,17 @@ public sealed class ParticleSystem : Component, IDrawable
 
     public void Clear() => _count = 0;
 
-    public void Emit(int n)
+    /// <summary>Emits a burst of about <paramref name="n"/> particles, fewer at lower quality.</summary>
+    public void Emit(int n) => Spawn((int)MathF.Ceiling(n * World.Quality.ParticleShare));
+
+    private void Spawn(int n)
     {
-        n = (int)MathF.Ceiling(n * World.Quality.ParticleShare);
         var m = Transform.WorldMatrix;
         var origin = new Vector2(m.M31, m.M32);
-        bool mirrored = Transform.IsMirrored;
-        float baseAngle = Direction + Transform.EulerAngles.Z;
-        if (mirrored) baseAngle = 180f - Direction - (360f - Transform.EulerAngles.Z) % 360f;
+        // The direction in the entity's frame, carried through its turn and mirror as it is drawn.
+        float local = Direction * MathF.PI / 180f;
+        var world = Vector2.TransformNormal(new Vector2(MathF.Cos(local), MathF.Sin(local)), m);
+        float baseAngle = world.LengthSquared() > 0 ? MathF.Atan2(world.Y, world.X) * 180f / MathF.PI : Direction;
         for (int i = 0; i < n; i++)
         {
             if (_count >= MaxParticles) return;
@@ -108,9 +111,10 @@ public sealed class ParticleSystem : Component, IDrawable
             if (!Loop && _elapsed >= Duration) IsPlaying = false;
             else if (RateOverTime > 0)
             {
-                _emitDebt += RateOverTime * dt;
+                // Lower quality keeps its share of the flow; rounding each frame's few particles up would keep them all.
+                _emitDebt += RateOverTime * World.Quality.ParticleShare * dt;
                 int n = (int)_emitDebt;
-                if (n > 0) { _emitDebt -= n; Emit(n); }
+                if (n > 0) { _emitDebt -= n; Spawn(n); }
             }
         }
         float dragK = MathF.Max(0, 1 - Drag * dt);
