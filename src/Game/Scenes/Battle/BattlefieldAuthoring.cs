@@ -56,8 +56,9 @@ public static class BattlefieldAuthoring
     private static Template Soldier(string name, string tag, Troop_Behaviour kind, Color color) => new(name, w =>
     {
         var e = Box(w, name, null, Vector2.Zero, new Vector2(0.5f, 1.1f), color, 4, tag);
-        e.AddComponent<TroopsSpecification>()._troopBehav = kind;
-        e.AddComponent<TroopAI>();
+        var spec = e.AddComponent<TroopsSpecification>();
+        spec._troopBehav = kind;
+        e.AddComponent<TroopAI>()._troopsSpecification = spec;
         return e;
     });
 
