@@ -82,7 +82,13 @@ public sealed class EventSystem
                 }
             }
         }
-        if (_pressed != null && (!_pressed.Exists() || !_pressed.IsActiveAndEnabled)) { _pressed.Held = false; _pressed = null; }
+        if (_pressed != null && (!_pressed.Exists() || !_pressed.IsActiveAndEnabled))
+        {
+            // Hidden while held: let go of it, so it does not come back pressed in.
+            _pressed.Held = false;
+            if (_pressed.Exists()) _pressed.PointerUp();
+            _pressed = null;
+        }
         if (_focused != null)
         {
             if (!_focused.Exists() || !_focused.IsActiveAndEnabled) _focused = null;
