@@ -1,6 +1,7 @@
 using System.Numerics;
 using Trenchline.Game.Battle;
 using Trenchline.Game.Catalogue;
+using Trenchline.Game.Progression;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Drawing;
 using Trenchline.Platform.Rendering;
@@ -8,87 +9,133 @@ using Trenchline.Platform.Rendering;
 namespace Trenchline.Game.Scenes;
 
 /// <summary>
-/// PLACEHOLDER battlefield, to be replaced whole by the real battlefield authoring: flat ground,
-/// three start points a side, the end points, the car and air points and plain box templates, so the
-/// battle scene builds and its controller can be tried before the field exists.
+/// The battlefield of the battle scene: its picture, three lanes of start points a side with their
+/// drawing order, the end points, the camera's limits, the car's point, five trench zones with their
+/// order bars, the enemy's two defence buildings and every unit, car, shot and effect template.
 /// </summary>
 public static class BattlefieldAuthoring
 {
-    private static readonly string[] PlayerNames = ["Pistol", "ShotGun", "SMG", "Crossbow", "Bazooka", "Sniper", "Taser", "Flame", "DropperJet", "ShooterJet"];
+    /// <summary>Battlefield shown when none has been chosen.</summary>
+    public const int DefaultBattlefield = 4;
 
     public static BattlefieldRefs Build(World world)
     {
-        var refs = new BattlefieldRefs { CameraY = -1.2f, CameraSize = 5.4f };
-        var root = world.CreateEntity("Battlefield");
-        Box(world, "Ground", root, new Vector2(10, -6), new Vector2(80, 4), Color.Hex(0x5C6B34), -10);
-
-        float[] lanes = [-3.4f, -3.8f, -4.2f];
-        for (int i = 0; i < 3; i++)
+        SetLayerMatrix(world);
+        var refs = new BattlefieldRefs
         {
-            Marker(world, "Team01StartPoint" + i, root, new Vector2(-14, lanes[i]), "Team01StartPoints");
-            Marker(world, "Team02StartPoint" + i, root, new Vector2(34, lanes[i]), "Team02StartPoints");
+            CameraY = FieldValues.CameraY,
+            CameraSize = FieldValues.CameraSize,
+        };
+        var root = world.CreateEntity("Battlefield");
+        int battlefield = world.Prefs.HasKey(SaveKeys.SceneSelected) ? world.Prefs.GetInt(SaveKeys.SceneSelected) : DefaultBattlefield;
+        FieldLook.Backdrop(world, root, battlefield);
+
+        BuildPlayerEnd(world, root, refs);
+        BuildEnemyEnd(world, root, refs);
+        BuildLimits(world, root, refs);
+
+        var trenchFrame = world.CreateEntity("Trenches", root);
+        trenchFrame.Transform.LocalPosition = new Vector3(0, FieldValues.TrenchFrameY, 0);
+        refs.Trenches = FieldTrenches.Build(world, trenchFrame);
+
+        var dust = FieldShots.Dust();
+        var blast = FieldShots.Blast();
+        var death = FieldShots.DeathPuff();
+        Template ImpactFor(ShotLook look) => FieldShots.IsExplosive(look) ? blast : dust;
+
+        refs.TroopListTeam01 = new Template[10];
+        for (int i = 0; i < UnitValues.PlayerCards.Length; i++)
+        {
+            var kind = UnitValues.PlayerCards[i];
+            refs.TroopListTeam01[i] = FieldUnits.Soldier(kind, enemy: false, FieldShots.Shot(kind, enemy: false, ImpactFor(kind.Look)), death);
         }
-        Marker(world, "Team01EndPoint", root, new Vector2(32, -3.8f), "Team01EndPoints");
-        Marker(world, "Team02EndPoint", root, new Vector2(-14, -3.8f), "Team02EndPoints");
-        refs.VehicleSpawnPoint = Marker(world, "VehicleSpawnPoint", root, new Vector2(-13, -3.2f));
-        refs.AirUnitSpawnPoint = Marker(world, "AirUnitSpawnPoint", root, new Vector2(-22, 3.5f));
-        refs.AirUnitEndPoint = Marker(world, "AirUnitEndPoint", root, new Vector2(46, 3.5f));
-        refs.StartLimit = Marker(world, "StartLimit", root, new Vector2(0, -1.2f));
-        Marker(world, "EndLimit", root, new Vector2(15, -1.2f), "EndPoint");
+        refs.TroopListTeam01[8] = FieldUnits.JetStandIn("DropperJet");
+        refs.TroopListTeam01[9] = FieldUnits.JetStandIn("ShooterJet");
 
-        refs.PointerRange = Box(world, "PointerRange", root, new Vector2(-8, -3.8f), new Vector2(8, 1.2f), Color.White.WithAlpha(0.25f), 5);
-        refs.PointerRange.SetActive(false);
+        refs.EnemyTroops = UnitValues.EnemyUnlockOrder
+            .Select(kind => FieldUnits.Soldier(kind, enemy: true, FieldShots.Shot(kind, enemy: true, ImpactFor(kind.Look)), death))
+            .ToArray();
 
-        refs.TroopListTeam01 = new Template[PlayerNames.Length];
-        for (int i = 0; i < PlayerNames.Length; i++)
-            refs.TroopListTeam01[i] = Soldier(PlayerNames[i], "Team01", i < 8 ? TroopCatalogue.CardKinds[i] : Troop_Behaviour.Jet_Plane, Color.Hex(0x6B7B45));
-        refs.EnemyTroops = new Template[7];
-        for (int i = 0; i < 7; i++)
-            refs.EnemyTroops[i] = Soldier("Enemy" + i, "Team02", Troop_Behaviour.Pistol_Soldier, Color.Hex(0x6E7378));
         refs.Vehicles =
         [
-            new Template("YellowCar", w => Box(w, "YellowCar", null, Vector2.Zero, new Vector2(2.4f, 1.2f), Color.Hex(0xC9A23A), 3, "Team01")),
-            new Template("BlackCar", w => Box(w, "BlackCar", null, Vector2.Zero, new Vector2(2.4f, 1.2f), Color.Hex(0x2A2A2A), 3, "Team01")),
+            FieldVehicles.Car(Vehicles.YellowCar,
+                FieldShots.Shot("YellowCarShot", enemy: false, ShotLook.Shell, FieldValues.CarShotSpeed, FieldValues.CarShotDamage, blast)),
+            FieldVehicles.Car(Vehicles.BlackCar,
+                FieldShots.Shot("BlackCarShot", enemy: false, ShotLook.Shell, FieldValues.CarShotSpeed, FieldValues.BlackCarShotDamage, blast)),
         ];
+
+        var bunkerShot = FieldShots.Shot("BunkerShot", enemy: true, ShotLook.Tracer, FieldValues.BuildingShotSpeed, FieldValues.BuildingShotDamage, dust);
+        refs.DefenceBuildings = [FieldBuildings.Build(world, 0, bunkerShot), FieldBuildings.Build(world, 1, bunkerShot)];
+
+        refs.PointerRange = BuildPointerRange(world, root);
         return refs;
     }
 
-    private static Template Soldier(string name, string tag, Troop_Behaviour kind, Color color) => new(name, w =>
+    /// <summary>Sensors meet bodies only; shots meet bodies only; trenches meet bodies only.</summary>
+    private static void SetLayerMatrix(World world)
     {
-        var e = Box(w, name, null, Vector2.Zero, new Vector2(0.5f, 1.1f), color, 4, tag);
-        var spec = e.AddComponent<TroopsSpecification>();
-        spec._troopBehav = kind;
-        e.AddComponent<TroopAI>()._troopsSpecification = spec;
-        return e;
-    });
-
-    private static Entity Marker(World world, string name, Entity parent, Vector2 at, string? tag = null)
-    {
-        var e = world.CreateEntity(name, parent);
-        if (tag != null) e.Tag = tag;
-        e.Transform.Position = new Vector3(at, 0);
-        return e;
+        var p = world.Physics;
+        int[] special = [FieldValues.SensorLayer, FieldValues.ShotLayer, FieldValues.TrenchLayer];
+        foreach (int a in special)
+            foreach (int b in special)
+                p.SetLayerCollision(a, b, false);
     }
 
-    private static Entity Box(World world, string name, Entity? parent, Vector2 at, Vector2 size, Color color, int order, string? tag = null)
+    private static void BuildPlayerEnd(World world, Entity root, BattlefieldRefs refs)
     {
-        var e = world.CreateEntity(name, parent);
-        if (tag != null) e.Tag = tag;
-        e.Transform.Position = new Vector3(at, 0);
+        var lanes = FieldValues.LaneY;
+        for (int i = 0; i < lanes.Length; i++)
+        {
+            var start = FieldBits.Marker(world, "Team01StartPoint" + i, root, new Vector2(FieldValues.PlayerStartX, lanes[i]), "Team01StartPoints");
+            start.AddComponent<LayerPoint>()._layerNumber = FieldValues.LaneLayer[i];
+            // All end points stand on the middle lane, so a soldier drifts towards it and never across another lane.
+            FieldBits.Marker(world, "Team02EndPoint" + i, root, new Vector2(FieldValues.EnemyEndX - 0.5f * i, lanes[1]), "Team02EndPoints");
+        }
+        refs.PlayerEnd = FieldBits.Marker(world, "PlayerEnd", root, new Vector2(FieldValues.PlayerEndX, lanes[1]));
+        refs.VehicleSpawnPoint = FieldBits.Marker(world, "VehicleSpawnPoint", root, FieldValues.VehicleSpawn);
+
+        var home = world.CreateEntity("HomeTrench", root);
+        home.Transform.Position = FieldValues.HomeTrench;
+        var lift = FieldValues.HomeTrenchPictureLift;
+        FieldBits.Sprite(world, "Pit", home, new Vector2(0, lift - 0.05f), FieldLook.TrenchPit, FieldValues.OrderTrenchBack);
+        FieldBits.Sprite(world, "Sandbags", home, new Vector2(0, lift + FieldValues.LaneY[^1] - FieldValues.LaneY[1] + 0.45f),
+            FieldLook.TrenchSandbags, FieldValues.OrderTrenchFront);
+        refs.HomeTrench = home;
+    }
+
+    private static void BuildEnemyEnd(World world, Entity root, BattlefieldRefs refs)
+    {
+        var ending = world.CreateEntity("Ending", root);
+        ending.Transform.LocalPosition = new Vector3(FieldValues.EndingX, 0, 0);
+        var lanes = FieldValues.LaneY;
+        for (int i = 0; i < lanes.Length; i++)
+        {
+            var start = FieldBits.Marker(world, "Team02StartPoint" + i, ending, new Vector2(FieldValues.EnemyStartOffset, lanes[i]), "Team02StartPoints");
+            start.AddComponent<LayerPoint>()._layerNumber = FieldValues.LaneLayer[i];
+            FieldBits.Marker(world, "Team01EndPoint" + i, ending, new Vector2(FieldValues.PlayerEndPointOffset + 0.5f * i, lanes[1]), "Team01EndPoints");
+        }
+        refs.Ending = ending;
+    }
+
+    private static void BuildLimits(World world, Entity root, BattlefieldRefs refs)
+    {
+        refs.StartLimit = FieldBits.Marker(world, "StartLimit", root, new Vector2(FieldValues.StartLimitX, FieldValues.CameraY));
+        var frame = world.CreateEntity("EndLimitFrame", root);
+        frame.Transform.LocalPosition = new Vector3(FieldValues.EndLimitFrameX, 0, 0);
+        refs.EndLimit = FieldBits.Marker(world, "EndLimit", frame, new Vector2(FieldValues.EndLimitX, FieldValues.CameraY), "EndPoint");
+        refs.AirUnitSpawnPoint = FieldBits.Marker(world, "AirUnitSpawnPoint", root, FieldValues.AirUnitSpawn);
+        refs.AirUnitEndPoint = FieldBits.Marker(world, "AirUnitEndPoint", root, FieldValues.AirUnitEnd);
+    }
+
+    /// <summary>The grenade's reach, a band over the lanes around the soldier it follows; drawn for the grenade only.</summary>
+    private static Entity BuildPointerRange(World world, Entity root)
+    {
+        var e = world.CreateEntity("PointerRange", root);
+        e.Transform.Position = new Vector3(FieldValues.PlayerStartX, FieldValues.LaneY[1] + 0.2f, 0);
         var sr = e.AddComponent<SpriteRenderer>();
-        sr.Sprite = White;
-        sr.Size = size;
-        sr.Color = color;
-        sr.SortingOrder = order;
+        sr.Sprite = FieldStandIns.Box(new Vector2(8f, 1.4f), Color.White.WithAlpha(0.22f), outline: 0.04f);
+        sr.SortingOrder = FieldValues.OrderTrenchBack + 1;
+        e.SetActive(false);
         return e;
-    }
-
-    private static readonly Picture White = MakeWhite();
-
-    private static Picture MakeWhite()
-    {
-        var img = new PixelImage(4, 4);
-        Array.Fill(img.Pixels, (byte)255);
-        return new Picture(img, 4);
     }
 }

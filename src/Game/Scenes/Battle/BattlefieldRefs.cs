@@ -28,4 +28,18 @@ public sealed class BattlefieldRefs
     /// <summary>Camera framing that suits the battlefield's art: centre height and half-height of the view.</summary>
     public float CameraY;
     public float CameraSize = 5.4f;
+
+    // What the level set-up places per level.
+    /// <summary>Trench zones 0 to 4, left to right.</summary>
+    public Entity[] Trenches = [];
+    /// <summary>The enemy's defence buildings 0 and 1, switched off until a level places them.</summary>
+    public Entity[] DefenceBuildings = [];
+    /// <summary>The enemy end: the enemy's start points and the player's end points ride on it.</summary>
+    public Entity Ending = null!;
+    /// <summary>The camera's right limit, tagged "EndPoint".</summary>
+    public Entity EndLimit = null!;
+    /// <summary>The player's home trench (a picture only).</summary>
+    public Entity HomeTrench = null!;
+    /// <summary>Where the player's end begins, for the defeat trigger.</summary>
+    public Entity PlayerEnd = null!;
 }

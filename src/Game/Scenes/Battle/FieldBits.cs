@@ -1,0 +1,88 @@
+using System.Numerics;
+using Trenchline.Platform.Core;
+using Trenchline.Platform.Drawing;
+using Trenchline.Platform.Rendering;
+using Trenchline.Platform.UI;
+
+namespace Trenchline.Game.Scenes;
+
+/// <summary>Small pieces every fighter of the battlefield carries: aim points and a health bar.</summary>
+internal static class FieldBits
+{
+    public static readonly Color PlayerBar = Color.Hex(0x7FC24A);
+    public static readonly Color EnemyBar = Color.Hex(0xD9553B);
+    public static readonly Color BarBack = new(0.08f, 0.08f, 0.06f, 0.8f);
+
+    public sealed record Bar(Canvas Canvas, Slider Slider);
+
+    /// <summary>Markers that shots of the other side aim at.</summary>
+    public static Transform[] DamagePoints(World world, Entity parent, IEnumerable<Vector2> at)
+    {
+        var list = new List<Transform>();
+        int i = 0;
+        foreach (var p in at)
+        {
+            var e = world.CreateEntity("DamagePoint" + i++, parent);
+            e.Transform.LocalPosition = new Vector3(p, 0);
+            list.Add(e.Transform);
+        }
+        return list.ToArray();
+    }
+
+    /// <summary>
+    /// A world-space bar over a fighter. <paramref name="mirrored"/> turns it back for a fighter that is
+    /// itself turned to face the player, so the bar still drains from the right.
+    /// </summary>
+    public static Bar HealthBar(World world, Entity parent, Vector2 at, Vector2 size, bool enemy, bool mirrored)
+    {
+        var e = world.CreateEntity("HealthBar", parent);
+        e.Transform.LocalPosition = new Vector3(at, 0);
+        if (mirrored) e.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+        var canvas = e.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.WorldSize = size;
+        canvas.UnitsPerPixel = 0.01f;
+        e.AddComponent<RectTransform>().Stretch();
+        // The picture sits on a child: a slider that cannot be pressed would tint its own graphic grey.
+        var backEntity = world.CreateEntity("Back", e);
+        backEntity.AddComponent<RectTransform>().Stretch();
+        var back = backEntity.AddComponent<Image>();
+        back.Color = BarBack;
+        back.CornerRadius = size.Y / 2;
+        back.RaycastTarget = false;
+
+        var fillEntity = world.CreateEntity("Fill", backEntity);
+        fillEntity.AddComponent<RectTransform>().Stretch(1.5f);
+        var fill = fillEntity.AddComponent<Image>();
+        fill.Color = enemy ? EnemyBar : PlayerBar;
+        fill.CornerRadius = size.Y / 2 - 1.5f;
+        fill.RaycastTarget = false;
+
+        var slider = e.AddComponent<Slider>();
+        slider.Interactable = false;
+        slider.Fill = fill;
+        slider.MinValue = 0;
+        slider.MaxValue = 100;
+        slider.Value = 100;
+        return new Bar(canvas, slider);
+    }
+
+    /// <summary>A marker entity, optionally tagged.</summary>
+    public static Entity Marker(World world, string name, Entity? parent, Vector2 localAt, string? tag = null)
+    {
+        var e = world.CreateEntity(name, parent);
+        if (tag != null) e.Tag = tag;
+        e.Transform.LocalPosition = new Vector3(localAt, 0);
+        return e;
+    }
+
+    public static SpriteRenderer Sprite(World world, string name, Entity parent, Vector2 localAt, Picture picture, int order)
+    {
+        var e = world.CreateEntity(name, parent);
+        e.Transform.LocalPosition = new Vector3(localAt, 0);
+        var sr = e.AddComponent<SpriteRenderer>();
+        sr.Sprite = picture;
+        sr.SortingOrder = order;
+        return sr;
+    }
+}

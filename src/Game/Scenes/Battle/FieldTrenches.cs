@@ -1,0 +1,65 @@
+using System.Numerics;
+using Trenchline.Game.Battle;
+using Trenchline.Game.Battle.Field;
+using Trenchline.Platform.Core;
+using Trenchline.Platform.Physics;
+using Trenchline.Platform.UI;
+
+namespace Trenchline.Game.Scenes;
+
+/// <summary>
+/// The five trench zones, each a dug trench with a small order bar floating over it: the lock
+/// button (always there) and, while the player has soldiers inside, the advance order.
+/// </summary>
+internal static class FieldTrenches
+{
+    public const string AdvanceText = "前进";
+
+    public static Entity[] Build(World world, Entity frame)
+    {
+        var canvas = UiKit.Canvas(world, "TrenchOrders", -5);
+        var zones = new Entity[FieldValues.TrenchX.Length];
+        for (int i = 0; i < zones.Length; i++) zones[i] = Zone(world, frame, canvas, i);
+        return zones;
+    }
+
+    private static Entity Zone(World world, Entity frame, Entity canvas, int index)
+    {
+        var zone = world.CreateEntity("Trench" + index, frame);
+        zone.Tag = "Trench";
+        zone.Layer = FieldValues.TrenchLayer;
+        zone.Transform.LocalPosition = new Vector3(FieldValues.TrenchX[index], FieldValues.TrenchLocalY, 0);
+        zone.AddComponent<BoxCollider2D>().Size = FieldValues.TrenchZoneSize;
+        var trench = zone.AddComponent<EnableUI>();
+        // Trench number 1 is the player's first trench: the grenade's reach follows the soldier holding it.
+        trench._trenchID = index + 1;
+
+        // The pit behind the soldiers and the sandbag lip in front of them, so a crouching soldier sits in it.
+        FieldBits.Sprite(world, "Pit", zone, new Vector2(0, -0.05f), FieldLook.TrenchPit, FieldValues.OrderTrenchBack);
+        float lip = FieldValues.LaneY[^1] - FieldValues.LaneY[1] + 0.45f;
+        FieldBits.Sprite(world, "Sandbags", zone, new Vector2(0, lip), FieldLook.TrenchSandbags, FieldValues.OrderTrenchFront);
+
+        var bar = UiKit.Node(canvas, "TrenchPanel" + index, Vector2.Zero, Vector2.Zero, new Vector2(300, 86), new Vector2(0.5f, 0f));
+        var anchor = bar.AddComponent<ScreenAnchor>();
+        anchor.Target = zone.Transform;
+        anchor.Lift = new Vector2(0, FieldValues.TrenchPanelLift);
+
+        var lockButton = UiKit.Button(bar, "LockButton", "", new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(78, 78),
+            color: UiStyle.PanelDark);
+        var icon = UiKit.Node(lockButton.Entity, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(50, 50));
+        var iconImage = icon.AddComponent<Image>();
+        iconImage.RaycastTarget = false;
+        iconImage.PreserveAspect = true;
+        trench._lockButton = lockButton;
+        trench._LockBtnImage = iconImage;
+        trench._lockImage = FieldLook.PadlockOpen;
+        trench._unlockImage = FieldLook.PadlockClosed;
+
+        var orders = UiKit.Node(bar, "Orders", new Vector2(0, 0.5f), new Vector2(96, 0), new Vector2(196, 78), new Vector2(0, 0.5f));
+        UiKit.Button(orders, "AdvanceButton", AdvanceText, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(196, 78),
+            trench.StartCourse, UiStyle.ButtonGreen, 38);
+        trench._UI = orders;
+        orders.SetActive(false);
+        return zone;
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Trenchline.Game.Audio;
+using Trenchline.Game.Battle;
+using Trenchline.Game.Battle.Field;
+using Trenchline.Game.Catalogue;
+using Trenchline.Platform.Audio;
+using Trenchline.Platform.Core;
+using Trenchline.Platform.Physics;
+using Trenchline.Platform.Rendering;
+
+namespace Trenchline.Game.Scenes;
+
+/// <summary>
+/// The soldier templates of both sides. A soldier's root is its body (tag "Team01" or "Team02", the
+/// trigger the trenches and enemy shots meet); its children are the animated figure, the detection
+/// area ahead of it, the points enemy shots aim at, its first waypoint and its health bar.
+/// </summary>
+internal static class FieldUnits
+{
+    public static Template Soldier(UnitKindValues kind, bool enemy, Template shot, Template deathVfx) =>
+        new(enemy ? "Enemy" + kind.Name : kind.Name, w => BuildSoldier(w, kind, enemy, shot, deathVfx));
+
+    private static Entity BuildSoldier(World world, UnitKindValues kind, bool enemy, Template shot, Template deathVfx)
+    {
+        var root = world.CreateEntity(kind.Name);
+        root.Tag = enemy ? "Team02" : "Team01";
+
+        var spec = root.AddComponent<TroopsSpecification>();
+        spec._troopBehav = kind.Kind;
+        spec.Health = kind.Health;
+        spec.MoveSpeed = kind.MoveSpeed;
+        spec.BulletDamage = kind.BulletDamage;
+        spec.ShootingSpeed = kind.ShootingSpeed;
+
+        var ai = root.AddComponent<TroopAI>();
+        ai._troopsSpecification = spec;
+        ai.projectile = shot;
+        ai._deathVFX = deathVfx;
+        root.AddComponent<BodyDetection>()._troopAI = ai;
+        var body = root.AddComponent<BoxCollider2D>();
+        body.Size = new Vector2(UnitValues.BodyWidth, UnitValues.BodyHeight);
+        body.Offset = new Vector2(0, UnitValues.BodyHeight / 2);
+        var sound = root.AddComponent<AudioSource>();
+        sound.Clip = GameSounds.Get(kind.Sound);
+        sound.Volume = 0.55f;
+        ai._shootSound = sound;
+
+        var waypoint = world.CreateEntity("Waypoint01", root);
+        ai._waypoint01 = waypoint.Transform;
+
+        var figure = world.CreateEntity("Body", root);
+        var rig = FieldLook.BuildSoldier(world, figure, kind, enemy);
+        ai._sprites = rig.Parts;
+        ai._bulletPosition = rig.Muzzle;
+        ai._muzzle = FieldLook.Muzzle(world, rig.Muzzle.Entity, kind.Look);
+        var animator = figure.AddComponent<Animator>();
+        ai._animator = animator;
+        figure.AddComponent<ShootAnim>()._troopAI = ai;
+        var cadence = figure.AddComponent<ShootCadence>();
+        cadence._spec = spec;
+        cadence._animator = animator;
+        cadence.ControllerFor = interval => FieldLook.SoldierController(kind.Kind, interval);
+
+        var detection = world.CreateEntity("Detection", root);
+        detection.Tag = enemy ? "Team02Detectio" : "Team01Detectio";
+        detection.Layer = FieldValues.SensorLayer;
+        var area = detection.AddComponent<BoxCollider2D>();
+        area.Size = new Vector2(kind.Range + UnitValues.DetectionBehind, UnitValues.DetectionHeight);
+        area.Offset = new Vector2((kind.Range - UnitValues.DetectionBehind) / 2, UnitValues.BodyHeight / 2);
+        detection.AddComponent<EnemyDetections>()._troopAI = ai;
+
+        ai._damagePoint = FieldBits.DamagePoints(world, root, UnitValues.DamagePointHeights.Select(h => new Vector2(0.03f, h)));
+
+        var bar = FieldBits.HealthBar(world, root, new Vector2(0, 1.72f), new Vector2(70, 9), enemy, mirrored: enemy);
+        ai._canvas = bar.Canvas;
+        ai._healthSlider = bar.Slider;
+        return root;
+    }
+
+    /// <summary>
+    /// Slots 8 and 9 of the player's list are the jets; until the air strikes fly, a jet only crosses
+    /// the sky picture briefly and goes.
+    /// </summary>
+    public static Template JetStandIn(string name) => new(name, w =>
+    {
+        var e = w.CreateEntity(name);
+        var sr = e.AddComponent<SpriteRenderer>();
+        sr.Sprite = FieldLook.JetStandIn;
+        sr.SortingOrder = FieldValues.OrderEffects;
+        w.Destroy(e, 2f);
+        return e;
+    });
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+
+namespace Trenchline.Game.Scenes;
+
+/// <summary>
+/// Where things stand on the battlefield and how the non-soldier fighters are tuned. World units:
+/// a soldier is about 1.6 tall; the player's side is on the left, the enemy comes from the right.
+/// The level set-up later moves the trenches, the enemy end, the camera's end limit and the buildings
+/// (in the local frames given here); these are the defaults of a first battle.
+/// </summary>
+public static class FieldValues
+{
+    // ---- lanes -------------------------------------------------------------------------------------
+
+    /// <summary>Feet height of the three lanes, back to front. Nearer lanes sit lower on screen and draw on top.</summary>
+    public static readonly float[] LaneY = [-2.0f, -2.45f, -2.9f];
+    /// <summary>Drawing order of each lane's units (their start point's layer number).</summary>
+    public static readonly int[] LaneLayer = [10, 20, 30];
+
+    // ---- the player's end ----------------------------------------------------------------------------
+
+    public const float PlayerStartX = -12.5f;
+    /// <summary>Enemy units walk to here, just past the home trench.</summary>
+    public const float EnemyEndX = -15.5f;
+    /// <summary>Where the player's end begins (for the defeat trigger).</summary>
+    public const float PlayerEndX = -13.5f;
+    public static readonly Vector3 HomeTrench = new(-9.79303f, -5.24f, -2f);
+    /// <summary>The home trench's picture stands this far above its entity, so its entity can sit where the level set-up puts it.</summary>
+    public const float HomeTrenchPictureLift = 2.79f;
+
+    // ---- the enemy's end ------------------------------------------------------------------------------
+
+    /// <summary>The enemy end (local x in the battlefield frame); the enemy's start points and the player's end points ride on it.</summary>
+    public const float EndingX = 30f;
+    public const float EnemyStartOffset = 5f;
+    public const float PlayerEndPointOffset = 3f;
+
+    // ---- camera ------------------------------------------------------------------------------------------
+
+    public const float CameraSize = 6f;
+    public const float CameraY = -0.6f;
+    /// <summary>Left camera limit: the view then shows the player's start and the first trench.</summary>
+    public const float StartLimitX = -3.5f;
+    /// <summary>The camera's right limit (tag "EndPoint"), local x in its frame.</summary>
+    public const float EndLimitX = 15f;
+    /// <summary>The end limit's frame sits this far right, so the camera can always see the enemy end.</summary>
+    public const float EndLimitFrameX = 8f;
+
+    // ---- trenches ---------------------------------------------------------------------------------------
+
+    /// <summary>Default local x of trench zones 0 to 4; 3 and 4 wait beyond the first battle's enemy end.</summary>
+    public static readonly float[] TrenchX = [6f, 18f, 30f, 51f, 70f];
+    /// <summary>Trenches sit at local y 3.3 of their frame; the frame puts that on the middle lane.</summary>
+    public const float TrenchLocalY = 3.3f;
+    public static float TrenchFrameY => LaneY[1] - TrenchLocalY;
+    public static readonly Vector2 TrenchZoneSize = new(2.4f, 1.6f);
+    /// <summary>The order panel floats this far above the zone's centre.</summary>
+    public const float TrenchPanelLift = 2.35f;
+
+    // ---- air and vehicle points ----------------------------------------------------------------------------
+
+    public static readonly Vector2 AirUnitSpawn = new(-24f, 3.6f);
+    public static readonly Vector2 AirUnitEnd = new(90f, 3.6f);
+    public static readonly Vector2 VehicleSpawn = new(-13.5f, -1.85f);
+
+    // ---- armoured cars ----------------------------------------------------------------------------------------
+
+    /// <summary>The car's post: this far ahead of where it is placed, just behind the first trench.</summary>
+    public const float CarDriveDistance = 14f;
+    public const float YellowCarSpeed = 1.6f;
+    public const float BlackCarSpeed = 1.8f;
+    /// <summary>The car's gun reaches over the first trench, so it backs the soldiers holding it.</summary>
+    public const float CarRange = 11f;
+    public const float CarShotSpeed = 22f;
+    public const float CarShotDamage = 14f;
+    public const float BlackCarShotDamage = 18f;
+    /// <summary>Template values until the car's statistics arrive one second in.</summary>
+    public const float CarTemplateHealth = 120f;
+    public const float CarTemplateShotInterval = 1.5f;
+
+    // ---- defence buildings -----------------------------------------------------------------------------------------
+
+    /// <summary>Default places of buildings 0 and 1 (both switched off until a level places them).</summary>
+    public static readonly Vector2[] BuildingAt = [new(32f, -1.92f), new(52.83f, -1.4f)];
+    /// <summary>Full health: enough that soldiers alone need a while; a bazooka or two make it quick.</summary>
+    public static readonly float[] BuildingHealth = [450f, 600f];
+    /// <summary>Feet of each building's picture below its entity (their entities stand at different heights); both end up just behind the back lane.</summary>
+    public static readonly float[] BuildingFootDrop = [0.07f, 0.59f];
+    /// <summary>The bunker outranges pistols but not snipers or bazookas.</summary>
+    public const float BuildingRange = 9.5f;
+    public const float BuildingShotSpeed = 16f;
+    public const float BuildingShotDamage = 18f;
+    public const float BuildingFirstShotDelay = 1f;
+
+    // ---- drawing order ------------------------------------------------------------------------------------------------
+
+    public const int OrderTrenchBack = 4;
+    public const int OrderCar = 6;
+    public const int OrderBuilding = 7;
+    public const int OrderTrenchFront = 34;
+    public const int OrderShots = 40;
+    public const int OrderEffects = 45;
+
+    // ---- physics layers ---------------------------------------------------------------------------------------------------
+
+    /// <summary>Detection and range areas: they only need to meet bodies.</summary>
+    public const int SensorLayer = 8;
+    public const int ShotLayer = 9;
+    public const int TrenchLayer = 10;
+}

@@ -1,0 +1,106 @@
+using Trenchline.Game.Audio;
+using Trenchline.Game.Catalogue;
+
+namespace Trenchline.Game.Scenes;
+
+/// <summary>What a shot looks like in flight.</summary>
+public enum ShotLook { Tracer, Pellets, Bolt, Rocket, SniperTracer, TaserSpark, FlameBurst, Swing, Shell }
+
+/// <summary>
+/// One soldier kind as the battlefield fields it. <see cref="Range"/> is how far ahead its detection
+/// area reaches; a shot always deals <see cref="ShotDamage"/> (the projectile's own damage), and the
+/// kind's shoot clip fires once every <c>ShootingSpeed</c> seconds of its statistics, so upgrades that
+/// shorten the pause are felt as a faster rate. The four template statistics only stand where the
+/// catalogue has no row for the kind (flame, axe) or the saved level is out of range.
+/// </summary>
+public sealed record UnitKindValues(
+    Troop_Behaviour Kind,
+    string Name,
+    float Range,
+    float ShotSpeed,
+    float ShotDamage,
+    ShotLook Look,
+    string Sound,
+    float Health,
+    float MoveSpeed,
+    float BulletDamage,
+    float ShootingSpeed);
+
+/// <summary>Every soldier kind's values in one table, with the role each one plays.</summary>
+public static class UnitValues
+{
+    private static UnitKindValues FromTable(Troop_Behaviour kind, string name, float range, float shotSpeed, float damage,
+        ShotLook look, string sound, StatRows rows) =>
+        new(kind, name, range, shotSpeed, damage, look, sound, rows.Health[1], rows.MoveSpeed[1], rows.BulletDamage[1], rows.ShootingSpeed[1]);
+
+    // The player's cards, slots 0 to 7.
+
+    /// <summary>The all-rounder: medium reach, light hits.</summary>
+    public static readonly UnitKindValues Pistol =
+        FromTable(Troop_Behaviour.Pistol_Soldier, "Pistol", 6.5f, 18f, 10f, ShotLook.Tracer, Sounds.Pistol, BattleStatTables.Pistol);
+
+    /// <summary>Short reach, heavy spread of pellets: wins up close, must walk into range to do it.</summary>
+    public static readonly UnitKindValues ShotGun =
+        FromTable(Troop_Behaviour.ShotGun_Soldier, "ShotGun", 4f, 16f, 26f, ShotLook.Pellets, Sounds.Shotgun, BattleStatTables.ShotGun);
+
+    /// <summary>Medium-short reach with the fastest rate among the riflemen; tough.</summary>
+    public static readonly UnitKindValues SMG =
+        FromTable(Troop_Behaviour.SMG_Soldier, "SMG", 5.5f, 20f, 12f, ShotLook.Tracer, Sounds.Smg, BattleStatTables.SMG);
+
+    /// <summary>Outreaches the pistol with slow, hard bolts.</summary>
+    public static readonly UnitKindValues Crossbow =
+        FromTable(Troop_Behaviour.Crossbow_Soldier, "Crossbow", 8f, 14f, 22f, ShotLook.Bolt, Sounds.Crossbow, BattleStatTables.Crossbow);
+
+    /// <summary>Slow rockets with the biggest hit; outreaches the bunkers, so it is the answer to buildings and cars.</summary>
+    public static readonly UnitKindValues Bazooka =
+        FromTable(Troop_Behaviour.Bazooka_Soldier, "Bazooka", 10f, 9f, 48f, ShotLook.Rocket, Sounds.Bazooka, BattleStatTables.Bazooka);
+
+    /// <summary>The longest reach and a near-instant heavy round; fragile.</summary>
+    public static readonly UnitKindValues Sniper =
+        FromTable(Troop_Behaviour.Sniper_Soldier, "Sniper", 13f, 45f, 45f, ShotLook.SniperTracer, Sounds.Sniper, BattleStatTables.Sniper);
+
+    /// <summary>Short reach, sturdy, a steady shock; holds a trench well.</summary>
+    public static readonly UnitKindValues Taser =
+        FromTable(Troop_Behaviour.Taser_Soldier, "Taser", 5f, 16f, 20f, ShotLook.TaserSpark, Sounds.Taser, BattleStatTables.Taser);
+
+    /// <summary>A short cone of flame, many small bursts: melts whatever comes close. Fights with its template's values.</summary>
+    public static readonly UnitKindValues Flame =
+        new(Troop_Behaviour.Flame_soldier, "Flame", 3.2f, 8f, 9f, ShotLook.FlameBurst, Sounds.Flamethrower, 120f, 4f, 30f, 0.5f);
+
+    public static readonly UnitKindValues[] PlayerCards = [Pistol, ShotGun, SMG, Crossbow, Bazooka, Sniper, Taser, Flame];
+
+    // The enemy's soldiers, in the order the campaign unlocks them. They read the same saved levels as
+    // the player's kinds; the kinds without a card stay at their first level.
+
+    /// <summary>A slow double-barrel: deadly close, long to reload.</summary>
+    public static readonly UnitKindValues DoubleBarrel =
+        FromTable(Troop_Behaviour.DoubleBarrel_Soldier, "DoubleBarrel", 4.5f, 16f, 30f, ShotLook.Pellets, Sounds.Shotgun, BattleStatTables.DoubleBarrel);
+
+    /// <summary>A slow-walking rifleman who fires often from long range.</summary>
+    public static readonly UnitKindValues Rifle =
+        FromTable(Troop_Behaviour.Rifle_Soldier, "Rifle", 9f, 26f, 6f, ShotLook.Tracer, Sounds.Rifle, BattleStatTables.Rifle);
+
+    /// <summary>Charges in and swings at arm's length; it fights with its template's values.</summary>
+    public static readonly UnitKindValues Axe =
+        new(Troop_Behaviour.Axe_Soldier, "Axe", 1.3f, 30f, 18f, ShotLook.Swing, Sounds.HitBody, 80f, 2.4f, 18f, 1.2f);
+
+    /// <summary>Fragile marksman with a long reach.</summary>
+    public static readonly UnitKindValues SemiAutoSniper =
+        FromTable(Troop_Behaviour.SemiAutoSniper_Soldier, "SemiAutoSniper", 11f, 40f, 16f, ShotLook.SniperTracer, Sounds.Sniper, BattleStatTables.SemiAutoSniper);
+
+    /// <summary>Crawling artillery: rare, heavy rockets, the threat to the player's car.</summary>
+    public static readonly UnitKindValues RocketLauncher =
+        FromTable(Troop_Behaviour.RocketLauncher_Soldier, "RocketLauncher", 10f, 9f, 50f, ShotLook.Rocket, Sounds.Bazooka, BattleStatTables.RocketLauncher);
+
+    public static readonly UnitKindValues[] EnemyUnlockOrder = [Pistol, DoubleBarrel, Rifle, Axe, SemiAutoSniper, RocketLauncher, SMG];
+
+    /// <summary>Body box of every soldier (width, height), standing on its feet.</summary>
+    public const float BodyWidth = 0.6f;
+    public const float BodyHeight = 1.5f;
+    /// <summary>The detection area reaches this far behind the unit as well, so an enemy that slips past is still seen.</summary>
+    public const float DetectionBehind = 0.4f;
+    /// <summary>Height of the detection area: all three lanes and their soldiers' heads.</summary>
+    public const float DetectionHeight = 3f;
+    /// <summary>Heights on the body that incoming shots aim at: hips, chest, head.</summary>
+    public static readonly float[] DamagePointHeights = [0.5f, 0.85f, 1.25f];
+}
