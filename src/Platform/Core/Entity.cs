@@ -45,6 +45,18 @@ public sealed class Entity
     public Scene? Scene { get; internal set; }
     public bool IsAlive { get; internal set; } = true;
     public bool IsDestroyQueued { get; internal set; }
+
+    /// <summary>Destroyed, or to be destroyed at the end of this frame (itself or an ancestor).</summary>
+    internal bool IsGoing
+    {
+        get
+        {
+            if (!IsAlive) return true;
+            for (var e = this; e != null; e = e._parent)
+                if (e.IsDestroyQueued) return true;
+            return false;
+        }
+    }
     /// <summary>Marked to survive scene changes.</summary>
     public bool Persistent { get; internal set; }
     /// <summary>Set once the entity's components have been told they were created.</summary>

@@ -135,16 +135,17 @@ public sealed class Physics2D
     private void Deliver(Collider2D self, Collider2D other, ContactKind kind)
     {
         var e = self.Entity;
-        // A party that went away (or was hidden) during an earlier callback hears nothing more.
-        if (self.Removed || !e.IsAlive || !e.ActiveInHierarchy) return;
-        if (kind != ContactKind.Exit && (other.Removed || !other.Entity.IsAlive || !other.Entity.ActiveInHierarchy)) return;
+        // A party that went away, was hidden or was destroyed (even if it stays until the frame ends)
+        // during an earlier callback hears nothing more, and nobody meets it any more.
+        if (self.Removed || e.IsGoing || !e.ActiveInHierarchy) return;
+        if (kind != ContactKind.Exit && (other.Removed || other.Entity.IsGoing || !other.Entity.ActiveInHierarchy)) return;
         _receivers.Clear();
         var comps = e.Components;
         for (int i = 0; i < comps.Count; i++) _receivers.Add(comps[i]);
         foreach (var c in _receivers)
         {
             if (c.Removed || !c.Enabled || !c.Awoken) continue;
-            if (!e.IsAlive || !e.ActiveInHierarchy) break;
+            if (e.IsGoing || !e.ActiveInHierarchy) break;
             try
             {
                 switch (kind)
