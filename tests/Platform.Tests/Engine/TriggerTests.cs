@@ -1,0 +1,207 @@
+using System.Numerics;
+using Trenchline.Platform.Core;
+using Trenchline.Platform.Physics;
+
+namespace Trenchline.Platform.Tests.Engine;
+
+public class TriggerTests
+{
+    private const float Step = 0.02f;
+    private readonly TestWorld _t = new();
+    private readonly List<string> _log = new();
+
+    public TriggerTests() => _t.Open();
+
+    private Entity Box(string name, float x, float y = 0, float w = 1, float h = 1, Entity? parent = null)
+    {
+        var e = _t.Create(name, parent);
+        e.Transform.LocalPosition = new Vector3(x, y, 0);
+        e.AddComponent(new BoxCollider2D { Size = new Vector2(w, h) });
+        e.AddComponent(new Probe(_log, name));
+        return e;
+    }
+
+    private Entity Circle(string name, float x, float y = 0, float r = 0.5f)
+    {
+        var e = _t.Create(name);
+        e.Transform.LocalPosition = new Vector3(x, y, 0);
+        e.AddComponent(new CircleCollider2D { Radius = r });
+        e.AddComponent(new Probe(_log, name));
+        return e;
+    }
+
+    private List<string> Contacts(string who) =>
+        _log.Where(l => l.StartsWith(who + ".", StringComparison.Ordinal) &&
+                        (l.Contains(".Enter ") || l.Contains(".Stay ") || l.Contains(".Exit "))).ToList();
+
+    [Theory]
+    [InlineData(1f, 2, 0.05f)]                   // 2.5 steps: 2 now, the half carries
+    [InlineData(1f, 5, 0.05f, 0.05f)]
+    [InlineData(1f, 1, 0.01f, 0.01f)]
+    [InlineData(1f, 4, 0.03f, 0.03f, 0.03f)]
+    [InlineData(0.4f, 1, 0.05f)]                 // 0.02 s of game time
+    [InlineData(0f, 0, 0.05f, 0.3f)]             // paused
+    [InlineData(1f, 16, 1f)]                     // a stall counts as 1/3 s
+    public void Fixed_steps_follow_game_time_and_carry_the_remainder(float timeScale, int steps, params float[] frames)
+    {
+        _t.World.Time.TimeScale = timeScale;
+        int before = _t.World.Physics.StepCount;
+        foreach (var f in frames) _t.Frame(f);
+        Assert.Equal(steps, _t.World.Physics.StepCount - before);
+    }
+
+    [Fact]
+    public void Contacts_enter_stay_every_step_and_exit()
+    {
+        Box("A", 0);
+        var b = Box("B", 5);
+        _t.Frame(Step);
+        Assert.Empty(Contacts("A"));
+
+        b.Transform.LocalPosition = new Vector3(0.5f, 0, 0);
+        _t.Frame(2 * Step);
+        _t.Frame(Step);
+        b.Transform.LocalPosition = new Vector3(3, 0, 0);
+        _t.Frame(Step);
+        _t.Frame(3 * Step);
+
+        Assert.Equal(["A.Enter B", "A.Stay B", "A.Stay B", "A.Exit B"], Contacts("A"));
+        Assert.Equal(["B.Enter A", "B.Stay A", "B.Stay A", "B.Exit A"], Contacts("B"));
+    }
+
+    public enum Shape { Box, Circle }
+
+    [Theory]
+    [InlineData(Shape.Box, Shape.Box, 0.9f, 0f, true)]
+    [InlineData(Shape.Box, Shape.Box, 1.1f, 0f, false)]
+    [InlineData(Shape.Box, Shape.Box, 0.9f, 1.1f, false)]      // apart in height only
+    [InlineData(Shape.Box, Shape.Box, -0.9f, -0.9f, true)]
+    [InlineData(Shape.Circle, Shape.Box, 0.9f, 0f, true)]
+    [InlineData(Shape.Circle, Shape.Box, 0.9f, 0.9f, false)]   // near the box's corner, but not touching
+    [InlineData(Shape.Box, Shape.Circle, 0.9f, 0.9f, false)]
+    [InlineData(Shape.Circle, Shape.Box, 0.8f, 0.8f, true)]
+    [InlineData(Shape.Circle, Shape.Circle, 0.9f, 0f, true)]
+    [InlineData(Shape.Circle, Shape.Circle, 0.75f, 0.75f, false)] // bounds overlap, circles do not
+    [InlineData(Shape.Circle, Shape.Circle, 0.65f, 0.65f, true)]
+    public void Areas_touch_by_their_shapes(Shape a, Shape b, float bx, float by, bool touch)
+    {
+        if (a == Shape.Box) Box("A", 0); else Circle("A", 0);
+        if (b == Shape.Box) Box("B", bx, by); else Circle("B", bx, by);
+        _t.Frame(Step);
+        Assert.Equal(touch ? ["A.Enter B"] : [], Contacts("A"));
+    }
+
+    [Theory]
+    [InlineData(1.4f, true)]
+    [InlineData(1.6f, false)]
+    public void A_scaled_circle_grows_with_its_entity(float otherX, bool touch)
+    {
+        var big = Circle("Big", 0);
+        big.Transform.LocalScale = new Vector3(2, 2, 1);   // radius 1
+        Circle("Small", otherX);
+        _t.Frame(Step);
+        Assert.Equal(touch, Contacts("Small").Count == 1);
+    }
+
+    [Theory]
+    [InlineData(0f, 1.5f, true)]
+    [InlineData(1.5f, 0f, false)]
+    public void A_turned_box_covers_its_turned_extent(float otherX, float otherY, bool touch)
+    {
+        var pole = Box("Pole", 0, 0, 4, 0.2f);
+        pole.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        Box("B", otherX, otherY, 0.2f, 0.2f);
+        _t.Frame(Step);
+        Assert.Equal(touch, Contacts("B").Count == 1);
+    }
+
+    [Fact]
+    public void An_offset_moves_the_area()
+    {
+        var a = Box("A", 0);
+        a.GetComponent<BoxCollider2D>()!.Offset = new Vector2(2, 0);
+        Box("B", 2.5f);
+        _t.Frame(Step);
+        Assert.Equal(["A.Enter B"], Contacts("A"));
+    }
+
+    [Theory]
+    [InlineData(8, 9, true, false)]
+    [InlineData(8, 9, false, true)]
+    [InlineData(8, 8, true, true)]     // only the 8-9 pair is switched off
+    [InlineData(9, 8, true, false)]    // the matrix is symmetric
+    public void The_layer_matrix_decides_which_layers_touch(int layerA, int layerB, bool switchOff, bool touch)
+    {
+        if (switchOff) _t.World.Physics.SetLayerCollision(8, 9, false);
+        Box("A", 0).Layer = layerA;
+        Box("B", 0.5f).Layer = layerB;
+        _t.Frame(Step);
+        Assert.Equal(touch, Contacts("A").Count == 1);
+    }
+
+    public enum Gone { Deactivated, Destroyed, ParentDestroyed, ParentDeactivated }
+
+    [Theory]
+    [InlineData(Gone.Deactivated)]
+    [InlineData(Gone.Destroyed)]
+    [InlineData(Gone.ParentDestroyed)]
+    [InlineData(Gone.ParentDeactivated)]
+    public void When_one_party_goes_the_other_hears_it_leave(Gone how)
+    {
+        Box("A", 0);
+        var holder = _t.Create("Holder");
+        var b = Box("B", 0.5f, parent: holder);
+        _t.Frame(Step);
+        _log.Clear();
+
+        switch (how)
+        {
+            case Gone.Deactivated: b.SetActive(false); break;
+            case Gone.Destroyed: _t.World.Destroy(b); break;
+            case Gone.ParentDestroyed: _t.World.Destroy(holder); break;
+            case Gone.ParentDeactivated: holder.SetActive(false); break;
+        }
+        // A destroy lands at the end of this frame; the contact ends in the next step after that.
+        _t.Frame(Step);
+        _t.Frame(Step);
+        _t.Frame(Step);
+
+        var aHeard = Contacts("A");
+        Assert.Equal("A.Exit B", aHeard[^1]);
+        Assert.Single(aHeard, l => l.StartsWith("A.Exit", StringComparison.Ordinal));
+        Assert.DoesNotContain(Contacts("B"), l => l.Contains("Exit") || l.Contains("Enter"));
+
+        if (how is Gone.Deactivated or Gone.ParentDeactivated)
+        {
+            _log.Clear();
+            if (how == Gone.Deactivated) b.SetActive(true); else holder.SetActive(true);
+            _t.Frame(Step);
+            Assert.Equal(["A.Enter B"], Contacts("A"));
+            Assert.Equal(["B.Enter A"], Contacts("B"));
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_entity_destroyed_in_a_callback_hears_nothing_more_that_step(bool destroyRoot)
+    {
+        // A shell (or its hitbox child) meets two soldiers in the same step and is spent by the first.
+        var shell = _t.Create("Shell");
+        var hitbox = _t.Create("Hitbox", shell);
+        hitbox.AddComponent(new BoxCollider2D());
+        hitbox.AddComponent(new Probe(_log, "Hitbox")
+        {
+            OnEnter = (p, _) => p.World.Destroy(destroyRoot ? shell : p.Entity),
+        });
+        Box("S1", 0.3f);
+        Box("S2", -0.3f);
+
+        _t.Frame(2 * Step);   // two steps in this frame
+        Assert.Equal(2, _t.World.Physics.StepCount);
+        Assert.Single(Contacts("Hitbox"));
+        // The soldiers are not told of a shell that was already spent.
+        Assert.True(Contacts("S1").Count(l => l.Contains("Hitbox")) + Contacts("S2").Count(l => l.Contains("Hitbox")) <= 1);
+        Assert.False(hitbox.Exists());
+    }
+}
