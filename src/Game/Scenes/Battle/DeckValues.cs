@@ -4,14 +4,17 @@ namespace Trenchline.Game.Scenes;
 
 /// <summary>
 /// The battle's economy in one place: what each card costs, the points a battle starts with and how
-/// fast they come back. Costs set each card's role: the pistol is the cheap line-holder a new
-/// player can keep sending, the shotgun and SMG are sturdier close fighters, the crossbow and sniper
-/// reach further, the bazooka cracks cars and buildings, the taser is the tough front man, the
-/// flamethrower the expensive trench-clearer, and the two jets are strikes at the price of a squad.
+/// fast they come back. Costs follow each card's role and strength: the pistol is the cheap
+/// all-rounder a new player keeps sending; shotgun, taser and SMG are sturdier close fighters; the
+/// crossbow outreaches the pistol; the flamethrower clears a trench it gets close to; the bazooka
+/// cracks cars and buildings from beyond their reach; the sniper, longest reach and hardest hit, is
+/// the dearest soldier; the jets are strikes at the price of a squad. At the first battle's rate
+/// (1.8 a second) a pistol comes every eight seconds, against an enemy soldier every fifteen, so a
+/// player who gathers a squad in each trench before ordering it on wins in one to three minutes.
 /// </summary>
 public static class DeckValues
 {
-    /// <summary>Enough for two pistol soldiers at once, so the player is never idle at the start.</summary>
+    /// <summary>A first pistol soldier at once and a head start on the second, before the enemy comes.</summary>
     public const float StartPoints = 20;
     /// <summary>Points per second for a battle whose level does not set its own rate.</summary>
     public const float PointsPerSecond = 1.8f;
@@ -23,7 +26,7 @@ public static class DeckValues
         ["TroopPistol", "TroopShotGun", "TroopSMG", "TroopCrossbow", "TroopBazooka", "TroopSniper", "TroopTaser", "TroopFlame", "TroopJet", "TroopJetShooter"];
 
     /// <summary>Cost of each card id (pistol … fighter); the card shows itself usable from this many points.</summary>
-    public static readonly int[] Costs = [10, 20, 30, 30, 45, 40, 35, 50, 60, 60];
+    public static readonly int[] Costs = [15, 25, 30, 35, 45, 50, 30, 40, 60, 60];
 
     /// <summary>The display name on each card.</summary>
     public static string CardTitle(int cardId) => TroopCatalogue.DisplayName(TroopCatalogue.CardKinds[cardId]) ?? "";
