@@ -8,9 +8,10 @@ using Trenchline.Platform.UI;
 namespace Trenchline.Game.Scenes;
 
 /// <summary>
-/// The battle's screen interface: deploy points top left, pause and the dog-tag bonus top right, the
-/// throwables and the gas mask down the right edge, the deck along the bottom, the aiming hint and
-/// the pause panel. Laid out on the 1920×1080 reference canvas.
+/// The battle's screen interface: deploy points top left, the throwables and the gas mask top
+/// centre, the dog-tag bonus and pause top right, the deck along the bottom, the aiming hint and the
+/// pause panel. Everything sits in a strip along the top or the bottom, so the battlefield between
+/// them (lanes, trench order bars) stays clear. Laid out on the 1920×1080 reference canvas.
 /// </summary>
 public static class BattleUi
 {
@@ -23,16 +24,17 @@ public static class BattleUi
     {
         var canvas = UiKit.Canvas(world, "BattleCanvas", CanvasOrder);
         TopBar(canvas, gm);
-        Throwables(canvas, gm);
+        Throwables(gm._contentTrans.Entity, gm);
         DeckBar(canvas, gm);
         AimHintBanner(canvas);
         PausePanel(world, gm, canvas.FindChild("TopBar/PauseButton")!.GetComponent<Button>()!);
     }
 
+    /// <summary>Binds a button's handler and gives it the battle's click sound.</summary>
     private static void Click(Button b, Action action)
     {
-        b.AddListener(() => GameManager.Instance?.playSFX());
         b.AddListener(action);
+        b.Entity.AddComponent<SoundSystem>();
     }
 
     // ---- top: points, pause, dog tag -----------------------------------------------------------
@@ -75,20 +77,23 @@ public static class BattleUi
         Click(dogTag, gm.Btn_DogTagRewardAD);
     }
 
-    // ---- right edge: gas bomb, grenade, gas mask ------------------------------------------------
+    // ---- top centre: gas bomb, grenade, gas mask ------------------------------------------------
 
-    private static void Throwables(Entity canvas, GameManager gm)
+    private static readonly Vector2 ThrowableSize = new(136, 136);
+
+    private static void Throwables(Entity bar, GameManager gm)
     {
-        var column = UiKit.Node(canvas, "Throwables", new Vector2(1, 0.5f), new Vector2(-30, 40), new Vector2(170, 560), new Vector2(1, 0.5f));
+        var column = UiKit.Node(bar, "Throwables", new Vector2(0.5f, 0.5f), new Vector2(-40, 0), new Vector2(460, 140));
         var layout = column.AddComponent<LayoutGroup>();
-        layout.Direction = LayoutDirection.Vertical;
-        layout.CellSize = new Vector2(170, 170);
-        layout.Spacing = 20;
+        layout.Direction = LayoutDirection.Horizontal;
+        layout.CellSize = ThrowableSize;
+        layout.Spacing = 18;
 
         gm._gasBombBtn = ThrowableButton(column, "GasBombButton", "瓦斯弹", BattleIcons.Gas, out gm._gasCountTxt);
         gm._grenadeBombBtn = ThrowableButton(column, "GrenadeButton", "手榴弹", BattleIcons.Grenade, out gm._grenadeCountTxt);
-        gm._gasBombBtn.AddListener(() => GameManager.Instance?.playSFX());
-        gm._grenadeBombBtn.AddListener(() => GameManager.Instance?.playSFX());
+        // Their handlers are registered by the controller at start-up.
+        gm._gasBombBtn.Entity.AddComponent<SoundSystem>();
+        gm._grenadeBombBtn.Entity.AddComponent<SoundSystem>();
 
         var mask = ThrowableButton(column, "MaskButton", "防毒面具", BattleIcons.Mask, out var cost);
         cost.Text = GameManager.WholeNumber(GameManager.MaskCost);
@@ -99,17 +104,17 @@ public static class BattleUi
 
     private static Button ThrowableButton(Entity parent, string name, string caption, Action<Entity, Vector2, float> icon, out Label count)
     {
-        var b = UiKit.Button(parent, name, "", Vector2.Zero, Vector2.Zero, new Vector2(170, 170), null, UiStyle.Panel);
-        icon(b.Entity, new Vector2(0, 18), 96);
-        UiKit.Label(b.Entity, "Caption", caption, 28, new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(160, 36), UiStyle.Text, bold: true);
-        var badge = UiKit.Node(b.Entity, "CountBadge", new Vector2(1, 1), new Vector2(-6, -6), new Vector2(64, 52), new Vector2(1, 1));
+        var b = UiKit.Button(parent, name, "", Vector2.Zero, Vector2.Zero, ThrowableSize, null, UiStyle.Panel);
+        icon(b.Entity, new Vector2(0, 14), 78);
+        UiKit.Label(b.Entity, "Caption", caption, 24, new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(128, 32), UiStyle.Text, bold: true);
+        var badge = UiKit.Node(b.Entity, "CountBadge", new Vector2(1, 1), new Vector2(10, 10), new Vector2(58, 46), new Vector2(1, 1));
         var badgeImg = badge.AddComponent<Image>();
         badgeImg.Color = UiStyle.PanelDark;
         badgeImg.CornerRadius = 24;
         badgeImg.OutlineColor = UiStyle.Brass;
         badgeImg.OutlineWidth = 3;
         badgeImg.RaycastTarget = false;
-        count = UiKit.FillLabel(badge, "Count", "0", 32, UiStyle.Brass);
+        count = UiKit.FillLabel(badge, "Count", "0", 30, UiStyle.Brass);
         count.Localize = false;
         return b;
     }

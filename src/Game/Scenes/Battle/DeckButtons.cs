@@ -76,6 +76,15 @@ public static class DeckButtons
             UiStyle.Text, bold: true);
         name.AutoShrink = true;
 
+        var shade = UiKit.Stretch(card, "CoolDownShade");
+        var shadeImg = shade.AddComponent<Image>();
+        shadeImg.Color = new Color(0.03f, 0.04f, 0.03f, 0.72f);
+        shadeImg.CornerRadius = 16;
+        shadeImg.FillMethod = FillMethod.Vertical;
+        shadeImg.FillFromEnd = true;
+        shadeImg.RaycastTarget = false;
+        shadeImg.Enabled = false;
+
         var badge = UiKit.Node(card, "CostBadge", new Vector2(0, 1), new Vector2(-8, 10), new Vector2(66, 66), new Vector2(0, 1));
         var badgeImg = badge.AddComponent<Image>();
         badgeImg.Color = UiStyle.PanelDark;
@@ -86,14 +95,6 @@ public static class DeckButtons
         var costText = UiKit.FillLabel(badge, "Cost", "", 32);
         costText.Localize = false;
 
-        var shade = UiKit.Stretch(card, "CoolDownShade");
-        var shadeImg = shade.AddComponent<Image>();
-        shadeImg.Color = new Color(0.03f, 0.04f, 0.03f, 0.72f);
-        shadeImg.CornerRadius = 16;
-        shadeImg.FillMethod = FillMethod.Vertical;
-        shadeImg.FillFromEnd = true;
-        shadeImg.RaycastTarget = false;
-        shadeImg.Enabled = false;
         var seconds = UiKit.Label(card, "CoolDownText", "", 54, new Vector2(0.5f, 0.5f), new Vector2(0, 14), new Vector2(150, 70), UiStyle.Text, bold: true);
         seconds.Localize = false;
 
