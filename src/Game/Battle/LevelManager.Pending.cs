@@ -13,13 +13,25 @@ public sealed class LevelManager : Component
     static LevelManager() => GameStatics.OnReset(() => Instance = null);
 
     public bool _inInfinite;
+    public int _killCount;
+    public int _deathCount;
 
     protected override void Awake() => Instance = this;
 
-    /// <summary>Kills are counted in the infinite mode only; nothing to count yet.</summary>
-    public void KillCount() { }
+    /// <summary>Kills and deaths are counted in the infinite mode only.</summary>
+    public void KillCount()
+    {
+        if (!_inInfinite) return;
+        _killCount++;
+        World.Log.Log("Kill Count" + _killCount);
+    }
 
-    public void DeathCount() { }
+    public void DeathCount()
+    {
+        if (!_inInfinite) return;
+        _deathCount++;
+        World.Log.Log("Death Count" + _deathCount);
+    }
 
     /// <summary>Adds an infinite-mode battlefield piece; the infinite mode does not exist yet.</summary>
     public void SpawnTiles() { }

@@ -37,7 +37,7 @@ public static class UnitValues
 
     /// <summary>The all-rounder: medium reach, light hits.</summary>
     public static readonly UnitKindValues Pistol =
-        FromTable(Troop_Behaviour.Pistol_Soldier, "Pistol", 6.5f, 18f, 10f, ShotLook.Tracer, Sounds.Pistol, BattleStatTables.Pistol);
+        FromTable(Troop_Behaviour.Pistol_Soldier, "Pistol", 6.5f, 18f, 6f, ShotLook.Tracer, Sounds.Pistol, BattleStatTables.Pistol);
 
     /// <summary>Short reach, heavy spread of pellets: wins up close, must walk into range to do it.</summary>
     public static readonly UnitKindValues ShotGun =
@@ -55,9 +55,9 @@ public static class UnitValues
     public static readonly UnitKindValues Bazooka =
         FromTable(Troop_Behaviour.Bazooka_Soldier, "Bazooka", 10f, 9f, 48f, ShotLook.Rocket, Sounds.Bazooka, BattleStatTables.Bazooka);
 
-    /// <summary>The longest reach and a near-instant heavy round; fragile.</summary>
+    /// <summary>The longest reach, one trench to the next, and a near-instant heavy round; fragile.</summary>
     public static readonly UnitKindValues Sniper =
-        FromTable(Troop_Behaviour.Sniper_Soldier, "Sniper", 13f, 45f, 45f, ShotLook.SniperTracer, Sounds.Sniper, BattleStatTables.Sniper);
+        FromTable(Troop_Behaviour.Sniper_Soldier, "Sniper", 15f, 45f, 45f, ShotLook.SniperTracer, Sounds.Sniper, BattleStatTables.Sniper);
 
     /// <summary>Short reach, sturdy, a steady shock; holds a trench well.</summary>
     public static readonly UnitKindValues Taser =
@@ -86,7 +86,7 @@ public static class UnitValues
 
     /// <summary>Fragile marksman with a long reach.</summary>
     public static readonly UnitKindValues SemiAutoSniper =
-        FromTable(Troop_Behaviour.SemiAutoSniper_Soldier, "SemiAutoSniper", 11f, 40f, 16f, ShotLook.SniperTracer, Sounds.Sniper, BattleStatTables.SemiAutoSniper);
+        FromTable(Troop_Behaviour.SemiAutoSniper_Soldier, "SemiAutoSniper", 12f, 40f, 16f, ShotLook.SniperTracer, Sounds.Sniper, BattleStatTables.SemiAutoSniper);
 
     /// <summary>Crawling artillery: rare, heavy rockets, the threat to the player's car.</summary>
     public static readonly UnitKindValues RocketLauncher =
