@@ -61,5 +61,6 @@ public static partial class EnglishText
         ["喷火兵"] = "Flamer",
         ["轰炸机"] = "Bomber",
         ["喷气机"] = "Jet fighter",
+        ["前进"] = "Advance",
     };
 }
