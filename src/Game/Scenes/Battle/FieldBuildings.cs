@@ -30,8 +30,9 @@ internal static class FieldBuildings
         building.timeBtwShots = FieldValues.BuildingFirstShotDelay;
         building.projectile = shot;
         var body = root.AddComponent<BoxCollider2D>();
-        body.Size = new Vector2(picture.WorldSize.X * 0.9f, height);
-        body.Offset = new Vector2(0, -drop + height / 2);
+        float lift = FieldValues.BuildingBodyLift;
+        body.Size = new Vector2(picture.WorldSize.X * 0.9f, height - lift);
+        body.Offset = new Vector2(0, -drop + lift + (height - lift) / 2);
         var sound = root.AddComponent<AudioSource>();
         sound.Clip = GameSounds.Get(Sounds.Rifle);
         sound.Volume = 0.6f;

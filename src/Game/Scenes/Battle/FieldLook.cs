@@ -56,7 +56,6 @@ internal static class FieldLook
         ShotLook.SniperTracer => 0.78f,
         ShotLook.TaserSpark => 0.3f,
         ShotLook.FlameBurst => 0.55f,
-        ShotLook.Swing => 0.4f,
         _ => 0.4f,
     };
 
@@ -128,7 +127,6 @@ internal static class FieldLook
         ShotLook.SniperTracer => FieldStandIns.Box(new(0.6f, 0.04f), Color.Hex(0xFFF3B0), outline: 0.005f),
         ShotLook.TaserSpark => FieldStandIns.Box(new(0.26f, 0.1f), Color.Hex(0x9FE6FF), outline: 0.01f),
         ShotLook.FlameBurst => FieldStandIns.Disc(0.34f, Color.Hex(0xFF8A2A)),
-        ShotLook.Swing => FieldStandIns.Box(new(0.08f, 0.08f), Color.Clear, outline: 0.001f),
         ShotLook.Shell => FieldStandIns.Box(new(0.26f, 0.08f), Color.Hex(0xFFD27A), outline: 0.01f),
         _ => FieldStandIns.Box(new(0.3f, 0.05f), Color.Hex(0xFFE08A), outline: 0.005f),
     };
@@ -142,7 +140,7 @@ internal static class FieldLook
         ps.Loop = false;
         ps.Duration = look == ShotLook.FlameBurst ? 0.25f : 0.05f;
         ps.RateOverTime = look == ShotLook.FlameBurst ? 60 : 0;
-        ps.Burst = look == ShotLook.Swing ? 0 : 6;
+        ps.Burst = 6;
         ps.Direction = 0;
         ps.Spread = look == ShotLook.FlameBurst ? 14 : 25;
         ps.Speed = look == ShotLook.FlameBurst ? new Vector2(5, 8) : new Vector2(1.5f, 3.5f);

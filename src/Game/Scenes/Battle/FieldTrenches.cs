@@ -29,7 +29,9 @@ internal static class FieldTrenches
         zone.Tag = "Trench";
         zone.Layer = FieldValues.TrenchLayer;
         zone.Transform.LocalPosition = new Vector3(FieldValues.TrenchX[index], FieldValues.TrenchLocalY, 0);
-        zone.AddComponent<BoxCollider2D>().Size = FieldValues.TrenchZoneSize;
+        var area = zone.AddComponent<BoxCollider2D>();
+        area.Size = FieldValues.TrenchZoneSize;
+        area.Offset = new Vector2(0, FieldValues.TrenchZoneCentreY);
         var trench = zone.AddComponent<EnableUI>();
         // Trench number 1 is the player's first trench: the grenade's reach follows the soldier holding it.
         trench._trenchID = index + 1;

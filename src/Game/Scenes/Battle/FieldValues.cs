@@ -53,7 +53,12 @@ public static class FieldValues
     /// <summary>Trenches sit at local y 3.3 of their frame; the frame puts that on the middle lane.</summary>
     public const float TrenchLocalY = 3.3f;
     public static float TrenchFrameY => LaneY[1] - TrenchLocalY;
-    public static readonly Vector2 TrenchZoneSize = new(2.4f, 1.6f);
+    /// <summary>
+    /// The zone spans the three lanes' feet and no higher than just above the back lane, so it meets the
+    /// soldiers walking through but never a bunker standing right behind the trench.
+    /// </summary>
+    public static readonly Vector2 TrenchZoneSize = new(2.4f, LaneY[0] + 0.15f - (LaneY[^1] - 0.3f));
+    public static float TrenchZoneCentreY => (LaneY[0] + 0.15f + LaneY[^1] - 0.3f) / 2 - LaneY[1];
     /// <summary>The order panel floats this far above the zone's centre.</summary>
     public const float TrenchPanelLift = 2.35f;
 
@@ -91,6 +96,8 @@ public static class FieldValues
     public const float BuildingShotSpeed = 16f;
     public const float BuildingShotDamage = 18f;
     public const float BuildingFirstShotDelay = 1f;
+    /// <summary>A bunker's body starts this far above its feet, clear of the trench zones' tops.</summary>
+    public const float BuildingBodyLift = 0.25f;
 
     // ---- drawing order ------------------------------------------------------------------------------------------------
 

@@ -4,7 +4,7 @@ using Trenchline.Game.Catalogue;
 namespace Trenchline.Game.Scenes;
 
 /// <summary>What a shot looks like in flight.</summary>
-public enum ShotLook { Tracer, Pellets, Bolt, Rocket, SniperTracer, TaserSpark, FlameBurst, Swing, Shell }
+public enum ShotLook { Tracer, Pellets, Bolt, Rocket, SniperTracer, TaserSpark, FlameBurst, Shell }
 
 /// <summary>
 /// One soldier kind as the battlefield fields it. <see cref="Range"/> is how far ahead its detection
@@ -69,30 +69,11 @@ public static class UnitValues
 
     public static readonly UnitKindValues[] PlayerCards = [Pistol, ShotGun, SMG, Crossbow, Bazooka, Sniper, Taser, Flame];
 
-    // The enemy's soldiers, in the order the campaign unlocks them. They read the same saved levels as
-    // the player's kinds; the kinds without a card stay at their first level.
-
-    /// <summary>A slow double-barrel: deadly close, long to reload.</summary>
-    public static readonly UnitKindValues DoubleBarrel =
-        FromTable(Troop_Behaviour.DoubleBarrel_Soldier, "DoubleBarrel", 4.5f, 16f, 30f, ShotLook.Pellets, Sounds.Shotgun, BattleStatTables.DoubleBarrel);
-
-    /// <summary>A slow-walking rifleman who fires often from long range.</summary>
-    public static readonly UnitKindValues Rifle =
-        FromTable(Troop_Behaviour.Rifle_Soldier, "Rifle", 9f, 26f, 6f, ShotLook.Tracer, Sounds.Rifle, BattleStatTables.Rifle);
-
-    /// <summary>Charges in and swings at arm's length; it fights with its template's values.</summary>
-    public static readonly UnitKindValues Axe =
-        new(Troop_Behaviour.Axe_Soldier, "Axe", 1.3f, 30f, 18f, ShotLook.Swing, Sounds.HitBody, 80f, 2.4f, 18f, 1.2f);
-
-    /// <summary>Fragile marksman with a long reach.</summary>
-    public static readonly UnitKindValues SemiAutoSniper =
-        FromTable(Troop_Behaviour.SemiAutoSniper_Soldier, "SemiAutoSniper", 12f, 40f, 16f, ShotLook.SniperTracer, Sounds.Sniper, BattleStatTables.SemiAutoSniper);
-
-    /// <summary>Crawling artillery: rare, heavy rockets, the threat to the player's car.</summary>
-    public static readonly UnitKindValues RocketLauncher =
-        FromTable(Troop_Behaviour.RocketLauncher_Soldier, "RocketLauncher", 10f, 9f, 50f, ShotLook.Rocket, Sounds.Bazooka, BattleStatTables.RocketLauncher);
-
-    public static readonly UnitKindValues[] EnemyUnlockOrder = [Pistol, DoubleBarrel, Rifle, Axe, SemiAutoSniper, RocketLauncher, SMG];
+    /// <summary>
+    /// The enemy's soldiers, in the order the campaign unlocks them: the player's own kinds, which read
+    /// the same saved levels, so the enemy grows with the player's upgrades.
+    /// </summary>
+    public static readonly UnitKindValues[] EnemyUnlockOrder = [Pistol, ShotGun, SMG, Crossbow, Bazooka, Sniper, Flame];
 
     /// <summary>Body box of every soldier (width, height), standing on its feet.</summary>
     public const float BodyWidth = 0.6f;

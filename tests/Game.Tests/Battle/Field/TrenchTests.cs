@@ -53,6 +53,18 @@ public class TrenchTests
     }
 
     [Fact]
+    public void A_bunker_standing_just_behind_a_trench_is_not_one_of_the_enemies_in_it()
+    {
+        using var f = new FieldFixture();
+        var bunker = f.Refs.DefenceBuildings[0];
+        // The later levels put a bunker 1.1 units in front of a trench's centre.
+        bunker.Transform.Position = new System.Numerics.Vector3(f.ZoneX(2) - 1.1f, FieldValues.BuildingAt[0].Y, 0);
+        bunker.SetActive(true);
+        f.Seconds(0.5f);
+        Assert.Empty(f.Zone(2)._troops02);
+    }
+
+    [Fact]
     public void The_order_bar_shows_while_the_player_holds_a_trench_and_its_advance_button_sends_them_on()
     {
         using var f = new FieldFixture();
