@@ -33,6 +33,7 @@ public sealed class LauncherMenu : Component
     protected override void Start()
     {
         var prefs = World.Prefs;
+        GiveFirstRunBasics(prefs);
         if (_menuMusic != null)
         {
             if (prefs.HasKey(SaveKeys.Music)) _menuMusic.Volume = prefs.GetFloat(SaveKeys.Music);
@@ -72,6 +73,25 @@ public sealed class LauncherMenu : Component
     }
 
     public void Btn_Quit() => World.Quit();
+
+    /// <summary>
+    /// What a new player needs before a first battle: the pistol card in the deck, the starting
+    /// wallet and the first rank. Nothing is written when the key is already there.
+    /// </summary>
+    private static void GiveFirstRunBasics(Trenchline.Platform.Storage.ISavedState prefs)
+    {
+        if (!prefs.HasKey(SaveKeys.Coins)) prefs.SetInt(SaveKeys.Coins, 100);
+        if (!prefs.HasKey(SaveKeys.Gems)) prefs.SetInt(SaveKeys.Gems, 5);
+        if (!prefs.HasKey(SaveKeys.CurrentXp))
+        {
+            prefs.SetInt(SaveKeys.CurrentXp, 0);
+            prefs.SetInt(SaveKeys.TargetXp, 100);
+            prefs.SetInt(SaveKeys.Level, 1);
+        }
+        bool anySlot = false;
+        foreach (var slot in SaveKeys.DeckSlots) anySlot |= prefs.HasKey(slot);
+        if (!anySlot) prefs.SetInt(SaveKeys.Selected01, 0);
+    }
 
     private void Refresh()
     {

@@ -22,6 +22,8 @@ public static class MenuScene
         var canvas = UiKit.Canvas(world, "Canvas", 0);
         Backdrops.Dusk(canvas);
         var launcher = canvas.AddComponent<LauncherMenu>();
+        // The unit catalogue writes the first-run unit levels when the menu starts.
+        world.CreateEntity("TroopsSpecs").AddComponent<Catalogue.TroopsSpecs>();
         var music = world.CreateEntity("MenuMusic").AddComponent<AudioSource>();
         music.Clip = GameSounds.Get(Sounds.MusicMenu);
         music.Loop = true;

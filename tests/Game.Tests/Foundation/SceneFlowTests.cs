@@ -101,3 +101,26 @@ public class SceneFlowTests
         Assert.DoesNotContain("开始战斗", texts);
     }
 }
+
+public class LauncherFirstRunTests
+{
+    [Fact]
+    public void First_menu_start_gives_the_pistol_card_and_the_starting_wallet_but_keeps_what_exists()
+    {
+        using var tg = new TempGame(firstScene: "Menu");
+        var prefs = tg.Game.World.Prefs;
+        tg.Game.Step(2);
+        Assert.Equal(0, prefs.GetInt(SaveKeys.Selected01));
+        Assert.Equal(100, prefs.GetInt(SaveKeys.Coins));
+        Assert.Equal(5, prefs.GetInt(SaveKeys.Gems));
+        Assert.Equal(1, prefs.GetInt(SaveKeys.PistolLevel));
+
+        prefs.SetInt(SaveKeys.Coins, 0);
+        prefs.DeleteKey(SaveKeys.Selected01);
+        prefs.SetInt(SaveKeys.Selected02, 3);
+        tg.Game.LoadScene("Menu");
+        tg.Game.Step(2);
+        Assert.Equal(0, prefs.GetInt(SaveKeys.Coins));
+        Assert.False(prefs.HasKey(SaveKeys.Selected01));
+    }
+}
