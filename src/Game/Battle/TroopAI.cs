@@ -46,9 +46,6 @@ public sealed class TroopAI : Component
     public List<SpriteRenderer> _sprites = new();
     public AudioSource? _shootSound;
 
-    /// <summary>The projectile of the last shot (the shot's visible result; tests and effects read it).</summary>
-    public Entity? LastShot { get; private set; }
-
     private readonly List<Entity> _found = new(4);
 
     protected override void Start()
@@ -243,7 +240,6 @@ public sealed class TroopAI : Component
             _bulletDamage = p._damage;
             p._enemy = _enemy?.Entity;
         }
-        LastShot = shot;
         timeBtwShots = _troopsSpecification.ShootingSpeed;
         World.Log.Log("Fire Shooted");
     }
