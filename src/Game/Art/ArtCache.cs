@@ -1,0 +1,20 @@
+using System.Collections.Concurrent;
+
+namespace Trenchline.Game.Art;
+
+/// <summary>
+/// Paints each picture set the first time someone asks for it and keeps it: the start scene's first
+/// frame never waits for battle art, and two threads asking at once paint it only once.
+/// </summary>
+internal sealed class ArtCache<TKey, TValue> where TKey : notnull
+{
+    private readonly ConcurrentDictionary<TKey, Lazy<TValue>> _items = new();
+    private readonly Func<TKey, TValue> _paint;
+
+    public ArtCache(Func<TKey, TValue> paint) => _paint = paint;
+
+    public TValue Get(TKey key) =>
+        _items.GetOrAdd(key, k => new Lazy<TValue>(() => _paint(k), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+
+    public int Count => _items.Count;
+}

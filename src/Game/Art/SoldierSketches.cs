@@ -1,0 +1,382 @@
+using System.Numerics;
+using Trenchline.Platform.Drawing;
+
+namespace Trenchline.Game.Art;
+
+/// <summary>
+/// The body parts of a soldier facing right, each drawn around its joint (world units, y up):
+/// head, helmet and gas mask around the neck, torso around the hip, arms around the shoulder
+/// hanging down, legs around the hip standing down to the sole.
+/// </summary>
+internal static class SoldierSketches
+{
+    private static Vector2 V(float x, float y) => new(x, y);
+
+    // ---- head ---------------------------------------------------------------------------------
+
+    public static Sketch Head(SoldierLook look)
+    {
+        var k = new Sketch();
+        var neck = Shape.OfRoundedRect(-0.06f, -0.06f, 0.12f, 0.14f, 0.03f);
+        k.Piece(neck, Palette.SkinShade);
+        var skull = Shape.OfSmooth(
+            V(-0.155f, 0.20f), V(-0.11f, 0.33f), V(0.03f, 0.375f), V(0.15f, 0.32f), V(0.19f, 0.235f),
+            V(0.228f, 0.16f), V(0.19f, 0.125f), V(0.185f, 0.055f), V(0.10f, 0.005f), V(-0.02f, 0.03f), V(-0.125f, 0.085f));
+        k.Fill(skull, Palette.Skin);
+        k.Clip(skull, c =>
+        {
+            c.Fill(Shape.OfEllipse(-0.16f, 0.10f, 0.19f, 0.2f), Palette.SkinShade);
+            // Hair at the back and top, mostly under the helmet.
+            c.Fill(Shape.OfSmooth(V(-0.2f, 0.2f), V(-0.1f, 0.42f), V(0.12f, 0.42f), V(0.1f, 0.3f), V(0.0f, 0.27f), V(-0.08f, 0.2f), V(-0.12f, 0.12f)),
+                look.Enemy ? Palette.EnemyHair : Palette.Hair);
+            c.Fill(Shape.OfEllipse(0.10f, 0.11f, 0.035f, 0.025f), Color.Hex(0xE8A088, 0.55f));
+        });
+        k.Outline(skull);
+        // Ear.
+        var ear = Shape.OfEllipse(-0.01f, 0.17f, 0.04f, 0.055f);
+        k.Piece(ear, Palette.SkinShade, 0.018f);
+        k.Stroke(new Shape().Polyline([V(-0.02f, 0.195f), V(0.0f, 0.17f), V(-0.02f, 0.145f)]), Tone.Dark(Palette.SkinShade, 0.8f), 0.012f);
+        // Eye, brow, mouth.
+        k.Fill(Shape.OfEllipse(0.128f, 0.212f, 0.021f, 0.03f), Palette.Ink);
+        k.Fill(Shape.OfCircle(0.134f, 0.222f, 0.007f), Color.White);
+        k.Stroke(new Shape().Polyline([V(0.095f, 0.262f), V(0.13f, 0.272f), V(0.165f, 0.266f)]),
+            look.Enemy ? Tone.Dark(Palette.EnemyHair, 0.8f) : Palette.Hair, 0.02f);
+        k.Stroke(new Shape().Polyline([V(0.15f, 0.068f), V(0.178f, 0.074f)]), Tone.Dark(Palette.SkinShade, 0.75f), 0.014f);
+        if (look.Enemy)
+        {
+            // The other side's men wear a moustache: a small touch that reads at a glance.
+            k.Piece(Shape.OfSmooth(V(0.145f, 0.108f), V(0.19f, 0.118f), V(0.215f, 0.1f), V(0.19f, 0.09f), V(0.155f, 0.093f)),
+                Palette.EnemyHair, 0.012f);
+        }
+        return k;
+    }
+
+    // ---- headgear -----------------------------------------------------------------------------
+
+    public static Sketch Helmet(SoldierLook look) => look.Headgear switch
+    {
+        Headgear.Stahlhelm => Stahlhelm(look),
+        Headgear.PeakedCap => Cap(look, enemy: false),
+        Headgear.EnemyCap => Cap(look, enemy: true),
+        _ => Brodie(look),
+    };
+
+    private static Sketch Brodie(SoldierLook look)
+    {
+        var k = new Sketch();
+        var c = look.Helmet;
+        k.Stroke(new Shape().Polyline([V(-0.02f, 0.24f), V(0.05f, 0.1f), V(0.13f, 0.02f)]), Palette.Leather, 0.018f);
+        var dome = Shape.OfSmooth(V(-0.165f, 0.25f), V(-0.13f, 0.345f), V(0.02f, 0.405f), V(0.16f, 0.35f), V(0.2f, 0.25f), V(0.02f, 0.235f));
+        k.Piece(dome, c, Shape.OfEllipse(0.1f, 0.2f, 0.2f, 0.11f), Tone.Dark(c));
+        k.Fill(Shape.OfEllipse(-0.04f, 0.35f, 0.07f, 0.03f), Tone.Light(c, 0.3f));
+        var brim = Shape.OfEllipse(0.025f, 0.245f, 0.275f, 0.038f).Transformed(Rot(-6, V(0.025f, 0.245f)));
+        k.Piece(brim, Tone.Dark(c, 0.86f), Shape.OfRect(-0.4f, 0.1f, 0.8f, 0.14f), Tone.Dark(c, 0.66f));
+        return k;
+    }
+
+    private static Sketch Stahlhelm(SoldierLook look)
+    {
+        var k = new Sketch();
+        var c = look.Helmet;
+        k.Stroke(new Shape().Polyline([V(0.0f, 0.2f), V(0.07f, 0.09f), V(0.13f, 0.02f)]), Palette.BlackBoot, 0.018f);
+        var shell = Shape.OfSmooth(V(0.215f, 0.215f), V(0.18f, 0.31f), V(0.04f, 0.41f), V(-0.12f, 0.37f), V(-0.185f, 0.25f),
+            V(-0.215f, 0.12f), V(-0.165f, 0.125f), V(-0.1f, 0.19f), V(0.02f, 0.215f), V(0.13f, 0.205f));
+        k.Piece(shell, c, Shape.OfEllipse(0.0f, 0.1f, 0.3f, 0.16f), Tone.Dark(c));
+        k.Fill(Shape.OfEllipse(0.0f, 0.355f, 0.08f, 0.03f), Tone.Light(c, 0.28f));
+        // The rim line of the skirt and the vent lug on the side.
+        k.Stroke(new Shape().SmoothOpen([V(0.2f, 0.225f), V(0.02f, 0.235f), V(-0.12f, 0.2f), V(-0.19f, 0.14f)]), Tone.Dark(c, 0.6f), 0.014f);
+        k.Piece(Shape.OfCircle(-0.06f, 0.29f, 0.02f), Tone.Dark(c, 0.8f), 0.012f);
+        return k;
+    }
+
+    private static Sketch Cap(SoldierLook look, bool enemy)
+    {
+        var k = new Sketch();
+        var c = look.Helmet;
+        var crown = Shape.OfSmooth(V(-0.15f, 0.26f), V(-0.17f, 0.35f), V(-0.05f, 0.415f), V(0.12f, 0.41f), V(0.2f, 0.36f), V(0.17f, 0.27f));
+        k.Piece(crown, enemy ? Tone.Light(c, 0.08f) : c, Shape.OfEllipse(0.05f, 0.22f, 0.25f, 0.09f), Tone.Dark(c));
+        var band = Shape.OfRoundedRect(-0.15f, 0.235f, 0.32f, 0.06f, 0.02f);
+        k.Piece(band, enemy ? Color.Hex(0x2F4A33) : Tone.Dark(c, 0.62f));
+        if (enemy) k.Stroke(new Shape().Polyline([V(-0.16f, 0.3f), V(0.175f, 0.3f)]), Color.Hex(0xA8372C), 0.012f);
+        var visor = Shape.OfSmooth(V(0.1f, 0.25f), V(0.2f, 0.26f), V(0.29f, 0.215f), V(0.2f, 0.215f), V(0.1f, 0.235f));
+        k.Piece(visor, Palette.Rubber);
+        k.Piece(Shape.OfCircle(0.12f, 0.335f, 0.03f), Palette.Brass, 0.012f);
+        k.Fill(Shape.OfCircle(0.112f, 0.343f, 0.01f), Tone.Light(Palette.Brass, 0.6f));
+        return k;
+    }
+
+    public static Sketch GasMask(SoldierLook look)
+    {
+        var k = new Sketch();
+        var rubber = look.Mask;
+        k.Stroke(new Shape().Polyline([V(0.06f, 0.27f), V(-0.14f, 0.3f)]), Palette.Rubber, 0.024f);
+        k.Stroke(new Shape().Polyline([V(0.05f, 0.09f), V(-0.12f, 0.13f)]), Palette.Rubber, 0.024f);
+        var face = Shape.OfSmooth(V(0.04f, 0.31f), V(0.16f, 0.315f), V(0.235f, 0.22f), V(0.24f, 0.11f), V(0.19f, 0.015f),
+            V(0.08f, -0.005f), V(0.025f, 0.1f), V(0.02f, 0.22f));
+        k.Piece(face, rubber, Shape.OfEllipse(0.05f, 0.02f, 0.2f, 0.12f), Tone.Dark(rubber));
+        // Eyepiece: brass rim, glass, glint.
+        k.Piece(Shape.OfCircle(0.14f, 0.215f, 0.058f), Palette.BrassDark, 0.016f);
+        k.Fill(Shape.OfCircle(0.14f, 0.215f, 0.04f), Palette.Glass);
+        k.Fill(Shape.OfEllipse(0.125f, 0.232f, 0.014f, 0.02f), Color.White.WithAlpha(0.85f));
+        // Filter canister on the snout.
+        var can = Shape.OfRoundedRect(0.18f, 0.015f, 0.11f, 0.095f, 0.025f).Transformed(Rot(-20, V(0.2f, 0.06f)));
+        k.Piece(can, Tone.Dark(rubber, 0.7f));
+        for (int i = 0; i < 3; i++)
+        {
+            float x = 0.215f + i * 0.027f;
+            k.Stroke(Shape.OfLine(V(x, 0.1f - i * 0.01f), V(x - 0.03f, 0.02f - i * 0.01f)), Palette.Ink.WithAlpha(0.7f), 0.01f);
+        }
+        return k;
+    }
+
+    // ---- torso --------------------------------------------------------------------------------
+
+    public static Sketch Torso(SoldierLook look, UnitKindArt kind)
+    {
+        var k = new Sketch();
+        BackGear(k, look, kind);
+        var coat = look.Coat;
+        var jacket = Shape.OfRounded(0.05f, V(-0.17f, -0.12f), V(0.165f, -0.12f), V(0.19f, 0.2f), V(0.165f, 0.45f), V(0.06f, 0.515f),
+            V(-0.08f, 0.515f), V(-0.185f, 0.44f), V(-0.195f, 0.2f));
+        k.Fill(jacket, coat);
+        k.Clip(jacket, c =>
+        {
+            c.Fill(Shape.OfEllipse(-0.3f, 0.16f, 0.22f, 0.55f), Tone.Dark(coat));
+            c.Fill(Shape.OfRect(-0.3f, -0.2f, 0.6f, 0.16f), Tone.Dark(coat, 0.84f));
+            c.Fill(Shape.OfEllipse(0.16f, 0.34f, 0.05f, 0.1f), Tone.Light(coat, 0.2f));
+        });
+        k.Outline(jacket);
+        // Chest pocket with its flap and button.
+        var pocket = Shape.OfRoundedRect(0.03f, 0.2f, 0.115f, 0.11f, 0.02f);
+        k.Piece(pocket, Tone.Dark(coat, 0.9f), 0.014f);
+        k.Piece(Shape.OfRounded(0.01f, V(0.025f, 0.33f), V(0.15f, 0.33f), V(0.15f, 0.29f), V(0.088f, 0.27f), V(0.025f, 0.29f)), coat, 0.014f);
+        k.Fill(Shape.OfCircle(0.088f, 0.285f, 0.012f), look.Enemy ? Palette.SteelLight : Palette.BrassDark);
+        // Collar.
+        k.Piece(Shape.OfRounded(0.015f, V(-0.09f, 0.52f), V(0.075f, 0.52f), V(0.1f, 0.455f), V(0.03f, 0.43f), V(-0.07f, 0.46f)),
+            Tone.Dark(coat, 0.88f), 0.016f);
+        if (look.Enemy)
+        {
+            k.Fill(Shape.OfRoundedRect(0.035f, 0.455f, 0.05f, 0.03f, 0.008f), Color.Hex(0x2F4A33));
+        }
+        ChestGear(k, look, kind);
+        // Belt with buckle and pouches.
+        var belt = Shape.OfRect(-0.2f, -0.01f, 0.4f, 0.065f).Transformed(Matrix3x2.Identity);
+        k.Clip(jacket, c => c.Fill(belt, look.Webbing));
+        k.Clip(jacket, c => c.Fill(Shape.OfRect(-0.2f, -0.01f, 0.4f, 0.018f), Tone.Dark(look.Webbing, 0.75f)));
+        k.Stroke(Shape.OfLine(V(-0.19f, 0.055f), V(0.19f, 0.055f)), Palette.Ink, 0.014f);
+        k.Stroke(Shape.OfLine(V(-0.19f, -0.01f), V(0.19f, -0.01f)), Palette.Ink, 0.014f);
+        var pouch = Shape.OfRoundedRect(0.02f, -0.055f, 0.085f, 0.1f, 0.018f);
+        k.Piece(pouch, Tone.Dark(look.Webbing, 0.9f), 0.014f);
+        k.Piece(Shape.OfRoundedRect(0.13f, 0.0f, 0.055f, 0.045f, 0.01f), look.Enemy ? Palette.SteelLight : Palette.Brass, 0.012f);
+        if (look.Enemy && kind != UnitKindArt.Pistol)
+        {
+            // A stick grenade tucked in the belt.
+            k.Piece(Shape.OfRoundedRect(-0.14f, -0.1f, 0.035f, 0.2f, 0.012f).Transformed(Rot(-14, V(-0.12f, 0f))), Palette.WoodLight, 0.012f);
+            k.Piece(Shape.OfRoundedRect(-0.165f, 0.08f, 0.075f, 0.07f, 0.015f).Transformed(Rot(-14, V(-0.12f, 0f))), Palette.SteelLight, 0.012f);
+        }
+        return k;
+    }
+
+    /// <summary>What the kind carries on its back, drawn behind the jacket: the flamethrower's tanks, the rocket bag, the quiver.</summary>
+    private static void BackGear(Sketch k, SoldierLook look, UnitKindArt kind)
+    {
+        switch (kind)
+        {
+            case UnitKindArt.Flamethrower:
+            {
+                var tankColor = look.Enemy ? Color.Hex(0x5C625A) : Color.Hex(0x7A6A3A);
+                for (int i = 0; i < 2; i++)
+                {
+                    float x = -0.34f + i * 0.09f;
+                    var tank = Shape.OfRoundedRect(x, -0.06f, 0.11f, 0.5f, 0.05f);
+                    k.Piece(tank, i == 0 ? Tone.Dark(tankColor, 0.8f) : tankColor, Shape.OfRect(x + 0.06f, -0.1f, 0.1f, 0.6f), Tone.Dark(tankColor, 0.7f));
+                    k.Fill(Shape.OfRect(x + 0.02f, 0.1f, 0.025f, 0.26f), Tone.Light(tankColor, 0.3f));
+                }
+                k.Stroke(Shape.OfLine(V(-0.35f, 0.08f), V(-0.14f, 0.08f)), Palette.Steel, 0.03f);
+                k.Stroke(Shape.OfLine(V(-0.35f, 0.32f), V(-0.14f, 0.32f)), Palette.Steel, 0.03f);
+                k.Piece(Shape.OfRoundedRect(-0.27f, 0.43f, 0.05f, 0.07f, 0.01f), Palette.Steel, 0.012f);
+                k.Piece(Shape.OfCircle(-0.245f, 0.52f, 0.035f), Palette.Brass, 0.012f);
+                k.Stroke(Shape.OfLine(V(-0.245f, 0.52f), V(-0.23f, 0.545f)), Palette.Ink, 0.01f);
+                k.Piece(Shape.OfCircle(-0.29f, -0.07f, 0.03f), Palette.Steel, 0.012f);
+                break;
+            }
+            case UnitKindArt.Bazooka:
+            {
+                var bag = Shape.OfRoundedRect(-0.33f, -0.02f, 0.2f, 0.38f, 0.05f);
+                for (int i = 0; i < 2; i++)
+                {
+                    float x = -0.3f + i * 0.075f;
+                    var nose = Shape.OfSmooth(V(x, 0.3f), V(x + 0.0325f, 0.5f), V(x + 0.065f, 0.3f));
+                    k.Piece(nose, look.Enemy ? Color.Hex(0x55604F) : Color.Hex(0x6D7440));
+                    k.Fill(Shape.OfRect(x + 0.005f, 0.33f, 0.055f, 0.025f), Palette.Brass);
+                }
+                k.Piece(bag, Palette.Canvas, Shape.OfRect(-0.4f, -0.1f, 0.14f, 0.6f), Tone.Dark(Palette.Canvas));
+                k.Stroke(Shape.OfLine(V(-0.33f, 0.25f), V(-0.13f, 0.25f)), Tone.Dark(Palette.Canvas, 0.6f), 0.014f);
+                break;
+            }
+            case UnitKindArt.Crossbow:
+            {
+                var m = Rot(18, V(-0.2f, 0.2f));
+                for (int i = 0; i < 3; i++)
+                {
+                    float x = -0.28f + i * 0.04f;
+                    k.Stroke(Shape.OfLine(V(x, 0.3f), V(x, 0.62f)).Transformed(m), Palette.WoodLight, 0.014f);
+                    k.Piece(Shape.OfPolygon(V(x, 0.56f), V(x - 0.025f, 0.66f), V(x, 0.64f), V(x + 0.025f, 0.66f)).Transformed(m),
+                        i == 1 ? Palette.White : Palette.ShellRed, 0.01f);
+                }
+                var quiver = Shape.OfRoundedRect(-0.31f, -0.05f, 0.14f, 0.42f, 0.04f).Transformed(m);
+                k.Piece(quiver, Palette.Leather, Shape.OfRect(-0.4f, -0.2f, 0.12f, 0.8f).Transformed(m), Tone.Dark(Palette.Leather));
+                k.Stroke(Shape.OfLine(V(-0.31f, 0.3f), V(-0.17f, 0.3f)).Transformed(m), Palette.Brass, 0.02f);
+                break;
+            }
+            case UnitKindArt.Taser:
+            {
+                var box = Shape.OfRoundedRect(-0.32f, 0.02f, 0.17f, 0.36f, 0.03f);
+                k.Stroke(new Shape().SmoothOpen([V(-0.26f, 0.38f), V(-0.27f, 0.46f), V(-0.24f, 0.5f), V(-0.27f, 0.55f), V(-0.24f, 0.6f)]), Palette.Copper, 0.018f);
+                k.Fill(Shape.OfCircle(-0.24f, 0.62f, 0.04f), Palette.Spark.WithAlpha(0.45f));
+                k.Piece(Shape.OfCircle(-0.24f, 0.62f, 0.022f), Palette.Spark, 0.012f);
+                k.Piece(box, Palette.Steel, Shape.OfRect(-0.4f, -0.1f, 0.12f, 0.6f), Tone.Dark(Palette.Steel));
+                k.Clip(box, c =>
+                {
+                    for (int i = 0; i < 4; i++)
+                        c.Fill(Shape.OfPolygon(V(-0.34f + i * 0.07f, 0.3f), V(-0.305f + i * 0.07f, 0.3f), V(-0.27f + i * 0.07f, 0.34f), V(-0.305f + i * 0.07f, 0.34f)),
+                            Palette.Brass);
+                });
+                break;
+            }
+            case UnitKindArt.Sniper:
+            {
+                var pack = Shape.OfRoundedRect(-0.29f, 0.02f, 0.14f, 0.3f, 0.04f);
+                k.Piece(pack, Palette.Canvas, Shape.OfRect(-0.4f, -0.1f, 0.13f, 0.6f), Tone.Dark(Palette.Canvas));
+                var roll = Shape.OfRoundedRect(-0.31f, 0.3f, 0.2f, 0.09f, 0.045f);
+                k.Piece(roll, look.Enemy ? Color.Hex(0x5A5E52) : Color.Hex(0x5B6B3A));
+                k.Stroke(Shape.OfLine(V(-0.25f, 0.3f), V(-0.25f, 0.39f)), Palette.Leather, 0.014f);
+                break;
+            }
+            case UnitKindArt.Smg:
+            case UnitKindArt.Shotgun:
+            {
+                var pack = Shape.OfRoundedRect(-0.27f, 0.08f, 0.11f, 0.26f, 0.035f);
+                k.Piece(pack, look.Enemy ? Color.Hex(0x5F5A4A) : Palette.Canvas, Shape.OfRect(-0.4f, -0.1f, 0.2f, 0.6f),
+                    Tone.Dark(look.Enemy ? Color.Hex(0x5F5A4A) : Palette.Canvas));
+                break;
+            }
+        }
+    }
+
+    /// <summary>Straps across the chest: plain webbing, the shotgunner's bandolier, the officer's thin belt.</summary>
+    private static void ChestGear(Sketch k, SoldierLook look, UnitKindArt kind)
+    {
+        var from = V(-0.13f, 0.47f);
+        var to = V(0.16f, 0.02f);
+        if (kind == UnitKindArt.Pistol)
+        {
+            k.Stroke(Shape.OfLine(from, to), Palette.Ink, 0.04f);
+            k.Stroke(Shape.OfLine(from, to), look.Enemy ? Palette.EnemyWebbing : Palette.Leather, 0.024f);
+            return;
+        }
+        k.Stroke(Shape.OfLine(from, to), Palette.Ink, 0.07f);
+        k.Stroke(Shape.OfLine(from, to), kind == UnitKindArt.Shotgun ? Palette.Leather : look.Webbing, 0.045f);
+        if (kind == UnitKindArt.Shotgun)
+        {
+            var d = Vector2.Normalize(to - from);
+            var n = new Vector2(-d.Y, d.X);
+            for (int i = 1; i < 8; i++)
+            {
+                var p = from + (to - from) * (i / 8f);
+                var shell = Shape.OfCapsule(p - n * 0.028f, p + n * 0.028f, 0.015f, 0.015f);
+                k.Piece(shell, Palette.ShellRed, 0.01f);
+                k.Fill(Shape.OfCircle(p - n * 0.028f, 0.012f), Palette.Brass);
+            }
+        }
+    }
+
+    // ---- limbs --------------------------------------------------------------------------------
+
+    /// <summary>Straight arm hanging from the shoulder; the hand ends at <see cref="StraightHand"/>.</summary>
+    public static readonly Vector2 StraightHand = V(0f, -0.34f);
+
+    /// <summary>Arm bent at the elbow with the hand forward, for the trigger hand of shouldered weapons.</summary>
+    public static readonly Vector2 BentHand = V(0.15f, -0.075f);
+
+    public static Sketch Arm(SoldierLook look, bool bent, bool back)
+    {
+        var k = new Sketch();
+        var coat = back ? Tone.Dark(look.Coat, 0.86f) : look.Coat;
+        Shape sleeve;
+        Vector2 hand, wrist;
+        if (bent)
+        {
+            var elbow = V(-0.03f, -0.19f);
+            wrist = V(0.105f, -0.095f);
+            hand = BentHand;
+            sleeve = new Shape().Capsule(V(0, 0), elbow, 0.078f, 0.066f).Capsule(elbow, wrist, 0.066f, 0.058f);
+        }
+        else
+        {
+            wrist = V(0f, -0.28f);
+            hand = StraightHand;
+            sleeve = new Shape().Capsule(V(0, 0), wrist, 0.078f, 0.06f);
+        }
+        var handShape = Shape.OfCircle(hand.X, hand.Y, 0.058f);
+        var thumbDir = bent ? V(0.02f, 0.04f) : V(0.04f, 0.02f);
+        k.Piece(Shape.OfEllipse(hand.X + thumbDir.X, hand.Y + thumbDir.Y, 0.026f, 0.03f), Palette.SkinShade, 0.014f);
+        k.Piece(handShape, back ? Palette.SkinShade : Palette.Skin, Shape.OfCircle(hand.X - 0.04f, hand.Y - 0.04f, 0.06f), Palette.SkinShade);
+        k.Fill(sleeve, coat);
+        k.Clip(sleeve, c =>
+        {
+            c.Fill(Shape.OfRect(-0.3f, -0.5f, 0.27f, 0.6f), Tone.Dark(coat));
+            var cuffC = wrist + (bent ? V(-0.02f, -0.02f) : V(0, 0.03f));
+            c.Fill(Shape.OfCircle(cuffC.X, cuffC.Y, 0.05f), Tone.Dark(coat, 0.8f));
+            c.Fill(Shape.OfEllipse(0.03f, -0.06f, 0.02f, 0.08f), Tone.Light(coat, 0.18f));
+        });
+        k.Outline(sleeve);
+        return k;
+    }
+
+    public static Sketch Leg(SoldierLook look, bool back)
+    {
+        var k = new Sketch();
+        var cloth = back ? Tone.Dark(look.Trousers, 0.86f) : look.Trousers;
+        var trouser = Shape.OfCapsule(V(0, 0), V(0.012f, -0.44f), 0.09f, 0.066f);
+        k.Fill(trouser, cloth);
+        k.Clip(trouser, c =>
+        {
+            c.Fill(Shape.OfRect(-0.3f, -0.6f, 0.27f, 0.7f), Tone.Dark(cloth));
+            c.Fill(Shape.OfEllipse(0.04f, -0.2f, 0.02f, 0.1f), Tone.Light(cloth, 0.15f));
+        });
+        k.Outline(trouser);
+        var bootColor = back ? Tone.Dark(look.Boot, 0.85f) : look.Boot;
+        if (look.Enemy)
+        {
+            var boot = Shape.OfRounded(0.03f, V(-0.082f, -0.3f), V(0.078f, -0.3f), V(0.074f, -0.52f), V(0.17f, -0.548f), V(0.185f, -0.62f),
+                V(-0.09f, -0.62f));
+            k.Piece(boot, bootColor, Shape.OfRect(-0.2f, -0.7f, 0.16f, 0.5f), Tone.Dark(bootColor, 0.7f));
+            k.Fill(Shape.OfRect(0.03f, -0.5f, 0.02f, 0.17f), Tone.Light(bootColor, 0.25f));
+        }
+        else
+        {
+            // Puttees wound round the shin above an ankle boot.
+            var puttee = Shape.OfRoundedRect(-0.072f, -0.5f, 0.145f, 0.2f, 0.03f);
+            var wrap = back ? Tone.Dark(Palette.Khaki, 0.8f) : Tone.Dark(Palette.Khaki, 0.92f);
+            k.Fill(puttee, wrap);
+            k.Clip(puttee, c =>
+            {
+                for (int i = 0; i < 6; i++)
+                {
+                    float y = -0.5f + i * 0.04f;
+                    c.Stroke(Shape.OfLine(V(-0.1f, y), V(0.1f, y + 0.035f)), Tone.Dark(wrap, 0.75f), 0.01f);
+                }
+            });
+            k.Outline(puttee);
+            var boot = Shape.OfRounded(0.03f, V(-0.082f, -0.48f), V(0.07f, -0.48f), V(0.09f, -0.53f), V(0.175f, -0.555f), V(0.185f, -0.62f),
+                V(-0.09f, -0.62f));
+            k.Piece(boot, bootColor, Shape.OfRect(-0.2f, -0.7f, 0.16f, 0.5f), Tone.Dark(bootColor, 0.75f));
+        }
+        k.Fill(Shape.OfRect(-0.09f, -0.625f, 0.275f, 0.025f), Palette.Ink);
+        return k;
+    }
+
+    internal static Matrix3x2 Rot(float degrees, Vector2 about) =>
+        Matrix3x2.CreateRotation(degrees * MathF.PI / 180f, about);
+}

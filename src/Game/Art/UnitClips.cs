@@ -1,0 +1,324 @@
+using System.Numerics;
+using Trenchline.Platform.Rendering;
+
+namespace Trenchline.Game.Art;
+
+/// <summary>
+/// The soldiers' motions and the state machine that picks them. The unit behaviour drives it through
+/// four animator parameters; the mapping, in game terms:
+/// <list type="table">
+/// <item><term>"Run" (bool) true</term><description>walking to the front: <b>Run</b> (legs swing, arms bob).</description></item>
+/// <item><term>"Trench" (bool) true</term><description>settled in a trench with nothing in range: <b>Crouch</b> (legs folded,
+/// body low, weapon resting on the parapet).</description></item>
+/// <item><term>"Shoot" (bool) true</term><description>a target in range: <b>Shoot</b> when standing; <b>CrouchShoot</b> when
+/// it comes on while crouched in a trench (the behaviour clears "Trench" while it shoots from one, so
+/// the crouch is remembered by the state it comes from).</description></item>
+/// <item><term>"DeathType" (int) 1</term><description>killed: <b>Death</b> (falls on his back), or <b>CrouchDeath</b> (slumps into
+/// the trench) when he dies crouched; both end lying still.</description></item>
+/// <item><term>all false, "DeathType" 0</term><description>before the first order: <b>Idle</b> (breathing).</description></item>
+/// </list>
+/// Events: the shoot clips raise "Shoot" once per cycle (the cycle lasts the unit's time between shots,
+/// so the shot cadence follows its shooting speed) and "StopShoot" just after, when the muzzle flash
+/// should end; the death clips raise "Dead" as they end. Tracks address the parts by their paths from
+/// the animated Body that <see cref="UnitRig.Build(Trenchline.Platform.Core.World, Trenchline.Platform.Core.Entity, UnitKindArt, bool, int, int)"/> makes.
+/// </summary>
+public static class UnitClips
+{
+    public const string RunParameter = "Run";
+    public const string TrenchParameter = "Trench";
+    public const string ShootParameter = "Shoot";
+    public const string DeathTypeParameter = "DeathType";
+
+    public const string ShootEvent = "Shoot";
+    public const string StopShootEvent = "StopShoot";
+    public const string DeadEvent = "Dead";
+
+    public const string Run = "Run", Idle = "Idle", Crouch = "Crouch", Shoot = "Shoot", CrouchShoot = "CrouchShoot",
+        Death = "Death", CrouchDeath = "CrouchDeath";
+
+    public static readonly IReadOnlyList<string> StateNames = [Idle, Run, Shoot, Crouch, CrouchShoot, Death, CrouchDeath];
+
+    /// <summary>Run cycle length at speed 1 and the ground it covers, so the feet keep pace with the walk.</summary>
+    public const float RunCycle = 0.48f;
+    public const float RunStride = 1.3f;
+
+    /// <summary>How far the body drops in the trench: the hip sits this high above the ground line.</summary>
+    public const float CrouchHipY = 0.24f;
+
+    private static readonly ArtCache<UnitKindArt, AnimationClip[]> FixedClips = new(BuildFixed);
+    private static readonly ArtCache<(UnitKindArt, int), (AnimationClip Shoot, AnimationClip CrouchShoot)> ShootClips =
+        new(k => BuildShoot(k.Item1, k.Item2 / 1000f));
+    private static readonly ArtCache<(UnitKindArt, int, int), AnimatorController> Controllers =
+        new(k => BuildController(k.Item1, k.Item2 / 1000f, k.Item3 / 1000f));
+
+    /// <summary>
+    /// The state machine of a kind. <paramref name="shootInterval"/> is the time between shots in seconds;
+    /// <paramref name="moveSpeed"/> (world units a second, 0 = as drawn) paces the run cycle to the walk.
+    /// Controllers are shared between units of the same kind and pace.
+    /// </summary>
+    public static AnimatorController Controller(UnitKindArt kind, float shootInterval, float moveSpeed = 0f) =>
+        Controllers.Get((kind, Milli(Math.Max(0.1f, shootInterval)), Milli(Math.Max(0, moveSpeed))));
+
+    /// <summary>One clip of a kind by state name (the shoot clips at the given interval).</summary>
+    public static AnimationClip Clip(UnitKindArt kind, string state, float shootInterval = 1f)
+    {
+        if (state == Shoot) return ShootClips.Get((kind, Milli(Math.Max(0.1f, shootInterval)))).Shoot;
+        if (state == CrouchShoot) return ShootClips.Get((kind, Milli(Math.Max(0.1f, shootInterval)))).CrouchShoot;
+        int i = state switch { Idle => 0, Run => 1, Crouch => 2, Death => 3, CrouchDeath => 4, _ => -1 };
+        if (i < 0) throw new ArgumentException($"No clip named {state}.", nameof(state));
+        return FixedClips.Get(kind)[i];
+    }
+
+    private static int Milli(float v) => (int)MathF.Round(v * 1000f);
+
+    private static AnimatorController BuildController(UnitKindArt kind, float interval, float moveSpeed)
+    {
+        var c = new AnimatorController();
+        var fixedClips = FixedClips.Get(kind);
+        var (shoot, crouchShoot) = ShootClips.Get((kind, Milli(interval)));
+        float runSpeed = moveSpeed > 0 ? Math.Clamp(moveSpeed / (RunStride / RunCycle), 0.5f, 2.2f) : 1f;
+        c.State(Idle, fixedClips[0]);
+        c.State(Run, fixedClips[1], runSpeed);
+        c.State(Crouch, fixedClips[2]);
+        c.State(Shoot, shoot);
+        c.State(CrouchShoot, crouchShoot);
+        c.State(Death, fixedClips[3]);
+        c.State(CrouchDeath, fixedClips[4]);
+        c.DefaultState = Idle;
+
+        static bool Dead(Animator a) => a.GetInteger(DeathTypeParameter) > 0;
+        static bool Shooting(Animator a) => a.GetBool(ShootParameter);
+        static bool Trenched(Animator a) => a.GetBool(TrenchParameter) && !a.GetBool(ShootParameter);
+        static bool Running(Animator a) => a.GetBool(RunParameter) && !a.GetBool(ShootParameter) && !a.GetBool(TrenchParameter);
+        static bool Standing(Animator a) => !a.GetBool(RunParameter) && !a.GetBool(ShootParameter) && !a.GetBool(TrenchParameter);
+
+        // Death first: a man killed in the trench slumps into it, anywhere else he falls back.
+        c.Transition(Crouch, CrouchDeath, Dead);
+        c.Transition(CrouchShoot, CrouchDeath, Dead);
+        c.Transition(null, Death, a => Dead(a) && a.CurrentState != CrouchDeath);
+        c.Transition(Crouch, CrouchShoot, Shooting);
+        c.Transition(Run, Shoot, Shooting);
+        c.Transition(Idle, Shoot, Shooting);
+        foreach (var from in new[] { Run, Idle, Shoot, CrouchShoot }) c.Transition(from, Crouch, Trenched);
+        foreach (var from in new[] { Idle, Shoot, Crouch, CrouchShoot }) c.Transition(from, Run, Running);
+        foreach (var from in new[] { Run, Shoot, Crouch, CrouchShoot }) c.Transition(from, Idle, Standing);
+        return c;
+    }
+
+    // ---- clips --------------------------------------------------------------------------------
+
+    private static readonly Bone[] Moving =
+        [Bone.Torso, Bone.Head, Bone.ArmBack, Bone.ArmFront, Bone.Weapon, Bone.LegBack, Bone.LegFront];
+
+    private static readonly Bone[] Falling =
+        [Bone.Body, Bone.Torso, Bone.Head, Bone.Helmet, Bone.ArmBack, Bone.ArmFront, Bone.Weapon, Bone.LegBack, Bone.LegFront];
+
+    private static AnimationClip[] BuildFixed(UnitKindArt kind)
+    {
+        var w = WeaponSketches.For(kind, false);
+        return
+        [
+            Sampled(Idle, 2.0f, true, w, 12, t => IdlePose(w, t)),
+            Sampled(Run, RunCycle, true, w, 12, t => RunPose(w, t)),
+            Sampled(Crouch, 2.4f, true, w, 8, t => CrouchPose(w, t)),
+            DeathClip(w),
+            CrouchDeathClip(w),
+        ];
+    }
+
+    private static BodyPose IdlePose(WeaponSpec w, float t)
+    {
+        float s = MathF.Sin(t * MathF.Tau);
+        var p = UnitPoser.Carry(w);
+        p.WeaponRot = w.CarryAngle * 0.6f + 1.5f * s;
+        p.WeaponPos += new Vector2(0, 0.006f * s);
+        p.Hip = new Vector2(0, UnitPoser.HipY - 0.004f + 0.006f * s);
+        p.Lean = -1f + 1.2f * s;
+        p.HeadRot = 2f * MathF.Sin(t * MathF.Tau + 0.8f);
+        p.LegFront = 6;
+        p.LegBack = -5;
+        if (w.OneHanded) p.BackArm = -4 + 3 * s;
+        return p;
+    }
+
+    private static BodyPose RunPose(WeaponSpec w, float t)
+    {
+        float s = MathF.Sin(t * MathF.Tau);
+        float s2 = MathF.Sin(t * 2 * MathF.Tau);
+        var p = UnitPoser.Carry(w);
+        p.LegFront = 32 * s;
+        p.LegBack = -32 * s;
+        // Lowest at the ends of the stride, so the feet stay on the ground.
+        p.Hip = new Vector2(0, UnitPoser.HipY - 0.075f * s * s + 0.012f);
+        p.Lean = -7 + 1.5f * s2;
+        p.HeadRot = 5 + 2.5f * s2;
+        p.WeaponPos += new Vector2(0, 0.014f * s2);
+        p.WeaponRot += 3 * s;
+        if (w.OneHanded) p.BackArm = 8 + 34 * s;
+        return p;
+    }
+
+    private static BodyPose CrouchPose(WeaponSpec w, float t)
+    {
+        float s = MathF.Sin(t * MathF.Tau);
+        var p = UnitPoser.Aim(w);
+        p.Hip = new Vector2(-0.02f, CrouchHipY + 0.006f * s);
+        p.Lean = -6 + 0.8f * s;
+        p.HeadRot = -4;
+        p.LegBack = -38;
+        p.LegFront = 28;
+        p.WeaponPos += new Vector2(0.02f, 0.004f * s);
+        if (w.OneHanded) p.BackArm = 20;
+        return p;
+    }
+
+    private static (AnimationClip, AnimationClip) BuildShoot(UnitKindArt kind, float interval)
+    {
+        var w = WeaponSketches.For(kind, false);
+        return (ShootClip(Shoot, w, interval, standing: true), ShootClip(CrouchShoot, w, interval, standing: false));
+    }
+
+    private static AnimationClip ShootClip(string name, WeaponSpec w, float len, bool standing)
+    {
+        float tShot = MathF.Min(0.08f, len * 0.15f);
+        float kick = MathF.Min(0.05f, len * 0.2f);
+        float back = MathF.Min(0.24f, len * 0.45f);
+        float stop = MathF.Min(len, tShot + kick + MathF.Min(0.06f, len * 0.15f));
+        BodyPose At(float r)
+        {
+            var p = standing ? UnitPoser.Aim(w) : CrouchPose(w, 0);
+            if (standing)
+            {
+                p.LegFront = 10;
+                p.LegBack = -11;
+                p.Hip = new Vector2(0, UnitPoser.HipY - 0.012f);
+                p.Lean = -2;
+            }
+            float rad = UnitPoser.Rad(p.WeaponRot);
+            p.WeaponPos -= new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * (w.Kick * r);
+            p.WeaponRot += w.KickAngle * r;
+            p.Lean += 3.5f * r * (w.Kick / 0.05f);
+            p.HeadRot += 2f * r;
+            if (w.OneHanded) p.BackArm += 4 * r;
+            return p;
+        }
+        var keys = new List<(float, BodyPose)>
+        {
+            (0f, At(0)),
+            (tShot, At(0)),
+            (tShot + kick, At(1)),
+            (tShot + kick + back * 0.4f, At(0.35f)),
+            (tShot + kick + back, At(0)),
+            (len, At(0)),
+        };
+        var clip = Keyed(name, len, true, w, keys, Moving);
+        clip.WithEvent(tShot, ShootEvent).WithEvent(stop, StopShootEvent);
+        return clip;
+    }
+
+    private static AnimationClip DeathClip(WeaponSpec w)
+    {
+        var start = UnitPoser.Carry(w);
+        start.BackArm = w.OneHanded ? 10 : null;
+        BodyPose P(float bodyRot, Vector2 bodyPos, float lean, float head, float backArm, float frontArm, float weaponRot, Vector2 weaponShift,
+            float legBack, float legFront, Vector2 helmet, float helmetRot)
+        {
+            var p = start;
+            p.BodyRot = bodyRot;
+            p.BodyPos = bodyPos;
+            p.Lean = lean;
+            p.HeadRot = head;
+            p.BackArm = backArm;
+            p.FrontArm = frontArm;
+            p.WeaponRot = start.WeaponRot + weaponRot;
+            p.WeaponPos = start.WeaponPos + weaponShift;
+            p.LegBack = legBack;
+            p.LegFront = legFront;
+            p.HelmetPos = helmet;
+            p.HelmetRot = helmetRot;
+            return p;
+        }
+        var hold = UnitPoser.Solve(w, start);
+        var keys = new List<(float, BodyPose)>
+        {
+            (0f, start),
+            (0.12f, P(4, new(0, 0), 16, 18, hold[(int)Bone.ArmBack].Rotation + 25, hold[(int)Bone.ArmFront].Rotation + 30, 25, new(-0.04f, 0.06f), -4, 12, new(0.01f, 0.03f), 10)),
+            (0.36f, P(38, new(-0.04f, 0.04f), 10, 14, 130, 150, 55, new(-0.08f, 0.05f), 6, 26, new(-0.01f, 0.04f), 18)),
+            (0.6f, P(93, new(-0.1f, 0.2f), 4, 8, 150, 170, 95, new(-0.12f, 0.02f), 10, 18, new(-0.02f, 0.03f), 24)),
+            (0.72f, P(86, new(-0.1f, 0.24f), 6, 4, 140, 160, 92, new(-0.12f, 0.02f), 8, 22, new(-0.02f, 0.03f), 26)),
+            (0.86f, P(90, new(-0.1f, 0.2f), 5, 6, 145, 165, 95, new(-0.12f, 0.02f), 6, 14, new(-0.02f, 0.03f), 25)),
+            (1.0f, P(90, new(-0.1f, 0.2f), 5, 6, 145, 165, 95, new(-0.12f, 0.02f), 6, 14, new(-0.02f, 0.03f), 25)),
+        };
+        return Keyed(Death, 1.0f, false, w, keys, Falling).WithEvent(1.0f, DeadEvent);
+    }
+
+    private static AnimationClip CrouchDeathClip(WeaponSpec w)
+    {
+        var start = CrouchPose(w, 0);
+        var hold = UnitPoser.Solve(w, start);
+        BodyPose P(float hipY, float lean, float head, float backArm, float frontArm, float weaponRot, Vector2 weaponShift, float legBack, float legFront)
+        {
+            var p = start;
+            p.Hip = new Vector2(start.Hip.X - 0.04f * (CrouchHipY - hipY) / 0.3f, hipY);
+            p.Lean = lean;
+            p.HeadRot = head;
+            p.BackArm = backArm;
+            p.FrontArm = frontArm;
+            p.WeaponRot = start.WeaponRot + weaponRot;
+            p.WeaponPos = start.WeaponPos + weaponShift;
+            p.LegBack = legBack;
+            p.LegFront = legFront;
+            return p;
+        }
+        var keys = new List<(float, BodyPose)>
+        {
+            (0f, start),
+            (0.14f, P(CrouchHipY + 0.02f, 14, 16, hold[(int)Bone.ArmBack].Rotation + 20, hold[(int)Bone.ArmFront].Rotation + 25, 20, new(-0.04f, 0.05f), -40, 30)),
+            (0.5f, P(CrouchHipY - 0.22f, 30, 24, 60, 50, 60, new(-0.1f, -0.05f), -55, 45)),
+            (0.8f, P(CrouchHipY - 0.4f, 36, 28, 30, 20, 80, new(-0.12f, -0.1f), -60, 50)),
+            (1.0f, P(CrouchHipY - 0.42f, 36, 28, 28, 18, 80, new(-0.12f, -0.1f), -60, 50)),
+        };
+        return Keyed(CrouchDeath, 1.0f, false, w, keys, Moving).WithEvent(1.0f, DeadEvent);
+    }
+
+    // ---- building tracks ------------------------------------------------------------------------
+
+    /// <summary>A looping motion given as a smooth function of the cycle share, sampled into keys.</summary>
+    private static AnimationClip Sampled(string name, float len, bool loop, WeaponSpec w, int samples, Func<float, BodyPose> at)
+    {
+        var keys = new List<(float, BodyPose)>(samples + 1);
+        for (int i = 0; i <= samples; i++)
+        {
+            float u = i / (float)samples;
+            keys.Add((u * len, at(i == samples ? 0 : u)));
+        }
+        return Keyed(name, len, loop, w, keys, Moving);
+    }
+
+    private static AnimationClip Keyed(string name, float len, bool loop, WeaponSpec w, List<(float Time, BodyPose Pose)> keys, Bone[] bones)
+    {
+        var solved = keys.Select(k => (k.Time, Bones: UnitPoser.Solve(w, k.Pose))).ToList();
+        var tracks = new BoneTrack[bones.Length];
+        for (int b = 0; b < bones.Length; b++)
+        {
+            int bone = (int)bones[b];
+            var pk = new PoseKey[solved.Count];
+            float prev = 0;
+            for (int i = 0; i < solved.Count; i++)
+            {
+                var bp = solved[i].Bones[bone];
+                float rot = bp.Rotation;
+                // Keep turns continuous so no key swings the long way round.
+                if (i > 0)
+                {
+                    while (rot - prev > 180) rot -= 360;
+                    while (rot - prev < -180) rot += 360;
+                }
+                prev = rot;
+                pk[i] = new PoseKey(solved[i].Time, bp.Position, rot, bp.Scale);
+            }
+            tracks[b] = new BoneTrack(UnitPoser.Paths[bone], pk);
+        }
+        return new AnimationClip(name, len, loop, tracks);
+    }
+}
