@@ -17,6 +17,7 @@ internal sealed class Sketch
 
     private readonly List<Op> _ops = new();
     private Vector2 _min = new(float.MaxValue), _max = new(float.MinValue);
+    private int _clipDepth;
 
     /// <summary>Colour of the outlines drawn by <see cref="Piece(Shape, Paint, float?)"/> and <see cref="Outline"/>.</summary>
     public Color Ink { get; set; } = Palette.Ink;
@@ -64,7 +65,11 @@ internal sealed class Sketch
     public Sketch Clip(Shape s, Action<Sketch> inside)
     {
         _ops.Add(new Op(OpKind.PushClip, s, default, 0, FillRule.Union, BlendMode.Over, null, Matrix3x2.Identity));
-        inside(this);
+        // What is drawn inside a clip never reaches past it, so it does not widen the picture.
+        Grow(s, 0);
+        _clipDepth++;
+        try { inside(this); }
+        finally { _clipDepth--; }
         _ops.Add(new Op(OpKind.PopClip, null, default, 0, FillRule.Union, BlendMode.Over, null, Matrix3x2.Identity));
         return this;
     }
@@ -89,7 +94,7 @@ internal sealed class Sketch
         var mm = m ?? Matrix3x2.Identity;
         if (other.IsEmpty) return this;
         var (a, b) = other.Bounds;
-        foreach (var c in new[] { a, b, new Vector2(a.X, b.Y), new Vector2(b.X, a.Y) })
+        foreach (var c in _clipDepth > 0 ? [] : new[] { a, b, new Vector2(a.X, b.Y), new Vector2(b.X, a.Y) })
         {
             var p = Vector2.Transform(c, mm);
             _min = Vector2.Min(_min, p);
@@ -101,7 +106,7 @@ internal sealed class Sketch
 
     private void Grow(Shape s, float pad)
     {
-        if (s.IsEmpty) return;
+        if (s.IsEmpty || _clipDepth > 0) return;
         var (a, b) = s.Bounds();
         _min = Vector2.Min(_min, a - new Vector2(pad));
         _max = Vector2.Max(_max, b + new Vector2(pad));

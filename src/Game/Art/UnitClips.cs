@@ -19,8 +19,9 @@ namespace Trenchline.Game.Art;
 /// </list>
 /// Events: the shoot clips raise "Shoot" once per cycle (the cycle lasts the unit's time between shots,
 /// so the shot cadence follows its shooting speed) and "StopShoot" just after, when the muzzle flash
-/// should end; the death clips raise "Dead" as they end. Tracks address the parts by their paths from
-/// the animated Body that <see cref="UnitRig.Build(Trenchline.Platform.Core.World, Trenchline.Platform.Core.Entity, UnitKindArt, bool, int, int)"/> makes.
+/// should end; the death clips raise "Dead" as they end. Tracks address the parts by name, so the
+/// animator may sit on the unit or on any entity above the figure that
+/// <see cref="UnitRig.Build(Trenchline.Platform.Core.World, Trenchline.Platform.Core.Entity, UnitKindArt, bool, int, int)"/> makes.
 /// </summary>
 public static class UnitClips
 {
@@ -111,7 +112,7 @@ public static class UnitClips
         [Bone.Torso, Bone.Head, Bone.ArmBack, Bone.ArmFront, Bone.Weapon, Bone.LegBack, Bone.LegFront];
 
     private static readonly Bone[] Falling =
-        [Bone.Body, Bone.Torso, Bone.Head, Bone.Helmet, Bone.ArmBack, Bone.ArmFront, Bone.Weapon, Bone.LegBack, Bone.LegFront];
+        [Bone.Figure, Bone.Torso, Bone.Head, Bone.Helmet, Bone.ArmBack, Bone.ArmFront, Bone.Weapon, Bone.LegBack, Bone.LegFront];
 
     private static AnimationClip[] BuildFixed(UnitKindArt kind)
     {

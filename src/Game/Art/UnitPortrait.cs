@@ -17,7 +17,7 @@ internal static class UnitPortrait
             var p = b[(int)bone];
             return Matrix3x2.CreateScale(p.Scale) * Matrix3x2.CreateRotation(UnitPoser.Rad(p.Rotation)) * Matrix3x2.CreateTranslation(p.Position);
         }
-        var body = L(Bone.Body);
+        var body = L(Bone.Figure);
         var torso = L(Bone.Torso) * body;
         var head = L(Bone.Head) * torso;
         var helmet = L(Bone.Helmet) * head;

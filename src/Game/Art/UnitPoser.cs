@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Trenchline.Game.Art;
 
 /// <summary>The bones that clips move, with their paths from the animated body.</summary>
-internal enum Bone { Body, Torso, Head, Helmet, ArmBack, ArmFront, Weapon, LegBack, LegFront }
+internal enum Bone { Figure, Torso, Head, Helmet, ArmBack, ArmFront, Weapon, LegBack, LegFront }
 
 internal readonly record struct BonePose(Vector2 Position, float Rotation, Vector2 Scale);
 
@@ -39,8 +39,12 @@ internal static class UnitPoser
     public static readonly Vector2 LegBackHip = new(-0.035f, 0f);
     public static readonly Vector2 LegFrontHip = new(0.04f, 0f);
 
+    /// <summary>
+    /// Track paths: plain part names, which the animator finds among the descendants of whichever
+    /// entity carries it (the unit or its figure), so the rig can sit at any depth under it.
+    /// </summary>
     public static readonly string[] Paths =
-        ["", "Torso", "Torso/Head", "Torso/Head/Helmet", "Torso/ArmBack", "Torso/ArmFront", "Torso/Weapon", "LegBack", "LegFront"];
+        [UnitRig.FigureName, "Torso", "Head", "Helmet", "ArmBack", "ArmFront", "Weapon", "LegBack", "LegFront"];
 
     public static int BoneCount => Paths.Length;
 
@@ -66,7 +70,7 @@ internal static class UnitPoser
     {
         var r = new BonePose[BoneCount];
         var one = Vector2.One;
-        r[(int)Bone.Body] = new(p.BodyPos, p.BodyRot, one);
+        r[(int)Bone.Figure] = new(p.BodyPos, p.BodyRot, one);
         r[(int)Bone.Torso] = new(p.Hip, p.Lean, one);
         r[(int)Bone.Head] = new(Neck, p.HeadRot, one);
         r[(int)Bone.Helmet] = new(p.HelmetPos, p.HelmetRot, one);

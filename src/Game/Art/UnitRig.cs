@@ -5,12 +5,12 @@ using Trenchline.Platform.Rendering;
 namespace Trenchline.Game.Art;
 
 /// <summary>
-/// What <see cref="UnitRig.Build"/> made: the animated body (put the Animator and the shoot relay on
-/// it), the part renderers by part index (<see cref="UnitArt.PartNames"/>), the muzzle marker at the
-/// barrel's end and the gas mask, hidden until the mask is bought.
+/// What <see cref="UnitRig.Build(World, Entity, UnitKindArt, bool, int, int)"/> made: the figure that
+/// carries the facing, the part renderers by part index (<see cref="UnitArt.PartNames"/>), the muzzle
+/// marker at the barrel's end and the gas mask, hidden until the mask is bought.
 /// </summary>
 public sealed record UnitRigParts(
-    Entity Body,
+    Entity Figure,
     IReadOnlyList<SpriteRenderer> Renderers,
     Entity Muzzle,
     Entity GasMask,
@@ -25,14 +25,16 @@ public sealed record UnitRigParts(
 }
 
 /// <summary>
-/// Builds a soldier's body under a unit entity: a "Body" child carrying the facing, and under it the
+/// Builds a soldier's body under an entity: a "Figure" child carrying the facing, and under it the
 /// jointed parts, each a sprite at its joint:
 /// <code>
-/// Body ─ LegBack, LegFront, Torso ─ ArmBack, Head ─ Helmet, GasMask; ArmFront, Weapon ─ Muzzle
+/// Figure ─ LegBack, LegFront, Torso ─ ArmBack, Head ─ Helmet, GasMask; ArmFront, Weapon ─ Muzzle
 /// </code>
-/// The enemy faces left: the Body is turned 180° about y (the engine mirrors it), so the unit entity
-/// itself stays unturned and its health bar reads the right way round. A root that is already
-/// mirrored when built is not turned again.
+/// Put the Animator (and the shoot relay that hears its events) on the entity passed as root, or on any
+/// ancestor of the figure: the clips find the parts by name below it.
+/// The enemy faces left: the figure is turned 180° about y (the engine mirrors it), so the unit entity
+/// stays unturned and its health bar reads the right way round. A root that is already mirrored when
+/// built is not turned again.
 /// Sorting: every part at <paramref name="baseOrder"/> except the head one below and the gas mask one
 /// above, and the renderers are created back to front (back arm, legs, torso, head, helmet, weapon,
 /// front arm), so the stack holds when the lane layering gives all of a unit's sprites one order.
@@ -42,19 +44,22 @@ public static class UnitRig
     /// <summary>Sorting orders a unit's parts take, relative to its base: lanes at least this far apart never interleave.</summary>
     public const int OrderSpan = 3;
 
+    /// <summary>Name of the entity between the root and the parts that holds the facing and falls in death.</summary>
+    public const string FigureName = "Figure";
+
     public static UnitRigParts Build(World world, Entity root, UnitKindArt kind, bool enemy, int skin, int baseOrder = 0)
     {
         var set = UnitArt.Set(kind, enemy, skin);
         var renderers = new SpriteRenderer[UnitArt.PartCount];
-        Entity body = null!, muzzle = null!, gasMask = null!, weapon = null!;
+        Entity figure = null!, muzzle = null!, gasMask = null!, weapon = null!;
         world.Batch(() =>
         {
-            body = world.CreateEntity("Body", root);
-            if (enemy && !root.Transform.IsMirrored) body.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+            figure = world.CreateEntity(FigureName, root);
+            if (enemy && !root.Transform.IsMirrored) figure.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
             var poses = UnitPoser.Solve(set.Weapon, UnitPoser.Carry(set.Weapon));
-            var legBack = Node(world, body, "LegBack", poses[(int)Bone.LegBack]);
-            var legFront = Node(world, body, "LegFront", poses[(int)Bone.LegFront]);
-            var torso = Node(world, body, "Torso", poses[(int)Bone.Torso]);
+            var legBack = Node(world, figure, "LegBack", poses[(int)Bone.LegBack]);
+            var legFront = Node(world, figure, "LegFront", poses[(int)Bone.LegFront]);
+            var torso = Node(world, figure, "Torso", poses[(int)Bone.Torso]);
             var armBack = Node(world, torso, "ArmBack", poses[(int)Bone.ArmBack]);
             var head = Node(world, torso, "Head", poses[(int)Bone.Head]);
             var helmet = Node(world, head, "Helmet", poses[(int)Bone.Helmet]);
@@ -76,16 +81,16 @@ public static class UnitRig
             Add(renderers, UnitArt.GasMask, gasMask, set, baseOrder + 1);
             gasMask.SetActive(false);
         });
-        return new UnitRigParts(body, renderers, muzzle, gasMask, weapon, kind, enemy);
+        return new UnitRigParts(figure, renderers, muzzle, gasMask, weapon, kind, enemy);
     }
 
-    /// <summary>Builds the body and puts on it an animator running the kind's controller.</summary>
+    /// <summary>Builds the figure and puts on the root an animator running the kind's controller.</summary>
     public static UnitRigParts Build(World world, Entity root, UnitKindArt kind, bool enemy, int skin, int baseOrder, float shootInterval,
         float moveSpeed = 0f)
     {
         var parts = Build(world, root, kind, enemy, skin, baseOrder);
         var animator = new Animator { Controller = UnitClips.Controller(kind, shootInterval, moveSpeed) };
-        parts.Body.AddComponent(animator);
+        root.AddComponent(animator);
         return parts;
     }
 

@@ -37,7 +37,7 @@ internal static class WeaponSketches
         UnitKindArt.Bazooka => new(Bazooka(enemy), V(0.24f, 0.0f), V(0.6f, 0.1f), false, true, V(0.145f, 0.375f), 0, V(0.14f, 0.36f), 8, 0.07f, 6),
         UnitKindArt.Sniper => new(Sniper(enemy), V(0.26f, 0.0f), V(0.88f, 0.045f), false, true, V(0.14f, 0.34f), 0, V(0.11f, 0.28f), 30, 0.05f, 14),
         UnitKindArt.Taser => new(Taser(), V(0.03f, -0.035f), V(0.4f, 0.05f), false, false, V(0.31f, 0.36f), 0, V(0.22f, 0.2f), -30, 0.02f, 6),
-        _ => new(Flamethrower(enemy), V(0.24f, 0.0f), V(0.58f, 0.05f), false, true, V(0.14f, 0.3f), 0, V(0.12f, 0.27f), 6, 0.015f, 2),
+        _ => new(Flamethrower(enemy), V(0.24f, 0.0f), V(0.58f, 0.05f), false, true, V(0.125f, 0.35f), 0, V(0.12f, 0.3f), 6, 0.015f, 2),
     };
 
     private static Color Furniture(bool enemy) => enemy ? Color.Hex(0x6E4B2C) : Palette.Wood;

@@ -81,7 +81,7 @@ public sealed class Painter
     public int Subsamples { get; set; } = 4;
 
     /// <summary>Greatest distance in pixels between a curve and the lines that stand for it.</summary>
-    public float Tolerance { get; set; } = 0.2f;
+    public float Tolerance { get; set; } = 0.15f;
 
     private float TransformScale
     {
