@@ -23,7 +23,6 @@ public sealed class DeckCardLook : Component
 
     public Color UsableOutline = Color.Hex(0xE0B948);
     public Color ArmedOutline = Color.Hex(0xFFF1B0);
-    public Color DimOutline = Color.Hex(0x161C10);
     public Color CostUsable = Color.Hex(0xF4EEDC);
     public Color CostShort = Color.Hex(0xE5735B);
 
@@ -59,7 +58,7 @@ public sealed class DeckCardLook : Component
         {
             DeckCardState.Usable => UsableOutline,
             DeckCardState.Armed => ArmedOutline,
-            _ => DimOutline,
+            _ => Color.Clear,
         };
         _background.OutlineWidth = State == DeckCardState.Armed ? 7 : 4;
         _armedBadge.SetActive(State == DeckCardState.Armed);

@@ -18,7 +18,7 @@ public static class BattleUi
     public const int CanvasOrder = 10;
     public const int PauseCanvasOrder = 20;
     /// <summary>Height of the deck bar; the battlefield camera keeps the lanes above it.</summary>
-    public const float DeckBarHeight = 214;
+    public const float DeckBarHeight = 223;
 
     public static void Build(World world, GameManager gm)
     {
@@ -123,7 +123,7 @@ public static class BattleUi
 
     private static void DeckBar(Entity canvas, GameManager gm)
     {
-        var bar = UiKit.Node(canvas, "DeckBar", new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(1150, DeckBarHeight), new Vector2(0.5f, 0));
+        var bar = UiKit.Node(canvas, "DeckBar", new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(1060, DeckBarHeight), new Vector2(0.5f, 0));
         var img = UiKit.PanelImage(bar, UiStyle.PanelDark.WithAlpha(0.82f), 20);
         img.OutlineColor = UiStyle.Frame.WithAlpha(0.7f);
         var row = UiKit.Stretch(bar, "DeckButtons", 8);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Trenchline.Game.Art;
 using Trenchline.Game.Battle;
 using Trenchline.Game.Battle.Deck;
 using Trenchline.Platform.Core;
@@ -8,12 +9,13 @@ using Trenchline.Platform.UI;
 namespace Trenchline.Game.Scenes;
 
 /// <summary>
-/// The ten deploy-button templates, one per card id: the unit's picture, its name and its cost, a
-/// cool-down shade with the seconds left, and the click bound to the card's deploy operation.
+/// The ten deploy-button templates, one per card id: the card picture of the unit, its name and its
+/// cost, a cool-down shade with the seconds left, and the click bound to the card's deploy operation.
 /// </summary>
 public static class DeckButtons
 {
-    public static readonly Vector2 CardSize = new(168, 198);
+    /// <summary>The card picture's own proportions (256 × 340).</summary>
+    public static readonly Vector2 CardSize = new(156, 207);
 
     public static List<Template> Templates()
     {
@@ -50,60 +52,58 @@ public static class DeckButtons
         var card = world.CreateEntity(DeckValues.ButtonNames[cardId]);
         card.AddComponent<RectTransform>().SizeDelta = CardSize;
         var bg = card.AddComponent<Image>();
-        bg.Color = cardId >= 8 ? Color.Hex(0x44576A) : UiStyle.Panel;
-        bg.CornerRadius = 16;
-        bg.TopShade = 0.1f;
-        bg.OutlineColor = UiStyle.Outline;
-        bg.OutlineWidth = 4;
+        bg.Sprite = UiArt.Card(cardId);
+        bg.CornerRadius = 14;
         bg.ShadowColor = UiStyle.Shadow;
         bg.ShadowOffset = new Vector2(0, -6);
         var button = card.AddComponent<Button>();
         button.TargetGraphic = bg;
+        // The card's look shows its state itself, so the button's own grey tint would only muddy the art.
+        button.DisabledColor = Color.White;
         var spawn = card.AddComponent<TroopsSpawn>();
         spawn.SpawnPointsTroop = cost;
         button.AddListener(() => Bind(spawn, cardId, cost));
         card.AddComponent<SoundSystem>();
 
-        var frame = UiKit.Node(card, "ArtFrame", new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(148, 122), new Vector2(0.5f, 1));
-        CardPortraits.Paint(frame, cardId);
-        var dim = UiKit.Stretch(frame, "Dim").AddComponent<Image>();
-        dim.Color = new Color(0.08f, 0.09f, 0.08f, 0.55f);
-        dim.CornerRadius = 10;
+        var dim = UiKit.Stretch(card, "Dim", 4).AddComponent<Image>();
+        dim.Color = new Color(0.08f, 0.09f, 0.08f, 0.5f);
+        dim.CornerRadius = 12;
         dim.RaycastTarget = false;
         dim.Enabled = false;
 
-        var name = UiKit.Label(card, "Name", DeckValues.CardTitle(cardId), 28, new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(158, 40),
+        // The name sits on the card picture's dark plate along the bottom.
+        var name = UiKit.Label(card, "Name", DeckValues.CardTitle(cardId), 26, new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(136, 34),
             UiStyle.Text, bold: true);
         name.AutoShrink = true;
 
         var shade = UiKit.Stretch(card, "CoolDownShade");
         var shadeImg = shade.AddComponent<Image>();
         shadeImg.Color = new Color(0.03f, 0.04f, 0.03f, 0.72f);
-        shadeImg.CornerRadius = 16;
+        shadeImg.CornerRadius = 14;
         shadeImg.FillMethod = FillMethod.Vertical;
         shadeImg.FillFromEnd = true;
         shadeImg.RaycastTarget = false;
         shadeImg.Enabled = false;
 
-        var badge = UiKit.Node(card, "CostBadge", new Vector2(0, 1), new Vector2(-8, 10), new Vector2(66, 66), new Vector2(0, 1));
+        var badge = UiKit.Node(card, "CostBadge", new Vector2(0, 1), new Vector2(-8, 10), new Vector2(60, 60), new Vector2(0, 1));
         var badgeImg = badge.AddComponent<Image>();
         badgeImg.Color = UiStyle.PanelDark;
-        badgeImg.CornerRadius = 33;
+        badgeImg.CornerRadius = 30;
         badgeImg.OutlineColor = UiStyle.Brass;
         badgeImg.OutlineWidth = 4;
         badgeImg.RaycastTarget = false;
-        var costText = UiKit.FillLabel(badge, "Cost", "", 32);
+        var costText = UiKit.FillLabel(badge, "Cost", "", 30);
         costText.Localize = false;
 
-        var seconds = UiKit.Label(card, "CoolDownText", "", 54, new Vector2(0.5f, 0.5f), new Vector2(0, 14), new Vector2(150, 70), UiStyle.Text, bold: true);
+        var seconds = UiKit.Label(card, "CoolDownText", "", 52, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(140, 70), UiStyle.Text, bold: true);
         seconds.Localize = false;
 
-        var armed = UiKit.Node(card, "ArmedBadge", new Vector2(0.5f, 0.5f), new Vector2(0, 24), new Vector2(150, 48));
+        var armed = UiKit.Node(card, "ArmedBadge", new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(136, 46));
         var armedImg = armed.AddComponent<Image>();
         armedImg.Color = UiStyle.Brass;
         armedImg.CornerRadius = 12;
         armedImg.RaycastTarget = false;
-        UiKit.FillLabel(armed, "Text", "瞄准中", 30, UiStyle.Outline);
+        UiKit.FillLabel(armed, "Text", "瞄准中", 28, UiStyle.Outline);
         armed.SetActive(false);
 
         var look = card.AddComponent<DeckCardLook>();
