@@ -441,8 +441,8 @@ public static class BattlefieldArt
         // The near bank is the ground itself, so it matches the strip it stands in; its ends fade out.
         var bank = Shape.OfRect(-hw - 0.2f, -1.1f, TrenchWidth + 0.4f, 1.45f);
         k.Clip(bank, c => c.Draw(GroundStrip(p, field), Matrix3x2.CreateTranslation(-GroundTileWidth / 2, 0)));
-        k.Erase(Shape.OfRect(-hw - 0.25f, -1.2f, 0.65f, 1.6f), Paint.Linear(V(-hw - 0.2f, 0), V(-hw + 0.4f, 0), Color.White, Color.White.WithAlpha(0)));
-        k.Erase(Shape.OfRect(hw - 0.4f, -1.2f, 0.65f, 1.6f), Paint.Linear(V(hw + 0.2f, 0), V(hw - 0.4f, 0), Color.White, Color.White.WithAlpha(0)));
+        k.Erase(Shape.OfRect(-hw - 0.25f, -1.2f, 0.45f, 1.6f), Paint.Linear(V(-hw - 0.2f, 0), V(-hw + 0.2f, 0), Color.White, Color.White.WithAlpha(0)));
+        k.Erase(Shape.OfRect(hw - 0.2f, -1.2f, 0.45f, 1.6f), Paint.Linear(V(hw + 0.2f, 0), V(hw - 0.2f, 0), Color.White, Color.White.WithAlpha(0)));
         // Two staggered rows of sandbags on the lip.
         var bag = p.Snow ? Tone.Mix(p.Sandbag, Color.Hex(0xB8BCC0), 0.3f) : p.Sandbag;
         var bags = new Sketch();

@@ -32,12 +32,12 @@ public static class EffectArt
     /// <summary>A flickering tongue of flame.</summary>
     public static Picture FlameTongue => Pictures.Get("Flame");
 
-    /// <summary>The muzzle flash at a barrel: played by the shooter at every shot.</summary>
-    public static ParticleSystem MuzzleFlash(Entity on, int order = DefaultOrder) => Add(on, new ParticleSystem
+    /// <summary>The muzzle flash at a barrel: played by the shooter at every shot (scale 2–3 for a car's or bunker's gun).</summary>
+    public static ParticleSystem MuzzleFlash(Entity on, int order = DefaultOrder, float scale = 1f) => Add(on, new ParticleSystem
     {
         PlayOnAwake = false, Loop = false, Duration = 0.06f, RateOverTime = 0, Burst = 5, MaxParticles = 24,
-        Lifetime = new(0.05f, 0.09f), Speed = new(0.4f, 1.6f), Direction = 0, Spread = 22,
-        StartSize = new(0.2f, 0.36f), EndSizeFactor = 0.45f,
+        Lifetime = new(0.05f, 0.09f), Speed = new(0.4f * scale, 1.6f * scale), Direction = 0, Spread = 22,
+        StartSize = new(0.2f * scale, 0.36f * scale), EndSizeFactor = 0.45f,
         StartColor = Color.Hex(0xFFF0B0), EndColor = Color.Hex(0xFF7A1A, 0f), Sprite = Flash, SortingOrder = order,
     });
 

@@ -166,8 +166,9 @@ public static class UnitClips
         p.Hip = new Vector2(-0.02f, CrouchHipY + 0.006f * s);
         p.Lean = -6 + 0.8f * s;
         p.HeadRot = -4;
-        p.LegBack = -38;
-        p.LegFront = 28;
+        // Kneeling on the trench step: the back shin along the floor, the front knee up.
+        p.LegBack = -72;
+        p.LegFront = 52;
         p.WeaponPos += new Vector2(0.02f, 0.004f * s);
         if (w.OneHanded) p.BackArm = 20;
         return p;
@@ -274,10 +275,10 @@ public static class UnitClips
         var keys = new List<(float, BodyPose)>
         {
             (0f, start),
-            (0.14f, P(CrouchHipY + 0.02f, 14, 16, hold[(int)Bone.ArmBack].Rotation + 20, hold[(int)Bone.ArmFront].Rotation + 25, 20, new(-0.04f, 0.05f), -40, 30)),
-            (0.5f, P(CrouchHipY - 0.22f, 30, 24, 60, 50, 60, new(-0.1f, -0.05f), -55, 45)),
-            (0.8f, P(CrouchHipY - 0.4f, 36, 28, 30, 20, 80, new(-0.12f, -0.1f), -60, 50)),
-            (1.0f, P(CrouchHipY - 0.42f, 36, 28, 28, 18, 80, new(-0.12f, -0.1f), -60, 50)),
+            (0.14f, P(CrouchHipY + 0.02f, 14, 16, hold[(int)Bone.ArmBack].Rotation + 20, hold[(int)Bone.ArmFront].Rotation + 25, 20, new(-0.04f, 0.05f), -74, 54)),
+            (0.5f, P(CrouchHipY - 0.22f, 30, 24, 60, 50, 60, new(-0.1f, -0.05f), -80, 64)),
+            (0.8f, P(CrouchHipY - 0.4f, 36, 28, 30, 20, 80, new(-0.12f, -0.1f), -84, 70)),
+            (1.0f, P(CrouchHipY - 0.42f, 36, 28, 28, 18, 80, new(-0.12f, -0.1f), -84, 70)),
         };
         return Keyed(CrouchDeath, 1.0f, false, w, keys, Moving).WithEvent(1.0f, DeadEvent);
     }

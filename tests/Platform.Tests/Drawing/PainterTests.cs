@@ -56,7 +56,7 @@ public class PainterTests
     public void Overlapping_figures_of_one_shape_count_once()
     {
         var img = new PixelImage(40, 40);
-        var two = new Shape().Circle(15, 20, 10).Circle(25, 20, 10);
+        var two = new Shape().Circle(15, 20, 10).Capsule(new Vector2(20, 20), new Vector2(32, 20), 10, 6);
         new Painter(img).Fill(two, Color.White.WithAlpha(0.5f));
         // Painted once, the overlap is as transparent as the rest.
         Assert.Equal(Alpha(img, 12, 20), Alpha(img, 20, 20), 2);
