@@ -49,6 +49,13 @@ public sealed class Coroutine
 /// <summary>Runs timed sequences once a frame after Update, in the order they were started.</summary>
 public sealed class CoroutineRunner
 {
+    /// <summary>
+    /// A wait counts as over within a tenth of a millisecond of its end: frame times summed in
+    /// single precision drift by more than a microsecond over a few seconds, which would make a wait
+    /// of whole frames land one frame late.
+    /// </summary>
+    internal const float WaitTolerance = 1e-4f;
+
     private readonly List<Coroutine> _running = new();
     private readonly List<Coroutine> _added = new();
 
@@ -106,8 +113,8 @@ public sealed class CoroutineRunner
     /// <summary>Advances one sequence; false once it has ended.</summary>
     private static bool Step(Coroutine co, float dt, float realDt)
     {
-        if (co.WaitGame > 0) { co.WaitGame -= dt; if (co.WaitGame > 1e-6f) return true; co.WaitGame = 0; }
-        if (co.WaitReal > 0) { co.WaitReal -= realDt; if (co.WaitReal > 1e-6f) return true; co.WaitReal = 0; }
+        if (co.WaitGame > 0) { co.WaitGame -= dt; if (co.WaitGame > WaitTolerance) return true; co.WaitGame = 0; }
+        if (co.WaitReal > 0) { co.WaitReal -= realDt; if (co.WaitReal > WaitTolerance) return true; co.WaitReal = 0; }
         if (co.Until != null)
         {
             if (co.Until() != co.UntilValue) return true;

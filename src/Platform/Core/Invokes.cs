@@ -70,7 +70,7 @@ public sealed class InvokeScheduler
             if (p.Cancelled) continue;
             if (!p.Owner.Entity.IsAlive || p.Owner.Removed) { p.Cancelled = true; continue; }
             if (p.Frame != frame) p.Remaining -= dt;
-            if (p.Remaining > 1e-6f) continue;
+            if (p.Remaining > CoroutineRunner.WaitTolerance) continue;
             if (p.Repeat > 0) p.Remaining += p.Repeat; else p.Cancelled = true;
             Call(p.Owner, p.Method);
         }
