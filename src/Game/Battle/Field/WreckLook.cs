@@ -1,25 +1,22 @@
 using Trenchline.Platform.Core;
-using Trenchline.Platform.Rendering;
 
 namespace Trenchline.Game.Battle.Field;
 
 /// <summary>
-/// The look of a wreck or ruin once its fighter is finished: the parts that no longer belong to the
-/// picture (wheels, turret, gun slit) go and smoke starts. The fighter itself only swaps its main picture.
+/// Dresses a fighter once it is finished (a bunker's ruin): the fighter itself only swaps its main
+/// picture; what else changes — parts that go, smoke that rises — is the battlefield's to say.
 /// </summary>
 public sealed class WreckLook : Component
 {
     public Func<bool> IsWrecked = () => false;
-    public Entity[] HideWhenWrecked = [];
-    public ParticleSystem? Smoke;
+    public Action Dress = () => { };
 
-    private bool _shown;
+    private bool _dressed;
 
     protected override void LateUpdate()
     {
-        if (_shown || !IsWrecked()) return;
-        _shown = true;
-        foreach (var e in HideWhenWrecked) e.SetActive(false);
-        Smoke?.Play();
+        if (_dressed || !IsWrecked()) return;
+        _dressed = true;
+        Dress();
     }
 }

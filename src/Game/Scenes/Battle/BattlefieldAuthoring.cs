@@ -30,13 +30,13 @@ public static class BattlefieldAuthoring
         int battlefield = world.Prefs.HasKey(SaveKeys.SceneSelected) ? world.Prefs.GetInt(SaveKeys.SceneSelected) : DefaultBattlefield;
         FieldLook.Backdrop(world, root, battlefield);
 
-        BuildPlayerEnd(world, root, refs);
+        BuildPlayerEnd(world, root, refs, battlefield);
         BuildEnemyEnd(world, root, refs);
         BuildLimits(world, root, refs);
 
         var trenchFrame = world.CreateEntity("Trenches", root);
         trenchFrame.Transform.LocalPosition = new Vector3(0, FieldValues.TrenchFrameY, 0);
-        refs.Trenches = FieldTrenches.Build(world, trenchFrame);
+        refs.Trenches = FieldTrenches.Build(world, trenchFrame, battlefield);
 
         var dust = FieldShots.Dust();
         var blast = FieldShots.Blast();
@@ -49,8 +49,8 @@ public static class BattlefieldAuthoring
             var kind = UnitValues.PlayerCards[i];
             refs.TroopListTeam01[i] = FieldUnits.Soldier(kind, enemy: false, FieldShots.Shot(kind, enemy: false, ImpactFor(kind.Look)), death);
         }
-        refs.TroopListTeam01[8] = FieldUnits.JetStandIn("DropperJet");
-        refs.TroopListTeam01[9] = FieldUnits.JetStandIn("ShooterJet");
+        refs.TroopListTeam01[8] = FieldUnits.JetStandIn("DropperJet", bomber: true);
+        refs.TroopListTeam01[9] = FieldUnits.JetStandIn("ShooterJet", bomber: false);
 
         refs.EnemyTroops = UnitValues.EnemyUnlockOrder
             .Select(kind => FieldUnits.Soldier(kind, enemy: true, FieldShots.Shot(kind, enemy: true, ImpactFor(kind.Look)), death))
@@ -81,7 +81,7 @@ public static class BattlefieldAuthoring
                 p.SetLayerCollision(a, b, false);
     }
 
-    private static void BuildPlayerEnd(World world, Entity root, BattlefieldRefs refs)
+    private static void BuildPlayerEnd(World world, Entity root, BattlefieldRefs refs, int battlefield)
     {
         var lanes = FieldValues.LaneY;
         for (int i = 0; i < lanes.Length; i++)
@@ -96,10 +96,7 @@ public static class BattlefieldAuthoring
 
         var home = world.CreateEntity("HomeTrench", root);
         home.Transform.Position = FieldValues.HomeTrench;
-        var lift = FieldValues.HomeTrenchPictureLift;
-        FieldBits.Sprite(world, "Pit", home, new Vector2(0, lift - 0.05f), FieldLook.TrenchPit, FieldValues.OrderTrenchBack);
-        FieldBits.Sprite(world, "Sandbags", home, new Vector2(0, lift + FieldValues.LaneY[^1] - FieldValues.LaneY[1] + 0.45f),
-            FieldLook.TrenchSandbags, FieldValues.OrderTrenchFront);
+        FieldTrenches.Pictures(world, home, new Vector2(0, FieldValues.LaneY[1] - FieldValues.HomeTrench.Y), battlefield);
         refs.HomeTrench = home;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Trenchline.Game.Art;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Drawing;
 using Trenchline.Platform.Rendering;
@@ -9,10 +10,6 @@ namespace Trenchline.Game.Scenes;
 /// <summary>Small pieces every fighter of the battlefield carries: aim points and a health bar.</summary>
 internal static class FieldBits
 {
-    public static readonly Color PlayerBar = Color.Hex(0x7FC24A);
-    public static readonly Color EnemyBar = Color.Hex(0xD9553B);
-    public static readonly Color BarBack = new(0.08f, 0.08f, 0.06f, 0.8f);
-
     public sealed record Bar(Canvas Canvas, Slider Slider);
 
     /// <summary>Markers that shots of the other side aim at.</summary>
@@ -33,7 +30,7 @@ internal static class FieldBits
     /// A world-space bar over a fighter. <paramref name="mirrored"/> turns it back for a fighter that is
     /// itself turned to face the player, so the bar still drains from the right.
     /// </summary>
-    public static Bar HealthBar(World world, Entity parent, Vector2 at, Vector2 size, bool enemy, bool mirrored)
+    public static Bar HealthBar(World world, Entity parent, Vector2 at, Vector2 size, BarTone tone, bool mirrored)
     {
         var e = world.CreateEntity("HealthBar", parent);
         e.Transform.LocalPosition = new Vector3(at, 0);
@@ -43,19 +40,17 @@ internal static class FieldBits
         canvas.WorldSize = size;
         canvas.UnitsPerPixel = 0.01f;
         e.AddComponent<RectTransform>().Stretch();
-        // The picture sits on a child: a slider that cannot be pressed would tint its own graphic grey.
-        var backEntity = world.CreateEntity("Back", e);
-        backEntity.AddComponent<RectTransform>().Stretch();
-        var back = backEntity.AddComponent<Image>();
-        back.Color = BarBack;
-        back.CornerRadius = size.Y / 2;
+        // The pictures sit on children: a slider that cannot be pressed would tint its own graphic grey.
+        var frame = world.CreateEntity("Frame", e);
+        frame.AddComponent<RectTransform>().Stretch();
+        var back = frame.AddComponent<Image>();
+        back.Sprite = FieldLook.BarFrame;
         back.RaycastTarget = false;
 
-        var fillEntity = world.CreateEntity("Fill", backEntity);
-        fillEntity.AddComponent<RectTransform>().Stretch(1.5f);
+        var fillEntity = world.CreateEntity("Fill", e);
+        fillEntity.AddComponent<RectTransform>().Stretch();
         var fill = fillEntity.AddComponent<Image>();
-        fill.Color = enemy ? EnemyBar : PlayerBar;
-        fill.CornerRadius = size.Y / 2 - 1.5f;
+        fill.Sprite = FieldLook.BarFill(tone);
         fill.RaycastTarget = false;
 
         var slider = e.AddComponent<Slider>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Trenchline.Game.Art;
 using Trenchline.Game.Audio;
 using Trenchline.Game.Battle;
 using Trenchline.Game.Battle.Field;
@@ -18,35 +19,31 @@ internal static class FieldBuildings
     {
         var at = FieldValues.BuildingAt[index];
         float drop = FieldValues.BuildingFootDrop[index];
-        var picture = FieldLook.Bunker(index);
-        float height = picture.WorldSize.Y;
 
         var root = world.CreateEntity("DefenceBuilding" + index);
         root.Tag = "Team02";
         root.Transform.Position = new Vector3(at, 0);
+        // The picture stands on the ground; the entity itself stands where the level layouts put it.
+        var footing = FieldBits.Marker(world, "Footing", root, new Vector2(0, -drop));
+        var rig = FieldLook.Bunker(world, footing, index);
+        var size = rig.Image.Sprite!.WorldSize;
 
         var building = root.AddComponent<DefenceBuildings>();
         building._health = FieldValues.BuildingHealth[index];
         building.timeBtwShots = FieldValues.BuildingFirstShotDelay;
         building.projectile = shot;
+        building._buildingImage = rig.Image;
+        building._deadSprites = rig.Ruin;
+        building._bulletPosition = rig.Muzzle.Transform;
+        building._muzzle = FieldLook.Muzzle(world, rig.Muzzle);
         var body = root.AddComponent<BoxCollider2D>();
-        float lift = FieldValues.BuildingBodyLift;
-        body.Size = new Vector2(picture.WorldSize.X * 0.9f, height - lift);
+        float lift = FieldValues.BuildingBodyLift, height = size.Y * 0.85f;
+        body.Size = new Vector2(size.X * 0.7f, height - lift);
         body.Offset = new Vector2(0, -drop + lift + (height - lift) / 2);
         var sound = root.AddComponent<AudioSource>();
         sound.Clip = GameSounds.Get(Sounds.Rifle);
         sound.Volume = 0.6f;
         building._shootSound = sound;
-
-        building._buildingImage = FieldBits.Sprite(world, "Bunker", root, new Vector2(0, -drop), picture, FieldValues.OrderBuilding);
-        building._deadSprites = FieldLook.Ruin(index);
-        var slit = FieldBits.Sprite(world, "GunSlit", root, new Vector2(-0.3f, -drop + height * 0.62f), FieldLook.BunkerSlit, FieldValues.OrderBuilding + 1);
-
-        // The building faces the player: its gun and shots point left.
-        var muzzle = FieldBits.Marker(world, "Muzzle", root, new Vector2(-0.8f, -drop + height * 0.62f));
-        muzzle.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
-        building._bulletPosition = muzzle.Transform;
-        building._muzzle = FieldLook.Muzzle(world, muzzle, ShotLook.Tracer);
 
         var rangeEntity = world.CreateEntity("Range", root);
         rangeEntity.Layer = FieldValues.SensorLayer;
@@ -56,15 +53,15 @@ internal static class FieldBuildings
         rangeEntity.AddComponent<DefenceBuildingRange>()._defenceBuildings = building;
 
         building._damagePoint = FieldBits.DamagePoints(world, root,
-            [new(-0.6f, -drop + height * 0.3f), new(0f, -drop + height * 0.55f), new(0.4f, -drop + height * 0.8f)]);
-        var bar = FieldBits.HealthBar(world, root, new Vector2(0, -drop + height + 0.35f), new Vector2(180, 13), enemy: true, mirrored: false);
+            [new(-0.5f, -drop + height * 0.3f), new(0f, -drop + height * 0.55f), new(0.3f, -drop + height * 0.8f)]);
+        var bar = FieldBits.HealthBar(world, root, FieldLook.BunkerBarAt(index) + new Vector2(0, -drop), new Vector2(180, 16), BarTone.Building,
+            mirrored: false);
         bar.Canvas.SortingOrder = FieldValues.OrderBuilding + 2;
         building._healthSlider = bar.Slider;
 
         var ruin = root.AddComponent<WreckLook>();
         ruin.IsWrecked = () => building._isDead;
-        ruin.HideWhenWrecked = [slit.Entity];
-        ruin.Smoke = FieldLook.WreckSmoke(world, root, new Vector2(0, -drop + 0.4f));
+        ruin.Dress = () => FieldLook.WreckSmoke(world, root, new Vector2(0.2f, -drop + height * 0.5f));
 
         root.SetActive(false);
         return root;

@@ -1,7 +1,6 @@
 using Trenchline.Game.Battle;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Physics;
-using Trenchline.Platform.Rendering;
 
 namespace Trenchline.Game.Scenes;
 
@@ -22,9 +21,7 @@ internal static class FieldShots
             p._damage = damage;
             p._impactVFX = impact;
             e.AddComponent<CircleCollider2D>().Radius = ShotRadius;
-            var sr = e.AddComponent<SpriteRenderer>();
-            sr.Sprite = FieldLook.Shot(look);
-            sr.SortingOrder = FieldValues.OrderShots;
+            FieldLook.DressShot(e, look);
             return e;
         });
 

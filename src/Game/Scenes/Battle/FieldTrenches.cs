@@ -15,15 +15,29 @@ internal static class FieldTrenches
 {
     public const string AdvanceText = "前进";
 
-    public static Entity[] Build(World world, Entity frame)
+    public static Entity[] Build(World world, Entity frame, int battlefield)
     {
         var canvas = UiKit.Canvas(world, "TrenchOrders", -5);
         var zones = new Entity[FieldValues.TrenchX.Length];
-        for (int i = 0; i < zones.Length; i++) zones[i] = Zone(world, frame, canvas, i);
+        for (int i = 0; i < zones.Length; i++) zones[i] = Zone(world, frame, canvas, i, battlefield);
         return zones;
     }
 
-    private static Entity Zone(World world, Entity frame, Entity canvas, int index)
+    /// <summary>
+    /// A trench's two pictures around a point on the middle lane: the dug pit behind the soldiers, level
+    /// with the back lane, and the near bank with its sandbags over them, level with the front lane, so a
+    /// crouching soldier of any lane shows above the bags.
+    /// </summary>
+    public static void Pictures(World world, Entity parent, Vector2 middleLane, int battlefield)
+    {
+        var lanes = FieldValues.LaneY;
+        FieldBits.Sprite(world, "TrenchBack", parent, middleLane + new Vector2(0, lanes[0] - lanes[1]), FieldLook.TrenchBack(battlefield),
+            FieldValues.OrderTrenchBack);
+        FieldBits.Sprite(world, "TrenchFront", parent, middleLane + new Vector2(0, lanes[^1] - lanes[1] - 0.05f), FieldLook.TrenchFront(battlefield),
+            FieldValues.OrderTrenchFront);
+    }
+
+    private static Entity Zone(World world, Entity frame, Entity canvas, int index, int battlefield)
     {
         var zone = world.CreateEntity("Trench" + index, frame);
         zone.Tag = "Trench";
@@ -36,10 +50,7 @@ internal static class FieldTrenches
         // Trench number 1 is the player's first trench: the grenade's reach follows the soldier holding it.
         trench._trenchID = index + 1;
 
-        // The pit behind the soldiers and the sandbag lip in front of them, so a crouching soldier sits in it.
-        FieldBits.Sprite(world, "Pit", zone, new Vector2(0, -0.05f), FieldLook.TrenchPit, FieldValues.OrderTrenchBack);
-        float lip = FieldValues.LaneY[^1] - FieldValues.LaneY[1] + 0.45f;
-        FieldBits.Sprite(world, "Sandbags", zone, new Vector2(0, lip), FieldLook.TrenchSandbags, FieldValues.OrderTrenchFront);
+        Pictures(world, zone, Vector2.Zero, battlefield);
 
         var bar = UiKit.Node(canvas, "TrenchPanel" + index, Vector2.Zero, Vector2.Zero, new Vector2(300, 86), new Vector2(0.5f, 0f));
         var anchor = bar.AddComponent<ScreenAnchor>();

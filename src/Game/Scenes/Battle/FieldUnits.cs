@@ -1,4 +1,5 @@
 using System.Numerics;
+using Trenchline.Game.Art;
 using Trenchline.Game.Audio;
 using Trenchline.Game.Battle;
 using Trenchline.Game.Battle.Field;
@@ -24,6 +25,8 @@ internal static class FieldUnits
     {
         var root = world.CreateEntity(kind.Name);
         root.Tag = enemy ? "Team02" : "Team01";
+        // The enemy is turned to face the player as the wave spawner places it; the body is drawn for that.
+        if (enemy) root.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
 
         var spec = root.AddComponent<TroopsSpecification>();
         spec._troopBehav = kind.Kind;
@@ -52,14 +55,14 @@ internal static class FieldUnits
         var rig = FieldLook.BuildSoldier(world, figure, kind, enemy);
         ai._sprites = rig.Parts;
         ai._bulletPosition = rig.Muzzle;
-        ai._muzzle = FieldLook.Muzzle(world, rig.Muzzle.Entity, kind.Look);
+        ai._muzzle = FieldLook.Muzzle(world, rig.Muzzle.Entity);
         var animator = figure.AddComponent<Animator>();
         ai._animator = animator;
         figure.AddComponent<ShootAnim>()._troopAI = ai;
         var cadence = figure.AddComponent<ShootCadence>();
         cadence._spec = spec;
         cadence._animator = animator;
-        cadence.ControllerFor = interval => FieldLook.SoldierController(kind.Kind, interval);
+        cadence.ControllerFor = (interval, speed) => FieldLook.SoldierController(kind.Kind, interval, speed);
 
         var detection = world.CreateEntity("Detection", root);
         detection.Tag = enemy ? "Team02Detectio" : "Team01Detectio";
@@ -71,7 +74,7 @@ internal static class FieldUnits
 
         ai._damagePoint = FieldBits.DamagePoints(world, root, UnitValues.DamagePointHeights.Select(h => new Vector2(0.03f, h)));
 
-        var bar = FieldBits.HealthBar(world, root, new Vector2(0, 1.72f), new Vector2(70, 9), enemy, mirrored: enemy);
+        var bar = FieldBits.HealthBar(world, root, new Vector2(0, 1.78f), new Vector2(72, 11), enemy ? BarTone.Enemy : BarTone.Player, mirrored: enemy);
         ai._canvas = bar.Canvas;
         ai._healthSlider = bar.Slider;
         return root;
@@ -81,11 +84,11 @@ internal static class FieldUnits
     /// Slots 8 and 9 of the player's list are the jets; until the air strikes fly, a jet only crosses
     /// the sky picture briefly and goes.
     /// </summary>
-    public static Template JetStandIn(string name) => new(name, w =>
+    public static Template JetStandIn(string name, bool bomber) => new(name, w =>
     {
         var e = w.CreateEntity(name);
         var sr = e.AddComponent<SpriteRenderer>();
-        sr.Sprite = FieldLook.JetStandIn;
+        sr.Sprite = FieldLook.Jet(bomber);
         sr.SortingOrder = FieldValues.OrderEffects;
         w.Destroy(e, 2f);
         return e;

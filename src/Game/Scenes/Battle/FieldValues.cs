@@ -101,10 +101,10 @@ public static class FieldValues
 
     // ---- drawing order ------------------------------------------------------------------------------------------------
 
-    public const int OrderTrenchBack = 4;
+    public const int OrderTrenchBack = -940;
     public const int OrderCar = 6;
     public const int OrderBuilding = 7;
-    public const int OrderTrenchFront = 34;
+    public const int OrderTrenchFront = 35;
     public const int OrderShots = 40;
     public const int OrderEffects = 45;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Trenchline.Game.Art;
 using Trenchline.Game.Audio;
 using Trenchline.Game.Battle;
-using Trenchline.Game.Battle.Field;
 using Trenchline.Game.Catalogue;
 using Trenchline.Platform.Audio;
 using Trenchline.Platform.Core;
@@ -44,20 +44,12 @@ internal static class FieldVehicles
         car._endPoint = end;
         car.waypoints[0] = start.Transform;
 
-        var hull = FieldBits.Sprite(world, "Hull", root, new Vector2(0, 0.22f), FieldLook.CarHull(black), FieldValues.OrderCar);
-        car._vehicleImage = hull;
-        car._destroyedSprits = FieldLook.CarWreck;
-        var turret = FieldBits.Sprite(world, "Turret", root, new Vector2(-0.2f, 1.2f), FieldLook.CarTurret(black), FieldValues.OrderCar);
-        var barrel = FieldBits.Sprite(world, "Barrel", turret.Entity, new Vector2(0.35f, 0.25f), FieldLook.CarBarrel, FieldValues.OrderCar - 1);
-        var wheelBack = FieldBits.Sprite(world, "WheelBack", root, new Vector2(-0.85f, 0.28f), FieldLook.Wheel, FieldValues.OrderCar + 1);
-        var wheelFront = FieldBits.Sprite(world, "WheelFront", root, new Vector2(0.85f, 0.28f), FieldLook.Wheel, FieldValues.OrderCar + 1);
-
-        var muzzle = FieldBits.Marker(world, "Muzzle", barrel.Entity, new Vector2(0.9f, 0));
-        car._bulletPosition = muzzle.Transform;
-        car._muzzle = FieldLook.Muzzle(world, muzzle, ShotLook.Shell);
-
-        var animator = root.AddComponent<Animator>();
-        animator.Controller = CarController;
+        var rig = FieldLook.Car(world, root, which);
+        car._vehicleImage = rig.Hull;
+        car._destroyedSprits = rig.Wreck;
+        car._bulletPosition = rig.Muzzle.Transform;
+        car._muzzle = FieldLook.Muzzle(world, rig.Muzzle);
+        root.AddComponent<Animator>().Controller = FieldLook.CarController;
 
         var detection = world.CreateEntity("Detection", root);
         detection.Layer = FieldValues.SensorLayer;
@@ -67,31 +59,11 @@ internal static class FieldVehicles
         detection.AddComponent<VehicleDetection>()._vehicleController = car;
 
         car._damagePoint = FieldBits.DamagePoints(world, root, [new(0.9f, 0.45f), new(-0.3f, 0.75f), new(0.2f, 1.15f)]);
-        var bar = FieldBits.HealthBar(world, root, new Vector2(0, 2.0f), new Vector2(150, 12), enemy: false, mirrored: false);
-        bar.Canvas.SortingOrder = FieldValues.OrderCar + 2;
+        var bar = FieldBits.HealthBar(world, root, FieldLook.CarBarAt(which), new Vector2(150, 15), BarTone.Vehicle, mirrored: false);
+        bar.Canvas.SortingOrder = FieldValues.OrderCar + 3;
         car._healthSlider = bar.Slider;
         bar.Slider.MaxValue = car._health;
         bar.Slider.Value = car._health;
-
-        var wreck = root.AddComponent<WreckLook>();
-        wreck.IsWrecked = () => car.Destroyed;
-        wreck.HideWhenWrecked = [turret.Entity, wheelBack.Entity, wheelFront.Entity];
-        wreck.Smoke = FieldLook.WreckSmoke(world, root, new Vector2(0, 0.9f));
         return root;
-    }
-
-    /// <summary>Wheels turn while it drives and stop at its post.</summary>
-    private static readonly AnimatorController CarController = MakeCarController();
-
-    private static AnimatorController MakeCarController()
-    {
-        static BoneTrack Spin(string wheel, float x) => new(wheel,
-            new PoseKey(0f, x, 0.28f, 0), new PoseKey(0.15f, x, 0.28f, -90), new PoseKey(0.3f, x, 0.28f, -180),
-            new PoseKey(0.45f, x, 0.28f, -270), new PoseKey(0.6f, x, 0.28f, -360));
-        var drive = new AnimationClip("Drive", 0.6f, true, Spin("WheelBack", -0.85f), Spin("WheelFront", 0.85f));
-        var parked = new AnimationClip("Parked", 1f, true);
-        return new AnimatorController()
-            .State("Drive", drive).State("Parked", parked)
-            .Transition("Drive", "Parked", a => a.GetBool(VehicleController.ReachedParam));
     }
 }
