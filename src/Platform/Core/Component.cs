@@ -33,6 +33,10 @@ public abstract class Component
     internal bool EnabledCalled;
     internal bool Removed;
     internal int Sequence;
+    /// <summary>Which per-frame and contact calls this component's type overrides.</summary>
+    internal ComponentHooks Hooks;
+    /// <summary>Sequences of this component started and not yet cleared away by the runner.</summary>
+    internal int LiveCoroutines;
 
     /// <summary>Whether the component takes part in updates. Toggling calls OnEnable/OnDisable.</summary>
     public bool Enabled

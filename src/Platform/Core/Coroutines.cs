@@ -71,7 +71,11 @@ public sealed class CoroutineRunner
             return co;
         }
         // The first step runs at once, up to the first yield, as the logic expects.
-        if (Step(co, 0, 0)) _added.Add(co);
+        if (Step(co, 0, 0))
+        {
+            _added.Add(co);
+            owner.LiveCoroutines++;
+        }
         else co.Finished = true;
         return co;
     }
@@ -80,6 +84,8 @@ public sealed class CoroutineRunner
 
     internal void StopAll(Component owner)
     {
+        // Most components never run a sequence; a battle destroys thousands of them.
+        if (owner.LiveCoroutines == 0) return;
         foreach (var c in _running) if (c.Owner == owner) c.Finished = true;
         foreach (var c in _added) if (c.Owner == owner) c.Finished = true;
     }
@@ -87,8 +93,8 @@ public sealed class CoroutineRunner
     /// <summary>Ends the sequences of every component of an entity that was hidden or destroyed.</summary>
     internal void StopAllOf(Entity entity)
     {
-        foreach (var c in _running) if (c.Owner.Entity == entity) c.Finished = true;
-        foreach (var c in _added) if (c.Owner.Entity == entity) c.Finished = true;
+        var components = entity.Components;
+        for (int i = 0; i < components.Count; i++) StopAll(components[i]);
     }
 
     /// <summary>Steps every sequence once; those started during this frame wait for the next.</summary>
@@ -107,7 +113,14 @@ public sealed class CoroutineRunner
             if (co.StartFrame == frame) continue;
             if (!Step(co, dt, realDt)) co.Finished = true;
         }
-        _running.RemoveAll(static c => c.Finished);
+        int w = 0;
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var co = _running[i];
+            if (co.Finished) co.Owner.LiveCoroutines--;
+            else _running[w++] = co;
+        }
+        _running.RemoveRange(w, _running.Count - w);
     }
 
     /// <summary>Advances one sequence; false once it has ended.</summary>

@@ -57,6 +57,21 @@ public sealed class Entity
             return false;
         }
     }
+    /// <summary>Destroyed, going at the end of this frame, or hidden (itself or an ancestor): one walk up the chain.</summary>
+    internal bool IsGoingOrHidden
+    {
+        get
+        {
+            if (!IsAlive) return true;
+            for (var e = this; e != null; e = e._parent)
+                if (e.IsDestroyQueued || !e._activeSelf) return true;
+            return false;
+        }
+    }
+
+    /// <summary>Every per-frame and contact call any of its components ever overrode (never cleared).</summary>
+    internal ComponentHooks Hooks;
+
     /// <summary>Marked to survive scene changes.</summary>
     public bool Persistent { get; internal set; }
     /// <summary>Set once the entity's components have been told they were created.</summary>
@@ -66,6 +81,7 @@ public sealed class Entity
     public IReadOnlyList<Entity> Children => _children;
     internal List<Entity> ChildList => _children;
     public IReadOnlyList<Component> Components => _components;
+    internal List<Component> ComponentList => _components;
 
     public bool ActiveSelf => _activeSelf;
 
@@ -134,6 +150,8 @@ public sealed class Entity
         if (!IsAlive) throw new InvalidOperationException($"Entity {Name} no longer exists.");
         if (component.Entity != null) throw new InvalidOperationException("The component already belongs to an entity.");
         component.Entity = this;
+        component.Hooks = ComponentHookTable.Of(component.GetType());
+        Hooks |= component.Hooks;
         _components.Add(component);
         World.OnComponentAdded(component);
         return component;

@@ -1,5 +1,6 @@
+using System.Buffers;
+using System.Diagnostics;
 using System.Numerics;
-using System.Reflection;
 using Trenchline.Platform.Audio;
 using Trenchline.Platform.Drawing;
 using Trenchline.Platform.Input;
@@ -31,6 +32,10 @@ public sealed class WorldServices
 public sealed class World
 {
     private readonly List<Component> _components = new(1024);
+    // The components whose type has an Update or a LateUpdate, in creation order like the full list:
+    // most components (sprites, markers, colliders) have neither, and a frame need not visit them.
+    private readonly List<Component> _updaters = new(1024);
+    private readonly List<Component> _lateUpdaters = new(256);
     private Component[] _frameBuffer = new Component[1024];
     private readonly List<Component> _startQueue = new(256);
     private readonly List<Component> _startBuffer = new(256);
@@ -84,6 +89,8 @@ public sealed class World
     public ITextMeasurer TextMeasurer { get; }
     public Localization Localization { get; } = new();
     public QualitySettings Quality { get; } = new();
+    /// <summary>Where the last frame's time went, phase by phase.</summary>
+    public FrameProfile Profile { get; } = new();
 
     /// <summary>Window size in pixels, set by the host before each frame.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
@@ -156,6 +163,8 @@ public sealed class World
     {
         c.Sequence = ++_componentSeq;
         _components.Add(c);
+        if ((c.Hooks & ComponentHooks.Update) != 0) _updaters.Add(c);
+        if ((c.Hooks & ComponentHooks.LateUpdate) != 0) _lateUpdaters.Add(c);
         // A canvas is drawable, but it is drawn by the canvas pass (world-space ones among the sprites), never twice.
         if (c is Canvas canvas) Renderer.RegisterCanvas(canvas);
         else if (c is IDrawable d) Renderer.Register(d);
@@ -307,8 +316,24 @@ public sealed class World
 
     internal void OnTagChanged(Entity e, string oldTag, string newTag)
     {
-        if (_byTag.TryGetValue(oldTag, out var list)) list.Remove(e);
+        if (_byTag.TryGetValue(oldTag, out var list))
+        {
+            // Tags are mostly set right after creation, when the entity is at the end of its list.
+            int at = list.LastIndexOf(e);
+            if (at >= 0) list.RemoveAt(at);
+        }
         IndexTag(e, newTag);
+    }
+
+    // Destroyed entities stay in their tag's list (every find skips them) until enough have gathered
+    // to sweep them out in one pass; taking each out at once meant a search of thousands of entries.
+    private int _destroyedInTagLists;
+
+    private void ForgetTagOfDestroyed()
+    {
+        if (++_destroyedInTagLists < 4096) return;
+        _destroyedInTagLists = 0;
+        foreach (var list in _byTag.Values) list.RemoveAll(static x => !x.IsAlive);
     }
 
     private void IndexTag(Entity e, string tag)
@@ -420,12 +445,18 @@ public sealed class World
         _inFrame = true;
         try
         {
+            var prof = Profile;
+            prof.PhysicsPrepare = prof.PhysicsSweep = prof.PhysicsDiff = prof.PhysicsReport = 0;
+            long t0 = Stopwatch.GetTimestamp();
             Time.Advance(realSeconds);
             EventSystem.Process(InputState);
+            long t1 = Stopwatch.GetTimestamp();
 
             if (Scenes.PendingLoad != null) DoLoadScene();
+            long t2 = Stopwatch.GetTimestamp();
 
             RunStarts();
+            long t3 = Stopwatch.GetTimestamp();
 
             _fixedAccumulator += Time.DeltaTime;
             int steps = 0;
@@ -436,14 +467,23 @@ public sealed class World
                 steps++;
             }
             if (steps == 20) _fixedAccumulator = 0;
+            long t4 = Stopwatch.GetTimestamp();
 
             RunPhase(updatePhase: true);
+            long t5 = Stopwatch.GetTimestamp();
             Coroutines.Tick(Time.DeltaTime, Time.UnscaledDeltaTime, Time.FrameCount);
             Invokes.Tick(Time.DeltaTime, Time.FrameCount);
+            long t6 = Stopwatch.GetTimestamp();
             RunPhase(updatePhase: false);
             Renderer.Animate(Time.DeltaTime);
+            long t7 = Stopwatch.GetTimestamp();
             ProcessDestroys();
+            long t8 = Stopwatch.GetTimestamp();
             Audio.Update();
+            long t9 = Stopwatch.GetTimestamp();
+
+            prof.Input = t1 - t0; prof.SceneLoad = t2 - t1; prof.Starts = t3 - t2; prof.Physics = t4 - t3; prof.PhysicsSteps = steps;
+            prof.Update = t5 - t4; prof.Sequences = t6 - t5; prof.LateUpdate = t7 - t6; prof.Destroys = t8 - t7; prof.Audio = t9 - t8;
         }
         finally { _inFrame = false; }
     }
@@ -490,36 +530,20 @@ public sealed class World
         }
     }
 
-    private static readonly Dictionary<Type, (bool Update, bool Late)> Overrides = new();
-
-    private static (bool Update, bool Late) OverridesOf(Type t)
-    {
-        lock (Overrides)
-        {
-            if (Overrides.TryGetValue(t, out var v)) return v;
-            const BindingFlags F = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-            bool u = t.GetMethod("Update", F, Type.EmptyTypes)?.DeclaringType != typeof(Component);
-            bool l = t.GetMethod("LateUpdate", F, Type.EmptyTypes)?.DeclaringType != typeof(Component);
-            return Overrides[t] = (u, l);
-        }
-    }
-
     private void RunPhase(bool updatePhase)
     {
         if (_componentsDirty) CompactComponents();
-        int n = _components.Count;
+        var list = updatePhase ? _updaters : _lateUpdaters;
+        int n = list.Count;
         if (_frameBuffer.Length < n) _frameBuffer = new Component[Math.Max(n, _frameBuffer.Length * 2)];
-        _components.CopyTo(_frameBuffer);
+        // A snapshot: components added during the phase wait for the next frame.
+        list.CopyTo(_frameBuffer);
         for (int i = 0; i < n; i++)
         {
             var c = _frameBuffer[i];
             if (!c.Started || c.Removed || !c.Enabled || !c.Entity.IsAlive || !c.Entity.ActiveInHierarchy) continue;
-            var o = OverridesOf(c.GetType());
-            if (updatePhase)
-            {
-                if (o.Update) Safe(c, static x => x.Update());
-            }
-            else if (o.Late) Safe(c, static x => x.LateUpdate());
+            if (updatePhase) Safe(c, static x => x.Update());
+            else Safe(c, static x => x.LateUpdate());
         }
         Array.Clear(_frameBuffer, 0, n);
     }
@@ -555,10 +579,30 @@ public sealed class World
     private void DestroyRecursive(Entity e)
     {
         if (!e.IsAlive) return;
-        foreach (var child in e.Children.ToArray()) DestroyRecursive(child);
-        foreach (var c in e.Components.ToArray()) RemoveComponent(c);
+        // Copies of the lists (a removal or an OnDestroy changes them), in pooled arrays: a battle
+        // destroys thousands of entities a minute.
+        var children = e.ChildList;
+        int nc = children.Count;
+        if (nc > 0)
+        {
+            var copy = ArrayPool<Entity>.Shared.Rent(nc);
+            children.CopyTo(copy);
+            for (int i = 0; i < nc; i++) DestroyRecursive(copy[i]);
+            Array.Clear(copy, 0, nc);
+            ArrayPool<Entity>.Shared.Return(copy);
+        }
+        var components = e.ComponentList;
+        int nm = components.Count;
+        if (nm > 0)
+        {
+            var copy = ArrayPool<Component>.Shared.Rent(nm);
+            components.CopyTo(copy);
+            for (int i = 0; i < nm; i++) RemoveComponent(copy[i]);
+            Array.Clear(copy, 0, nm);
+            ArrayPool<Component>.Shared.Return(copy);
+        }
         e.IsAlive = false;
-        if (_byTag.TryGetValue(e.Tag, out var list)) list.Remove(e);
+        ForgetTagOfDestroyed();
         Coroutines.StopAllOf(e);
     }
 
@@ -580,6 +624,8 @@ public sealed class World
     private void CompactComponents()
     {
         _components.RemoveAll(static c => c.Removed);
+        _updaters.RemoveAll(static c => c.Removed);
+        _lateUpdaters.RemoveAll(static c => c.Removed);
         _startQueue.RemoveAll(static c => c.Removed);
         _componentsDirty = false;
     }

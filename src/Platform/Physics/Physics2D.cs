@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Trenchline.Platform.Core;
 
 namespace Trenchline.Platform.Physics;
@@ -9,54 +10,50 @@ namespace Trenchline.Platform.Physics;
 /// destroyed counts as gone, so the other party is told it left.
 /// </summary>
 /// <remarks>
-/// The sweep hands out pairs already ordered by (sweep position of the first, of the second). The
-/// previous step's pairs are re-keyed with this step's positions and put back in that order — a
-/// bucket per first position, then an insertion sort inside each bucket, which has little to do
-/// because areas only pass a few neighbours per step — and the two ordered lists are merged. Enter
-/// and stay are reported in sweep order, then exits in the previous step's sweep order; within a
-/// pair the area registered first hears first. Once the buffers have grown, a step allocates nothing.
+/// The sweep (<see cref="PairSweep"/>) hands out pairs already ordered by (sweep position of the
+/// first, of the second), and only for layers that meet. The previous step's pairs are re-keyed
+/// with this step's positions and put back in that order — a bucket per first position, then an
+/// insertion sort inside each bucket, which has little to do because areas only pass a few
+/// neighbours per step — and the two ordered lists are merged. Enter and stay are reported in sweep
+/// order, then exits in the previous step's sweep order; within a pair the area registered first
+/// hears first. Once the buffers have grown, a step allocates nothing but the sweep's thread hand-out.
 /// </remarks>
 public sealed class Physics2D
 {
     private readonly World _world;
     private readonly List<Collider2D> _colliders = new(1024);
-    private Entry[] _sorted = new Entry[1024];
+    private SweepEntry[] _sorted = new SweepEntry[1024];
     private int _sortedCount;
-    private Pair[] _current = new Pair[1024];
+    // The areas by sweep position in this step and in the previous one: pairs name positions.
+    private Collider2D?[] _order = new Collider2D?[1024];
+    private Collider2D?[] _previousOrder = new Collider2D?[1024];
+    private int _orderCount;
+    private int _previousOrderCount;
+    private ContactPair[] _current = new ContactPair[1024];
     private int _currentCount;
-    private Pair[] _previous = new Pair[1024];
+    private ContactPair[] _previous = new ContactPair[1024];
     private int _previousCount;
     // Previous pairs in this step's sweep order: their re-made keys and their index in _previous.
     private long[] _mergeKeys = new long[1024];
+    private long[] _remade = new long[1024];
     private int[] _mergeIndex = new int[1024];
     private int[] _bucketStart = new int[1025];
     private readonly bool[] _matrix = new bool[32 * 32];
+    // Row L: a bit for each layer that layer L meets.
+    private readonly uint[] _meets = new uint[32];
+    private readonly PairSweep _sweep = new();
     private int _nextId;
     private bool _removedSinceStep;
-
-    /// <summary>An area in sweep order, with its bounds copied next to it for the sweep.</summary>
-    private struct Entry
-    {
-        public float MinX, MaxX, MinY, MaxY;
-        public Collider2D Collider;
-    }
-
-    /// <summary>A touching pair: <see cref="Lo"/> was registered first. Key = sweep positions (first, second).</summary>
-    private struct Pair
-    {
-        public long Key;
-        public Collider2D Lo, Hi;
-        public bool Existed;
-    }
 
     internal Physics2D(World world)
     {
         _world = world;
         Array.Fill(_matrix, true);
+        Array.Fill(_meets, uint.MaxValue);
     }
 
     public int StepCount { get; private set; }
-    /// <summary>Pairs whose bounds overlapped along x in the last step (what the sweep examined).</summary>
+    /// <summary>Pairs on layers that meet whose bounds overlapped along x in the last step (what the sweep examined).</summary>
     public int PairsTested { get; private set; }
     public int ContactCount => _currentCount;
     public int ColliderCount => _colliders.Count;
@@ -66,6 +63,16 @@ public sealed class Physics2D
     {
         _matrix[a * 32 + b] = collide;
         _matrix[b * 32 + a] = collide;
+        if (collide)
+        {
+            _meets[a] |= 1u << b;
+            _meets[b] |= 1u << a;
+        }
+        else
+        {
+            _meets[a] &= ~(1u << b);
+            _meets[b] &= ~(1u << a);
+        }
     }
 
     public bool LayersCollide(int a, int b) => _matrix[(a & 31) * 32 + (b & 31)];
@@ -76,7 +83,7 @@ public sealed class Physics2D
         _colliders.Add(c);
         if (_sortedCount == _sorted.Length) Array.Resize(ref _sorted, _sorted.Length * 2);
         c.MinX = c.MaxX = float.PositiveInfinity;
-        _sorted[_sortedCount++] = new Entry { MinX = float.PositiveInfinity, MaxX = float.PositiveInfinity, Collider = c };
+        _sorted[_sortedCount++] = new SweepEntry { MinX = float.PositiveInfinity, MaxX = float.PositiveInfinity, Collider = c };
     }
 
     internal void Unregister(Collider2D c) => _removedSinceStep = true;
@@ -85,6 +92,7 @@ public sealed class Physics2D
     internal void Step()
     {
         StepCount++;
+        long t0 = Stopwatch.GetTimestamp();
         var sorted = _sorted;
         int n = _sortedCount;
         // The sweep order persists between steps, so the insertion sort only fixes the few areas
@@ -93,37 +101,73 @@ public sealed class Physics2D
         {
             ref var en = ref sorted[i];
             var c = en.Collider;
-            c.InStep = !c.Removed && c.Enabled && c.Entity.IsAlive && c.Entity.ActiveInHierarchy;
+            var e = c.Entity;
+            c.InStep = !c.Removed && c.Enabled && e.IsAlive && e.ActiveInHierarchy;
             if (c.InStep) c.ComputeBounds();
             else { c.MinX = float.PositiveInfinity; c.MaxX = float.PositiveInfinity; }
             en.MinX = c.MinX; en.MaxX = c.MaxX; en.MinY = c.MinY; en.MaxY = c.MaxY;
+            en.Layer = e.Layer & 31;
+            en.Id = c.Id;
+            en.EntityId = e.Id;
+            en.Circle = c is CircleCollider2D;
         }
         InsertionSortByMinX(sorted, n);
-        for (int i = 0; i < n; i++) sorted[i].Collider.SortIndex = i;
+
+        (_order, _previousOrder) = (_previousOrder, _order);
+        _previousOrderCount = _orderCount;
+        if (_order.Length < n) _order = new Collider2D?[Math.Max(n, _order.Length * 2)];
+        _orderCount = n;
+        int inStep = n;
+        for (int i = 0; i < n; i++)
+        {
+            var c = sorted[i].Collider;
+            c.SortIndex = i;
+            _order[i] = c;
+            if (inStep == n && !c.InStep) inStep = i;
+        }
 
         (_previous, _current) = (_current, _previous);
         _previousCount = _currentCount;
-        _currentCount = 0;
-        Sweep(sorted, n);
+        long t1 = Stopwatch.GetTimestamp();
+        PairsTested = _sweep.Run(sorted, inStep, _meets, ref _current, out _currentCount);
+        long t2 = Stopwatch.GetTimestamp();
         MarkStays();
+        long t3 = Stopwatch.GetTimestamp();
 
         // Report. Enter and stay first in sweep order, then exits.
-        for (int i = 0; i < _currentCount; i++)
+        var order = _order;
+        for (int k = 0; k < _currentCount; k++)
         {
-            ref var p = ref _current[i];
-            var kind = p.Existed ? ContactKind.Stay : ContactKind.Enter;
-            Deliver(p.Lo, p.Hi, kind);
-            Deliver(p.Hi, p.Lo, kind);
+            ref var p = ref _current[k];
+            int i = (int)(p.Key >> 32), j = (int)(uint)p.Key;
+            var kind = p.Existed ? ComponentHooks.TriggerStay : ComponentHooks.TriggerEnter;
+            var a = order[i]!;
+            var b = order[j]!;
+            if (sorted[i].Id > sorted[j].Id) (a, b) = (b, a);
+            Deliver(a, b, kind);
+            Deliver(b, a, kind);
         }
-        for (int i = 0; i < _previousCount; i++)
+        var previousOrder = _previousOrder;
+        for (int k = 0; k < _previousCount; k++)
         {
-            ref var p = ref _previous[i];
+            ref var p = ref _previous[k];
             if (p.Existed) continue; // still touching
-            Deliver(p.Lo, p.Hi, ContactKind.Exit);
-            Deliver(p.Hi, p.Lo, ContactKind.Exit);
+            var a = previousOrder[(int)(p.Key >> 32)]!;
+            var b = previousOrder[(int)(uint)p.Key]!;
+            if (a.Id > b.Id) (a, b) = (b, a);
+            Deliver(a, b, ComponentHooks.TriggerExit);
+            Deliver(b, a, ComponentHooks.TriggerExit);
         }
-        Array.Clear(_previous, 0, _previousCount);
         _previousCount = 0;
+        long t4 = Stopwatch.GetTimestamp();
+        var profile = _world.Profile;
+        profile.PhysicsPrepare += t1 - t0;
+        profile.PhysicsSweep += t2 - t1;
+        profile.PhysicsDiff += t3 - t2;
+        profile.PhysicsReport += t4 - t3;
+        // Done with the previous step's order: let go of the areas it named.
+        Array.Clear(previousOrder, 0, _previousOrderCount);
+        _previousOrderCount = 0;
 
         if (_removedSinceStep)
         {
@@ -133,67 +177,40 @@ public sealed class Physics2D
                 if (!_sorted[i].Collider.Removed) _sorted[w++] = _sorted[i];
             Array.Clear(_sorted, w, _sortedCount - w);
             _sortedCount = w;
-            // Contacts of removed areas were reported as exits above; forget them.
+            // Contacts of removed areas were reported as exits above; forget them. Pairs keep naming
+            // this step's positions (the order array is untouched), which the next step re-keys.
             w = 0;
-            for (int i = 0; i < _currentCount; i++)
-                if (!_current[i].Lo.Removed && !_current[i].Hi.Removed) _current[w++] = _current[i];
-            Array.Clear(_current, w, _currentCount - w);
+            for (int k = 0; k < _currentCount; k++)
+            {
+                long key = _current[k].Key;
+                if (!order[(int)(key >> 32)]!.Removed && !order[(int)(uint)key]!.Removed) _current[w++] = _current[k];
+            }
             _currentCount = w;
             _removedSinceStep = false;
         }
     }
 
-    private void Sweep(Entry[] sorted, int n)
-    {
-        int tested = 0;
-        for (int i = 0; i < n; i++)
-        {
-            ref var a = ref sorted[i];
-            if (!a.Collider.InStep) break;
-            float maxX = a.MaxX, minY = a.MinY, maxY = a.MaxY;
-            var ca = a.Collider;
-            var ea = ca.Entity;
-            for (int j = i + 1; j < n; j++)
-            {
-                ref var b = ref sorted[j];
-                if (b.MinX > maxX) break;
-                var cb = b.Collider;
-                if (!cb.InStep) break;
-                tested++;
-                if (b.MinY > maxY || b.MaxY < minY) continue;
-                var eb = cb.Entity;
-                if (ea == eb) continue;
-                if (!LayersCollide(ea.Layer, eb.Layer)) continue;
-                if (!ca.Overlaps(cb)) continue;
-                if (_currentCount == _current.Length) Array.Resize(ref _current, _current.Length * 2);
-                ref var p = ref _current[_currentCount++];
-                p.Key = ((long)i << 32) | (uint)j;
-                if (ca.Id < cb.Id) { p.Lo = ca; p.Hi = cb; }
-                else { p.Lo = cb; p.Hi = ca; }
-                p.Existed = false;
-            }
-        }
-        PairsTested = tested;
-    }
-
     /// <summary>
-    /// Marks the pairs present in both steps: <see cref="Pair.Existed"/> on a current pair means
-    /// stay, on a previous pair it means still touching (no exit).
+    /// Marks the pairs present in both steps: <see cref="ContactPair.Existed"/> on a current pair
+    /// means stay, on a previous pair it means still touching (no exit).
     /// </summary>
     private void MarkStays()
     {
         int prevCount = _previousCount;
         if (prevCount == 0) return;
         var prev = _previous;
+        var previousOrder = _previousOrder;
         int n = _sortedCount;
         if (_mergeKeys.Length < prevCount)
         {
             int size = Math.Max(prevCount, _mergeKeys.Length * 2);
             _mergeKeys = new long[size];
+            _remade = new long[size];
             _mergeIndex = new int[size];
         }
         if (_bucketStart.Length < n + 1) _bucketStart = new int[Math.Max(n + 1, _bucketStart.Length * 2)];
         var keys = _mergeKeys;
+        var remade = _remade;
         var index = _mergeIndex;
         var start = _bucketStart;
 
@@ -203,17 +220,18 @@ public sealed class Physics2D
         {
             ref var p = ref prev[k];
             p.Existed = false;
-            int a = p.Lo.SortIndex, b = p.Hi.SortIndex;
+            int a = previousOrder[(int)(p.Key >> 32)]!.SortIndex, b = previousOrder[(int)(uint)p.Key]!.SortIndex;
             if (a > b) (a, b) = (b, a);
-            p.Key = ((long)a << 32) | (uint)b;
+            remade[k] = ((long)a << 32) | (uint)b;
             start[a + 1]++;
         }
         for (int i = 0; i < n; i++) start[i + 1] += start[i];
-        // Place them bucket by bucket, keeping the previous order inside each bucket.
+        // Place them bucket by bucket, keeping the previous order inside each bucket. The previous
+        // pairs keep their own keys, which name the previous step's positions, for the exits.
         for (int k = 0; k < prevCount; k++)
         {
-            int slot = start[(int)(prev[k].Key >> 32)]++;
-            keys[slot] = prev[k].Key;
+            int slot = start[(int)(remade[k] >> 32)]++;
+            keys[slot] = remade[k];
             index[slot] = k;
         }
         // Buckets are now contiguous and in order; the previous order inside a bucket is nearly this one.
@@ -249,15 +267,15 @@ public sealed class Physics2D
         }
     }
 
-    private enum ContactKind { Enter, Stay, Exit }
-
-    private void Deliver(Collider2D self, Collider2D other, ContactKind kind)
+    private void Deliver(Collider2D self, Collider2D other, ComponentHooks hook)
     {
         var e = self.Entity;
+        // An entity none of whose components ever listened for this kind of contact has nothing to hear.
+        if ((e.Hooks & hook) == 0) return;
         // A party that went away, was hidden or was destroyed (even if it stays until the frame ends)
         // during an earlier callback hears nothing more, and nobody meets it any more.
-        if (self.Removed || e.IsGoing || !e.ActiveInHierarchy) return;
-        if (kind != ContactKind.Exit && (other.Removed || other.Entity.IsGoing || !other.Entity.ActiveInHierarchy)) return;
+        if (self.Removed || e.IsGoingOrHidden) return;
+        if (hook != ComponentHooks.TriggerExit && (other.Removed || other.Entity.IsGoingOrHidden)) return;
         // Only the components present now are told. During a step a live entity's list only grows
         // (a callback may add components); removing happens when the entity is destroyed, which
         // ends the loop.
@@ -266,14 +284,15 @@ public sealed class Physics2D
         for (int i = 0; i < count && i < components.Count; i++)
         {
             var c = components[i];
-            if (c.Removed || !c.Enabled || !c.Awoken) continue;
-            if (e.IsGoing || !e.ActiveInHierarchy) break;
+            // Most components (sprites, sounds, the collider itself) do not listen; skip them unasked.
+            if ((c.Hooks & hook) == 0 || c.Removed || !c.Enabled || !c.Awoken) continue;
+            if (e.IsGoingOrHidden) break;
             try
             {
-                switch (kind)
+                switch (hook)
                 {
-                    case ContactKind.Enter: c.OnTriggerEnter2D(other); break;
-                    case ContactKind.Stay: c.OnTriggerStay2D(other); break;
+                    case ComponentHooks.TriggerEnter: c.OnTriggerEnter2D(other); break;
+                    case ComponentHooks.TriggerStay: c.OnTriggerStay2D(other); break;
                     default: c.OnTriggerExit2D(other); break;
                 }
             }
@@ -284,7 +303,7 @@ public sealed class Physics2D
         }
     }
 
-    private static void InsertionSortByMinX(Entry[] items, int n)
+    private static void InsertionSortByMinX(SweepEntry[] items, int n)
     {
         for (int i = 1; i < n; i++)
         {

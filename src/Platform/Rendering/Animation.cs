@@ -201,7 +201,7 @@ public sealed class Animator : Component
                 for (int c = 0; c < comps.Count; c++)
                 {
                     var comp = comps[c];
-                    if (comp.Removed || !comp.Enabled) continue;
+                    if ((comp.Hooks & ComponentHooks.AnimationEvent) == 0 || comp.Removed || !comp.Enabled) continue;
                     try { comp.OnAnimationEvent(name); }
                     catch (Exception ex) when (!World.ThrowOnComponentError) { World.ReportFailure(comp, ex); }
                 }

@@ -28,9 +28,23 @@ public sealed class Renderer
     public int LastDrawnCount { get; private set; }
 
     internal void Register(IDrawable d) => _drawables.Add(d);
-    internal void Unregister(IDrawable d) => _drawables.Remove(d);
     internal void RegisterCanvas(Canvas c) => _canvases.Add(c);
-    internal void UnregisterCanvas(Canvas c) => _canvases.Remove(c);
+
+    // A removed component is skipped by every pass (it is no longer active and enabled) and swept out
+    // of the lists before the next drawing: a battle removes hundreds of sprites a second, and taking
+    // each out of a list of thousands at once would cost a search every time.
+    internal void Unregister(IDrawable d) => _removedSinceDraw = true;
+    internal void UnregisterCanvas(Canvas c) => _removedSinceDraw = true;
+
+    private bool _removedSinceDraw;
+
+    private void SweepRemoved()
+    {
+        if (!_removedSinceDraw) return;
+        _removedSinceDraw = false;
+        _drawables.RemoveAll(static d => ((Component)d).Removed);
+        _canvases.RemoveAll(static c => c.Removed);
+    }
 
     /// <summary>Reserved for per-frame animation of drawables that run on real time.</summary>
     internal void Animate(float dt) { }
@@ -55,6 +69,7 @@ public sealed class Renderer
         try
         {
             list.Clear();
+            SweepRemoved();
             var cam = MainCamera();
             list.ClearColor = cam?.BackgroundColor ?? Color.Black;
             _context.List = list;

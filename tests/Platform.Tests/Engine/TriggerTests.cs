@@ -204,4 +204,97 @@ public class TriggerTests
         Assert.True(Contacts("S1").Count(l => l.Contains("Hitbox")) + Contacts("S2").Count(l => l.Contains("Hitbox")) <= 1);
         Assert.False(hitbox.Exists());
     }
+
+    /// <summary>
+    /// A crowd on three layers, two pairs of which never meet, drifting about: every step, each area
+    /// hears enter or stay from exactly the areas it touches on a layer that meets its own, and exit
+    /// from exactly those it touched the step before and no longer does. The larger crowd is swept in
+    /// slices on several threads; both must agree with a plain check of every pair.
+    /// </summary>
+    [Theory]
+    [InlineData(120, 11)]
+    [InlineData(1500, 12)]
+    public void A_crowd_hears_exactly_the_pairs_that_touch_on_layers_that_meet(int count, int seed)
+    {
+        _t.World.Physics.SetLayerCollision(1, 1, false);
+        _t.World.Physics.SetLayerCollision(1, 2, false);
+        var random = new Random(seed);
+        var heard = new HashSet<(int, int)>[3];
+        for (int i = 0; i < 3; i++) heard[i] = new HashSet<(int, int)>();
+        var crowd = new List<(Entity Entity, Collider2D Area, Vector2 Velocity)>();
+        float width = count / 6f;
+        for (int i = 0; i < count; i++)
+        {
+            var e = _t.Create("A" + i);
+            e.Layer = i % 3;
+            e.Transform.LocalPosition = new Vector3((float)random.NextDouble() * width, (float)random.NextDouble() * 3, 0);
+            Collider2D area = i % 4 == 0
+                ? new CircleCollider2D { Radius = 0.2f + (float)random.NextDouble() * 0.5f }
+                : new BoxCollider2D { Size = new Vector2(0.2f + (float)random.NextDouble() * (i % 5 == 0 ? 6 : 1), 0.5f + (float)random.NextDouble()) };
+            e.AddComponent(area);
+            e.AddComponent(new ContactSet(heard));
+            crowd.Add((e, area, new Vector2((float)random.NextDouble() * 4 - 2, 0)));
+        }
+
+        var before = new HashSet<(int, int)>();
+        for (int step = 0; step < 12; step++)
+        {
+            foreach (var set in heard) set.Clear();
+            _t.Frame(Step);
+            var now = Touching(crowd);
+            Assert.Equal(now.Except(before).OrderBy(p => p), heard[0].OrderBy(p => p));
+            Assert.Equal(now.Intersect(before).OrderBy(p => p), heard[1].OrderBy(p => p));
+            Assert.Equal(before.Except(now).OrderBy(p => p), heard[2].OrderBy(p => p));
+            before = now;
+            foreach (var (e, _, v) in crowd) e.Transform.LocalPosition += new Vector3(v * Step, 0);
+        }
+        Assert.True(before.Count > count, "the crowd should be dense enough to touch a lot");
+    }
+
+    /// <summary>Every touching pair (both ways) by a check of every pair, with the matrix and shapes as the step uses them.</summary>
+    private HashSet<(int, int)> Touching(List<(Entity Entity, Collider2D Area, Vector2 Velocity)> crowd)
+    {
+        var pairs = new HashSet<(int, int)>();
+        var bounds = crowd.Select(c => Bounds(c.Area)).ToArray();
+        for (int i = 0; i < crowd.Count; i++)
+            for (int j = i + 1; j < crowd.Count; j++)
+            {
+                var (a, b) = (bounds[i], bounds[j]);
+                if (!_t.World.Physics.LayersCollide(crowd[i].Entity.Layer, crowd[j].Entity.Layer)) continue;
+                if (a.Max.X < b.Min.X || b.Max.X < a.Min.X || a.Max.Y < b.Min.Y || b.Max.Y < a.Min.Y) continue;
+                if (crowd[i].Area is CircleCollider2D || crowd[j].Area is CircleCollider2D)
+                    if (!ShapesTouch(crowd[i].Area, a, crowd[j].Area, b)) continue;
+                pairs.Add((crowd[i].Entity.Id, crowd[j].Entity.Id));
+                pairs.Add((crowd[j].Entity.Id, crowd[i].Entity.Id));
+            }
+        return pairs;
+    }
+
+    private static (Vector2 Min, Vector2 Max) Bounds(Collider2D c)
+    {
+        var centre = c.WorldCentre;
+        var half = c is CircleCollider2D circle ? new Vector2(circle.Radius) : ((BoxCollider2D)c).Size / 2;
+        return (centre - half, centre + half);
+    }
+
+    private static bool ShapesTouch(Collider2D a, (Vector2 Min, Vector2 Max) ab, Collider2D b, (Vector2 Min, Vector2 Max) bb)
+    {
+        if (a is CircleCollider2D ca && b is CircleCollider2D cb)
+        {
+            float r = ca.Radius + cb.Radius;
+            return Vector2.DistanceSquared(a.WorldCentre, b.WorldCentre) <= r * r;
+        }
+        var (circle, box) = a is CircleCollider2D ? ((CircleCollider2D)a, bb) : ((CircleCollider2D)b, ab);
+        var c = circle.WorldCentre;
+        var nearest = Vector2.Clamp(c, box.Min, box.Max);
+        return Vector2.DistanceSquared(nearest, c) <= circle.Radius * circle.Radius;
+    }
+
+    /// <summary>Collects (own entity, other entity) for enter, stay and exit into three sets.</summary>
+    private sealed class ContactSet(HashSet<(int, int)>[] heard) : Component
+    {
+        protected internal override void OnTriggerEnter2D(Collider2D other) => heard[0].Add((Entity.Id, other.Entity.Id));
+        protected internal override void OnTriggerStay2D(Collider2D other) => heard[1].Add((Entity.Id, other.Entity.Id));
+        protected internal override void OnTriggerExit2D(Collider2D other) => heard[2].Add((Entity.Id, other.Entity.Id));
+    }
 }
