@@ -71,14 +71,27 @@ public static class BattlefieldAuthoring
         return refs;
     }
 
-    /// <summary>Sensors meet bodies only; shots meet bodies only; trenches meet bodies only.</summary>
+    /// <summary>
+    /// Sensors meet bodies only; shots meet bodies only; trenches meet bodies only. A soldier's
+    /// detection area and shots meet only the other side's bodies, and soldiers' bodies meet no
+    /// other soldier's: no rule reads those contacts.
+    /// </summary>
     private static void SetLayerMatrix(World world)
     {
         var p = world.Physics;
-        int[] special = [FieldValues.SensorLayer, FieldValues.ShotLayer, FieldValues.TrenchLayer];
+        int[] special = [FieldValues.SensorLayer, FieldValues.ShotLayer, FieldValues.TrenchLayer,
+            FieldValues.PlayerSensorLayer, FieldValues.EnemySensorLayer, FieldValues.EnemyShotLayer];
         foreach (int a in special)
             foreach (int b in special)
                 p.SetLayerCollision(a, b, false);
+        int player = FieldValues.PlayerBodyLayer, enemy = FieldValues.EnemyBodyLayer;
+        p.SetLayerCollision(FieldValues.PlayerSensorLayer, player, false);
+        p.SetLayerCollision(FieldValues.EnemySensorLayer, enemy, false);
+        p.SetLayerCollision(FieldValues.ShotLayer, player, false);
+        p.SetLayerCollision(FieldValues.EnemyShotLayer, enemy, false);
+        p.SetLayerCollision(player, player, false);
+        p.SetLayerCollision(enemy, enemy, false);
+        p.SetLayerCollision(player, enemy, false);
     }
 
     private static void BuildPlayerEnd(World world, Entity root, BattlefieldRefs refs, int battlefield)

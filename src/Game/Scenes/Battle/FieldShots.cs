@@ -15,7 +15,7 @@ internal static class FieldShots
         {
             var e = w.CreateEntity(name);
             e.Tag = enemy ? "Team02Projectile" : "Team01Projectile";
-            e.Layer = FieldValues.ShotLayer;
+            e.Layer = enemy ? FieldValues.EnemyShotLayer : FieldValues.ShotLayer;
             var p = e.AddComponent<Projectile>();
             p._speed = speed;
             p._damage = damage;
