@@ -25,7 +25,6 @@ internal static class FieldUnits
     {
         var root = world.CreateEntity(kind.Name);
         root.Tag = enemy ? "Team02" : "Team01";
-        root.Layer = enemy ? FieldValues.EnemyBodyLayer : FieldValues.PlayerBodyLayer;
         // The enemy is turned to face the player as the wave spawner places it; the body is drawn for that.
         if (enemy) root.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
 
@@ -53,6 +52,10 @@ internal static class FieldUnits
         ai._waypoint01 = waypoint.Transform;
 
         var figure = world.CreateEntity("Body", root);
+        // Soldiers of one squad arrive at a trench at the same spot; a small fixed shift per soldier keeps
+        // them from being drawn as one blob. Only the picture moves, not the body that shots and trenches meet.
+        int step = (int)(((uint)root.Id * 2654435761u) >> 16) % 5 - 2;
+        figure.Transform.LocalPosition = new Vector3(step * UnitValues.FigureSpread, 0, 0);
         var rig = FieldLook.BuildSoldier(world, figure, kind, enemy);
         ai._sprites = rig.Parts;
         ai._bulletPosition = rig.Muzzle;
@@ -67,7 +70,7 @@ internal static class FieldUnits
 
         var detection = world.CreateEntity("Detection", root);
         detection.Tag = enemy ? "Team02Detectio" : "Team01Detectio";
-        detection.Layer = enemy ? FieldValues.EnemySensorLayer : FieldValues.PlayerSensorLayer;
+        detection.Layer = FieldValues.SensorLayer;
         var area = detection.AddComponent<BoxCollider2D>();
         area.Size = new Vector2(kind.Range + UnitValues.DetectionBehind, UnitValues.DetectionHeight);
         area.Offset = new Vector2((kind.Range - UnitValues.DetectionBehind) / 2, UnitValues.BodyHeight / 2);
@@ -75,7 +78,7 @@ internal static class FieldUnits
 
         ai._damagePoint = FieldBits.DamagePoints(world, root, UnitValues.DamagePointHeights.Select(h => new Vector2(0.03f, h)));
 
-        var bar = FieldBits.HealthBar(world, root, new Vector2(0, 1.78f), new Vector2(72, 11), enemy ? BarTone.Enemy : BarTone.Player, mirrored: enemy);
+        var bar = FieldBits.HealthBar(world, root, new Vector2(figure.Transform.LocalPosition.X, 1.78f), new Vector2(72, 11), enemy ? BarTone.Enemy : BarTone.Player, mirrored: enemy);
         ai._canvas = bar.Canvas;
         ai._healthSlider = bar.Slider;
         return root;

@@ -13,7 +13,7 @@ public static class FieldValues
     // ---- lanes -------------------------------------------------------------------------------------
 
     /// <summary>Feet height of the three lanes, back to front. Nearer lanes sit lower on screen and draw on top.</summary>
-    public static readonly float[] LaneY = [-2.0f, -2.45f, -2.9f];
+    public static readonly float[] LaneY = [-2.05f, -2.35f, -2.65f];
     /// <summary>Drawing order of each lane's units (their start point's layer number).</summary>
     public static readonly int[] LaneLayer = [10, 20, 30];
 
@@ -25,8 +25,6 @@ public static class FieldValues
     /// <summary>Where the player's end begins (for the defeat trigger).</summary>
     public const float PlayerEndX = -13.5f;
     public static readonly Vector3 HomeTrench = new(-9.79303f, -5.24f, -2f);
-    /// <summary>The home trench's picture stands this far above its entity, so its entity can sit where the level set-up puts it.</summary>
-    public const float HomeTrenchPictureLift = 2.79f;
 
     // ---- the enemy's end ------------------------------------------------------------------------------
 
@@ -66,7 +64,8 @@ public static class FieldValues
 
     public static readonly Vector2 AirUnitSpawn = new(-24f, 3.6f);
     public static readonly Vector2 AirUnitEnd = new(90f, 3.6f);
-    public static readonly Vector2 VehicleSpawn = new(-13.5f, -1.85f);
+    /// <summary>The car drives along the back of the lanes, so the soldiers pass in front of it.</summary>
+    public static readonly Vector2 VehicleSpawn = new(-13.5f, -2.0f);
 
     // ---- armoured cars ----------------------------------------------------------------------------------------
 
@@ -110,17 +109,8 @@ public static class FieldValues
 
     // ---- physics layers ---------------------------------------------------------------------------------------------------
 
-    /// <summary>The cars' and bunkers' detection and range areas: they only need to meet bodies.</summary>
+    /// <summary>Detection and range areas: they only need to meet bodies.</summary>
     public const int SensorLayer = 8;
-    /// <summary>The player's shots; the enemy's fly on <see cref="EnemyShotLayer"/>.</summary>
     public const int ShotLayer = 9;
     public const int TrenchLayer = 10;
-
-    // Soldiers by side: a detection area or a shot only ever acts on the other side, and a body only
-    // on a trench, so those are the only pairs a crowded battle's trigger step compares.
-    public const int PlayerBodyLayer = 11;
-    public const int EnemyBodyLayer = 12;
-    public const int PlayerSensorLayer = 13;
-    public const int EnemySensorLayer = 14;
-    public const int EnemyShotLayer = 15;
 }

@@ -75,6 +75,9 @@ public static class UnitValues
     /// </summary>
     public static readonly UnitKindValues[] EnemyUnlockOrder = [Pistol, ShotGun, SMG, Crossbow, Bazooka, Sniper, Flame];
 
+    /// <summary>Step of the per-soldier shift of the drawn figure (five steps, centred).</summary>
+    public const float FigureSpread = 0.17f;
+
     /// <summary>Body box of every soldier (width, height), standing on its feet.</summary>
     public const float BodyWidth = 0.6f;
     public const float BodyHeight = 1.5f;
