@@ -25,6 +25,7 @@ internal static class FieldUnits
     {
         var root = world.CreateEntity(kind.Name);
         root.Tag = enemy ? "Team02" : "Team01";
+        root.Layer = enemy ? FieldValues.EnemyBodyLayer : FieldValues.PlayerBodyLayer;
         // The enemy is turned to face the player as the wave spawner places it; the body is drawn for that.
         if (enemy) root.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
 
@@ -70,7 +71,7 @@ internal static class FieldUnits
 
         var detection = world.CreateEntity("Detection", root);
         detection.Tag = enemy ? "Team02Detectio" : "Team01Detectio";
-        detection.Layer = FieldValues.SensorLayer;
+        detection.Layer = enemy ? FieldValues.EnemySensorLayer : FieldValues.PlayerSensorLayer;
         var area = detection.AddComponent<BoxCollider2D>();
         area.Size = new Vector2(kind.Range + UnitValues.DetectionBehind, UnitValues.DetectionHeight);
         area.Offset = new Vector2((kind.Range - UnitValues.DetectionBehind) / 2, UnitValues.BodyHeight / 2);

@@ -109,8 +109,17 @@ public static class FieldValues
 
     // ---- physics layers ---------------------------------------------------------------------------------------------------
 
-    /// <summary>Detection and range areas: they only need to meet bodies.</summary>
+    /// <summary>The cars' and bunkers' detection and range areas: they only need to meet bodies.</summary>
     public const int SensorLayer = 8;
+    /// <summary>The player's shots; the enemy's fly on <see cref="EnemyShotLayer"/>.</summary>
     public const int ShotLayer = 9;
     public const int TrenchLayer = 10;
+
+    // Soldiers by side: a detection area or a shot only ever acts on the other side, and a body only
+    // on a trench, so those are the only pairs a crowded battle's trigger step compares.
+    public const int PlayerBodyLayer = 11;
+    public const int EnemyBodyLayer = 12;
+    public const int PlayerSensorLayer = 13;
+    public const int EnemySensorLayer = 14;
+    public const int EnemyShotLayer = 15;
 }
