@@ -14,13 +14,23 @@ public static class MenuScene
 {
     public const string Name = "Menu";
     public const int BuildIndex = 1;
+    /// <summary>The battlefield painted behind the menu.</summary>
+    public const int BackdropField = 4;
 
     public static void Build(World world)
     {
+        // Behind the menu: the ruined town of the default battlefield, seen from the home trench.
         var cam = world.CreateEntity("Main Camera");
-        cam.AddComponent<Camera>().BackgroundColor = Color.Hex(0x1B231D);
+        var camera = cam.AddComponent<Camera>();
+        camera.BackgroundColor = Color.Hex(0x1B231D);
+        camera.OrthographicSize = FieldValues.CameraSize;
+        cam.Transform.Position = new Vector3(FieldValues.StartLimitX + 9f, FieldValues.CameraY, 0);
+        FieldLook.Backdrop(world, world.CreateEntity("Field"), BackdropField);
         var canvas = UiKit.Canvas(world, "Canvas", 0);
-        Backdrops.Dusk(canvas);
+        var shade = UiKit.Stretch(canvas, "Shade");
+        var shadeImg = shade.AddComponent<Image>();
+        shadeImg.Color = new Color(0.05f, 0.07f, 0.05f, 0.35f);
+        shadeImg.RaycastTarget = false;
         var launcher = canvas.AddComponent<LauncherMenu>();
         // The unit catalogue writes the first-run unit levels when the menu starts.
         world.CreateEntity("TroopsSpecs").AddComponent<Catalogue.TroopsSpecs>();

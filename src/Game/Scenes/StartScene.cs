@@ -26,6 +26,14 @@ public static class StartScene
         UiKit.Label(canvas, "Subtitle", "TRENCHLINE", 56, new Vector2(0.5f, 0.62f), new Vector2(0, -130), new Vector2(900, 80),
             UiStyle.Brass, bold: true).Localize = false;
         UiKit.Label(canvas, "Loading", "正在进入阵地……", 34, new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(900, 60), UiStyle.TextDim);
+        // Paint the menu's battlefield while the title shows, so the menu opens without a wait.
+        ThreadPool.QueueUserWorkItem(static _ =>
+        {
+            int f = MenuScene.BackdropField;
+            _ = Art.BattlefieldArt.Sky(f); _ = Art.BattlefieldArt.SkyDecor(f); _ = Art.BattlefieldArt.Clouds(f);
+            _ = Art.BattlefieldArt.FarHills(f); _ = Art.BattlefieldArt.NearHills(f); _ = Art.BattlefieldArt.Ground(f);
+            _ = Art.BattlefieldArt.Props(f); _ = Art.BattlefieldArt.Crater(f);
+        });
         var manager = world.CreateEntity("StartManager");
         manager.AddComponent<StartManager>();
         UiKit.Fader(world);
