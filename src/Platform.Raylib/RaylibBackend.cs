@@ -54,7 +54,8 @@ public sealed unsafe class RaylibBackend : IBackend
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
         // Multisampling is a soft request: without it the window still opens, just aliased.
-        var flags = ConfigFlags.ResizableWindow;
+        // Keep running while minimised or in the background: a battle, its timers and the music go on.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
