@@ -31,6 +31,8 @@ public sealed unsafe class RaylibBackend : IBackend
     private readonly RaylibText _text;
     private readonly IAudioOut _audio;
     private readonly Dictionary<int, ImageTexture> _textures = new();
+    private readonly TextureAtlas _atlas = new();
+    private bool _shapesOnAtlas;
     private readonly List<(int X0, int Y0, int X1, int Y1)> _clips = new();
     private readonly Queue<bool> _pointerTransitions = new();
     private readonly bool _clickHook;
@@ -280,10 +282,12 @@ public sealed unsafe class RaylibBackend : IBackend
     private void DrawQuad(in DrawCommand c)
     {
         if (c.Image == null || c.Color.A <= 0) return;
-        var tex = TextureFor(c.Image);
+        var entry = TextureFor(c.Image);
+        var tex = entry.Texture;
         float iw = 1f / tex.Width, ih = 1f / tex.Height;
-        float u0 = c.Source.X * iw, v0 = c.Source.Y * ih;
-        float u1 = (c.Source.X + c.Source.W) * iw, v1 = (c.Source.Y + c.Source.H) * ih;
+        float sx = entry.X + c.Source.X, sy = entry.Y + c.Source.Y;
+        float u0 = sx * iw, v0 = sy * ih;
+        float u1 = (sx + c.Source.W) * iw, v1 = (sy + c.Source.H) * ih;
         var col = ToRl(c.Color);
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(DrawMode.Quads);
@@ -397,14 +401,26 @@ public sealed unsafe class RaylibBackend : IBackend
         Rlgl.Scissor(x0, Raylib.GetRenderHeight() - y1, x1 - x0, y1 - y0);
     }
 
-    private Texture2D TextureFor(PixelImage image)
+    private ImageTexture TextureFor(PixelImage image)
     {
         if (_textures.TryGetValue(image.Id, out var entry))
         {
             if (entry.Version != image.Version)
             {
-                fixed (byte* p = image.Pixels) Raylib.UpdateTexture(entry.Texture, p);
+                if (entry.InAtlas) _atlas.Update(entry.Texture, image, entry.X, entry.Y);
+                else fixed (byte* p = image.Pixels) Raylib.UpdateTexture(entry.Texture, p);
                 entry.Version = image.Version;
+            }
+        }
+        else if (_atlas.TryAdd(image, out var page, out int x, out int y))
+        {
+            entry = new ImageTexture { Texture = page, Version = image.Version, InAtlas = true, X = x, Y = y };
+            _textures[image.Id] = entry;
+            if (!_shapesOnAtlas && _atlas.WhiteTexture is Texture2D white)
+            {
+                // Shapes drawn with a white spot of the sprites' own page keep the same draw call.
+                Raylib.SetShapesTexture(white, _atlas.WhiteArea);
+                _shapesOnAtlas = true;
             }
         }
         else
@@ -422,15 +438,16 @@ public sealed unsafe class RaylibBackend : IBackend
             _textures[image.Id] = entry;
         }
         entry.LastUsed = _frame;
-        return entry.Texture;
+        return entry;
     }
 
     private void DropIdleTextures()
     {
         if (_frame % 120 != 0) return;
         List<int>? idle = null;
+        // A picture on a shared page keeps its place: the page is freed with the window.
         foreach (var (id, e) in _textures)
-            if (_frame - e.LastUsed > TextureIdleFrames) (idle ??= new()).Add(id);
+            if (!e.InAtlas && _frame - e.LastUsed > TextureIdleFrames) (idle ??= new()).Add(id);
         if (idle == null) return;
         foreach (int id in idle)
         {
@@ -492,8 +509,10 @@ public sealed unsafe class RaylibBackend : IBackend
         _disposed = true;
         (_audio as IDisposable)?.Dispose();
         _text.Dispose();
-        foreach (var e in _textures.Values) Raylib.UnloadTexture(e.Texture);
+        foreach (var e in _textures.Values)
+            if (!e.InAtlas) Raylib.UnloadTexture(e.Texture);
         _textures.Clear();
+        _atlas.Dispose();
         Raylib.CloseWindow();
         MouseButtonHook.Reset();
         RaylibLog = null;
@@ -552,5 +571,8 @@ public sealed unsafe class RaylibBackend : IBackend
         public Texture2D Texture;
         public int Version;
         public long LastUsed;
+        /// <summary>On a shared page of the atlas, at (X, Y); otherwise a texture of its own at (0, 0).</summary>
+        public bool InAtlas;
+        public int X, Y;
     }
 }
