@@ -2,7 +2,17 @@ using BenchmarkDotNet.Running;
 
 namespace Trenchline.Bench;
 
+/// <summary>
+/// `stress ...` and `fps ...` are plain measurements of their own; anything else goes to
+/// BenchmarkDotNet (for example `--filter *BattleStress*`).
+/// </summary>
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "stress") return StressCommand.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "fps") return FpsCommand.Run(args[1..]);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

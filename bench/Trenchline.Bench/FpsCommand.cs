@@ -1,0 +1,130 @@
+using System.Diagnostics;
+using System.Globalization;
+using Trenchline.Game;
+using Trenchline.Game.Scenes;
+using Trenchline.Platform.Raylib;
+
+namespace Trenchline.Bench;
+
+/// <summary>
+/// `fps [soldiers] [seconds] [seed] [nomsaa] [shot=PATH]`: the real window (Raylib, 1280×720, no frame cap, no
+/// vsync, multisampling as the game asks for it unless `nomsaa`) on the battle scene with a crowd
+/// inside the camera's view, half a side each, for some seconds of wall time. Prints frames per
+/// second and the frame-time spread, and where a frame goes: logic and physics, building the draw
+/// list, and handing it to the window (Raylib and the GL driver). `shot=PATH` saves the last frame.
+/// </summary>
+public static class FpsCommand
+{
+    public const int Width = 1280;
+    public const int Height = 720;
+
+    public static int Run(string[] args)
+    {
+        int soldiers = StressCommand.IntArg(args, 0, 300);
+        int seconds = StressCommand.IntArg(args, 1, 10);
+        int seed = StressCommand.IntArg(args, 2, StressBattle.DefaultSeed);
+        bool msaa = !args.Contains("nomsaa");
+        string? shot = args.FirstOrDefault(a => a.StartsWith("shot=", StringComparison.Ordinal))?[5..];
+        string dir = Path.Combine(Path.GetTempPath(), "trenchline-bench", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+
+        RaylibBackend backend;
+        try
+        {
+            backend = new RaylibBackend(new RaylibOptions
+            {
+                Width = Width,
+                Height = Height,
+                TargetFps = 0,
+                VSync = false,
+                Msaa = msaa,
+                EnableAudio = false,
+            }, Console.Error.WriteLine);
+        }
+        catch (Exception ex)
+        {
+            Console.Error.WriteLine("fps: no window (" + ex.Message + "); under Xvfb set DISPLAY.");
+            return 1;
+        }
+
+        using (backend)
+        using (var app = GameApp.Boot(backend, dir, seed, firstScene: GameScene.Name))
+        {
+            // Frame 1 builds the scene, frame 2 runs its set-up (start points, waves, camera limits).
+            app.Frame();
+            app.Frame();
+            var world = app.World;
+            var cam = world.Renderer.MainCamera() ?? throw new InvalidOperationException("The battle scene has no camera.");
+            var view = cam.VisibleWorld();
+            // Inside the view with a margin, so the crowd and its health bars are all drawn.
+            var crowd = new BattleCrowd(world, soldiers / 2, seed) { MinX = view.X + 1.5f, MaxX = view.Z - 1.5f };
+            crowd.TopUp();
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                "Window {0}x{1}{7}, {2} soldiers ({3} a side) in a view of x {4:F1} to {5:F1}, {6} s",
+                backend.Width, backend.Height, crowd.PerSide * 2, crowd.PerSide, view.X, view.Z, seconds, msaa ? " with 4x multisampling" : ""));
+
+            // A second of warm-up: textures upload, glyphs rasterise, the JIT settles.
+            RunFor(app, crowd, 1.0, null);
+            var stats = new WindowFrameStats();
+            var wall = Stopwatch.StartNew();
+            RunFor(app, crowd, seconds, stats);
+            double elapsed = wall.Elapsed.TotalSeconds;
+
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0:F1} frames per second ({1} frames in {2:F2} s)",
+                stats.Whole.Count / elapsed, stats.Whole.Count, elapsed));
+            Console.WriteLine(stats.Whole.Line("whole frame"));
+            Console.WriteLine(stats.Logic.Line("  logic + physics"));
+            Console.WriteLine(stats.Build.Line("  draw list"));
+            Console.WriteLine(stats.Present.Line("  window (Present)"));
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0:N0} draw commands in the last frame; renderer: {1}",
+                app.LastDrawList.Count, RendererName()));
+            if (shot != null) backend.SaveScreenshot(shot);
+        }
+        try { Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        return 0;
+    }
+
+    /// <summary>The game's own frame (as GameApp.Frame runs it), timed in its three parts.</summary>
+    private static void RunFor(GameApp app, BattleCrowd crowd, double seconds, WindowFrameStats? stats)
+    {
+        var backend = app.Backend;
+        var world = app.World;
+        var list = app.LastDrawList;
+        var wall = Stopwatch.StartNew();
+        while (wall.Elapsed.TotalSeconds < seconds && !backend.CloseRequested)
+        {
+            crowd.TopUp();
+            long t0 = Stopwatch.GetTimestamp();
+            backend.PollInput(world.InputState);
+            world.ScreenSize = new System.Numerics.Vector2(backend.Width, backend.Height);
+            world.Frame(backend.NextFrameTime());
+            long t1 = Stopwatch.GetTimestamp();
+            world.Renderer.Render(list);
+            long t2 = Stopwatch.GetTimestamp();
+            backend.Present(list);
+            long t3 = Stopwatch.GetTimestamp();
+            if (stats == null) continue;
+            stats.Logic.AddTicks(t1 - t0);
+            stats.Build.AddTicks(t2 - t1);
+            stats.Present.AddTicks(t3 - t2);
+            stats.Whole.AddTicks(t3 - t0);
+        }
+    }
+
+    private static string RendererName()
+    {
+        try
+        {
+            return Raylib_cs.Rlgl.GetVersion().ToString();
+        }
+        catch (Exception)
+        {
+            return "unknown";
+        }
+    }
+
+    private sealed class WindowFrameStats
+    {
+        public readonly FrameStats Whole = new(4096), Logic = new(4096), Build = new(4096), Present = new(4096);
+    }
+}

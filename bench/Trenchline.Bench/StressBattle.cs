@@ -1,0 +1,59 @@
+using Trenchline.Game.Headless;
+using Trenchline.Game.Scenes;
+using Trenchline.Platform.Core;
+using Trenchline.Platform.Drawing;
+
+namespace Trenchline.Bench;
+
+/// <summary>
+/// The battle scene booted headless in a temporary data folder with a fixed seed, packed with a
+/// crowd of soldiers on both sides over the whole battlefield (<see cref="BattleCrowd"/>).
+/// </summary>
+public sealed class StressBattle : IDisposable
+{
+    public const int DefaultSeed = 20260115;
+    public const float FrameTime = 1f / 60f;
+
+    private readonly string _dataDir;
+
+    private StressBattle(HeadlessGame game, string dataDir, BattleCrowd crowd)
+    {
+        Game = game;
+        _dataDir = dataDir;
+        Crowd = crowd;
+    }
+
+    public HeadlessGame Game { get; }
+    public World World => Game.World;
+    public BattleCrowd Crowd { get; }
+    public DrawList Drawing { get; } = new();
+
+    /// <summary>Boots the battle, lets it set itself up, and deploys the first crowd.</summary>
+    public static StressBattle Boot(int perSide, int seed = DefaultSeed)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "trenchline-bench", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var game = HeadlessGame.Boot(dir, seed, firstScene: GameScene.Name);
+        // Frame 1 builds the scene, frame 2 runs its set-up (start points, waves, camera limits).
+        game.Step(2);
+        var battle = new StressBattle(game, dir, new BattleCrowd(game.World, perSide, seed));
+        battle.TopUp();
+        return battle;
+    }
+
+    public int TopUp() => Crowd.TopUp();
+
+    public string Fingerprint() => Crowd.Fingerprint(Game.Log.Count);
+
+    /// <summary>One frame of game logic and physics, without drawing.</summary>
+    public void Frame() => World.Frame(FrameTime);
+
+    /// <summary>The frame's drawing into a draw list, as the window would get it.</summary>
+    public void Draw() => World.Renderer.Render(Drawing);
+
+    public void Dispose()
+    {
+        Game.Dispose();
+        try { Directory.Delete(_dataDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}

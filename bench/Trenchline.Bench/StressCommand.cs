@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Trenchline.Bench;
+
+/// <summary>
+/// `stress [perSide] [frames] [seed]`: the crowded battle stepped frame by frame, each frame timed on
+/// its own, so the slow tail (p99, max) shows, which a benchmark's averages hide. Logic and physics
+/// (World.Frame) and drawing into a draw list are timed apart; the fallen are replaced before each
+/// frame, timed on its own, and the new soldiers' set-up runs in the timed frame as in a battle.
+/// </summary>
+public static class StressCommand
+{
+    /// <summary>Targets for a frame of logic and physics with 500 soldiers a side.</summary>
+    public const double MeanTargetMs = 2.0;
+    public const double P99TargetMs = 5.0;
+
+    public static int Run(string[] args)
+    {
+        int perSide = IntArg(args, 0, 500);
+        int frames = IntArg(args, 1, 1800);
+        int seed = IntArg(args, 2, StressBattle.DefaultSeed);
+
+        Console.WriteLine($"Stress battle: {perSide} soldiers a side, seed {seed}, frames of 1/60 s");
+        var bootWatch = Stopwatch.StartNew();
+        using var battle = StressBattle.Boot(perSide, seed);
+        Console.WriteLine($"boot and first crowd: {bootWatch.Elapsed.TotalMilliseconds:F0} ms, {battle.World.ComponentCount} components");
+
+        // Warm-up: the crowd closes, targets are found, the first soldiers fall; the JIT settles.
+        for (int i = 0; i < StressRun.WarmUpFrames; i++)
+        {
+            battle.Frame();
+            battle.TopUp();
+        }
+
+        var logic = new FrameStats(frames);
+        var draw = new FrameStats(frames);
+        var deploy = new FrameStats(frames);
+        long allocated = 0;
+        int shotsBefore = battle.Game.Log.Count;
+        int deployed = 0;
+        long contacts = 0;
+        var phases = new Trenchline.Platform.Core.FrameProfile();
+        for (int f = 0; f < frames; f++)
+        {
+            long d0 = Stopwatch.GetTimestamp();
+            deployed += battle.TopUp();
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            deploy.AddTicks(t0 - d0);
+            battle.Frame();
+            long t1 = Stopwatch.GetTimestamp();
+            long a1 = GC.GetAllocatedBytesForCurrentThread();
+            battle.Draw();
+            long t2 = Stopwatch.GetTimestamp();
+            logic.AddTicks(t1 - t0);
+            draw.AddTicks(t2 - t1);
+            allocated += a1 - a0;
+            contacts += battle.World.Physics.ContactCount;
+            phases.Add(battle.World.Profile);
+        }
+
+        var log = battle.Game.Log;
+        int shots = 0;
+        for (int i = shotsBefore; i < log.Count; i++)
+            if (log[i] == "Fire Shooted") shots++;
+
+        Console.WriteLine(logic.Line("logic + physics"));
+        Console.WriteLine(draw.Line("drawing (draw list)"));
+        Console.WriteLine(deploy.Line("replacing the fallen"));
+        Console.WriteLine("  where a logic frame goes: " + string.Join(", ", phases.Phases()
+            .Where(p => p.Ticks > 0)
+            .Select(p => string.Format(CultureInfo.InvariantCulture, "{0} {1:F3} ms", p.Phase, Trenchline.Platform.Core.FrameProfile.Ms(p.Ticks) / frames))));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  physics: {0:F2} steps a frame, {1:N0} pairs tested in the last step, {2:N0} areas",
+            phases.PhysicsSteps / (double)frames, battle.World.Physics.PairsTested, battle.World.Physics.ColliderCount));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "allocated {0:N0} bytes per frame (logic + physics); gen0 {1}, gen1 {2}, gen2 {3} collections in all",
+            allocated / (double)frames, GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "battle: {0:F1} shots a frame, {1:N0} contacts a frame, {2} soldiers deployed to replace the fallen, {3} draw commands",
+            shots / (double)frames, contacts / (double)frames, deployed, battle.Drawing.Count));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "targets: mean <= {0} ms {1}, p99 <= {2} ms {3}",
+            MeanTargetMs, logic.Mean <= MeanTargetMs ? "met" : "MISSED", P99TargetMs, logic.Percentile(99) <= P99TargetMs ? "met" : "MISSED"));
+        return 0;
+    }
+
+    internal static int IntArg(string[] args, int index, int fallback) =>
+        args.Length > index && int.TryParse(args[index], NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : fallback;
+}
+
+/// <summary>The shape of a stress run, shared by the command and the benchmark.</summary>
+public static class StressRun
+{
+    /// <summary>Five seconds of battle before anything is measured.</summary>
+    public const int WarmUpFrames = 300;
+}
