@@ -68,9 +68,10 @@ public static class StressCommand
         Console.WriteLine(logic.Line("logic + physics"));
         Console.WriteLine(draw.Line("drawing (draw list)"));
         Console.WriteLine(deploy.Line("replacing the fallen"));
-        Console.WriteLine("  where a logic frame goes: " + string.Join(", ", phases.Phases()
-            .Where(p => p.Ticks > 0)
-            .Select(p => string.Format(CultureInfo.InvariantCulture, "{0} {1:F3} ms", p.Phase, Trenchline.Platform.Core.FrameProfile.Ms(p.Ticks) / frames))));
+        Console.WriteLine("where a logic frame goes (mean ms):");
+        foreach (var (phase, ticks) in phases.Phases())
+            if (ticks > 0)
+                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0,-26} {1,7:F3}", phase, Trenchline.Platform.Core.FrameProfile.Ms(ticks) / frames));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  physics: {0:F2} steps a frame, {1:N0} pairs tested in the last step, {2:N0} areas",
             phases.PhysicsSteps / (double)frames, battle.World.Physics.PairsTested, battle.World.Physics.ColliderCount));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
@@ -79,6 +80,7 @@ public static class StressCommand
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "battle: {0:F1} shots a frame, {1:N0} contacts a frame, {2} soldiers deployed to replace the fallen, {3} draw commands",
             shots / (double)frames, contacts / (double)frames, deployed, battle.Drawing.Count));
+        Console.WriteLine("battle digest (unchanged by engine work that keeps the battle as it was): " + battle.Fingerprint());
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "targets: mean <= {0} ms {1}, p99 <= {2} ms {3}",
             MeanTargetMs, logic.Mean <= MeanTargetMs ? "met" : "MISSED", P99TargetMs, logic.Percentile(99) <= P99TargetMs ? "met" : "MISSED"));
         return 0;
