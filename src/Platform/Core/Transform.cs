@@ -13,6 +13,10 @@ public sealed class Transform
     private Vector3 _localEuler;
     private Vector3 _localScale = Vector3.One;
     private bool _dirty = true;
+    // The local matrix is cached apart from the world one: when only a parent moves (a walking
+    // soldier's thirty parts), the parts' turns and scales need no sines and cosines again.
+    private bool _localDirty = true;
+    private Matrix3x2 _local;
     private Matrix3x2 _world;
     private float _worldZ;
 
@@ -24,20 +28,39 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            // Setting what is already there changes nothing; animations and walks do it every frame.
+            if (value == _localPosition) return;
+            _localPosition = value;
+            _localDirty = true;
+            MarkDirty();
+        }
     }
 
     /// <summary>Euler angles in degrees; z turns in the picture plane, y = 180 mirrors.</summary>
     public Vector3 LocalEulerAngles
     {
         get => _localEuler;
-        set { _localEuler = value; MarkDirty(); }
+        set
+        {
+            if (value == _localEuler) return;
+            _localEuler = value;
+            _localDirty = true;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            if (value == _localScale) return;
+            _localScale = value;
+            _localDirty = true;
+            MarkDirty();
+        }
     }
 
     /// <summary>World position (z is carried through unchanged by rotation).</summary>
@@ -147,7 +170,12 @@ public sealed class Transform
 
     private void Recompute()
     {
-        var local = LocalMatrix(_localPosition, _localEuler, _localScale);
+        if (_localDirty)
+        {
+            _local = LocalMatrix(_localPosition, _localEuler, _localScale);
+            _localDirty = false;
+        }
+        var local = _local;
         var parent = Parent;
         if (parent != null)
         {

@@ -106,9 +106,9 @@ public sealed class AnimatorController
 /// </summary>
 public sealed class Animator : Component
 {
-    private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
+    private readonly Parameters<int> _ints = new();
+    private readonly Parameters<float> _floats = new();
+    private readonly Parameters<bool> _bools = new();
     private Transform?[] _bones = Array.Empty<Transform?>();
     private AnimatorState? _state;
     private float _time;
@@ -119,12 +119,57 @@ public sealed class Animator : Component
     public float StateTime => _time;
     public float NormalizedTime => _state == null ? 0 : _time / _state.Clip.Length;
 
-    public void SetBool(string name, bool value) => _bools[name] = value;
-    public bool GetBool(string name) => _bools.TryGetValue(name, out var v) && v;
-    public void SetInteger(string name, int value) => _ints[name] = value;
-    public int GetInteger(string name) => _ints.TryGetValue(name, out var v) ? v : 0;
-    public void SetFloat(string name, float value) => _floats[name] = value;
-    public float GetFloat(string name) => _floats.TryGetValue(name, out var v) ? v : 0;
+    public void SetBool(string name, bool value) => _bools.Set(name, value);
+    public bool GetBool(string name) => _bools.Get(name);
+    public void SetInteger(string name, int value) => _ints.Set(name, value);
+    public int GetInteger(string name) => _ints.Get(name);
+    public void SetFloat(string name, float value) => _floats.Set(name, value);
+    public float GetFloat(string name) => _floats.Get(name);
+
+    /// <summary>
+    /// An animator's few parameters of one type by name (a missing one reads as the default). A
+    /// short list beats a hash table here: there are a handful, the names are mostly the same
+    /// string objects, and every soldier reads them several times a frame.
+    /// </summary>
+    private sealed class Parameters<T> where T : struct
+    {
+        private string[] _names = new string[4];
+        private T[] _values = new T[4];
+        private int _count;
+
+        private int IndexOf(string name)
+        {
+            var names = _names;
+            for (int i = 0; i < _count; i++)
+                if ((object)names[i] == name) return i;
+            for (int i = 0; i < _count; i++)
+                if (string.Equals(names[i], name, StringComparison.Ordinal)) return i;
+            return -1;
+        }
+
+        public T Get(string name)
+        {
+            int i = IndexOf(name);
+            return i < 0 ? default : _values[i];
+        }
+
+        public void Set(string name, T value)
+        {
+            ArgumentNullException.ThrowIfNull(name);
+            int i = IndexOf(name);
+            if (i < 0)
+            {
+                if (_count == _names.Length)
+                {
+                    Array.Resize(ref _names, _count * 2);
+                    Array.Resize(ref _values, _count * 2);
+                }
+                i = _count++;
+                _names[i] = name;
+            }
+            _values[i] = value;
+        }
+    }
 
     /// <summary>Jumps to a state at once, from its start.</summary>
     public void Play(string state)
