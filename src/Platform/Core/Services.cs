@@ -89,12 +89,17 @@ public sealed class QualitySettings
     public float ParticleShare => _level switch { 0 => 0.35f, 1 => 0.7f, _ => 1f };
 }
 
-/// <summary>The debug log: plain lines to a file, and to the console when asked.</summary>
+/// <summary>
+/// The debug log: plain lines to a file, and to the console when asked. A battle logs every shot, so
+/// lines are buffered and reach the file at the end of each frame (<see cref="Flush"/>), not one
+/// write each.
+/// </summary>
 public sealed class DebugLog : IDisposable
 {
     private readonly TextWriter? _file;
     private readonly object _gate = new();
     private readonly List<string>? _memory;
+    private bool _unflushed;
 
     public DebugLog(string? filePath = null, bool echoToConsole = false, bool keepInMemory = false)
     {
@@ -105,7 +110,7 @@ public sealed class DebugLog : IDisposable
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
-                _file = new StreamWriter(filePath, append: false) { AutoFlush = true };
+                _file = new StreamWriter(filePath, append: false);
             }
             catch (IOException) { _file = null; }
             catch (UnauthorizedAccessException) { _file = null; }
@@ -120,10 +125,32 @@ public sealed class DebugLog : IDisposable
         lock (_gate)
         {
             _memory?.Add(line);
-            _file?.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {line}");
+            if (_file != null)
+            {
+                Span<char> stamp = stackalloc char[16];
+                if (DateTime.Now.TryFormat(stamp, out int n, "HH:mm:ss.fff ", System.Globalization.CultureInfo.InvariantCulture))
+                    _file.Write(stamp[..n]);
+                _file.WriteLine(line);
+                _unflushed = true;
+            }
             if (EchoToConsole) Console.WriteLine(line);
         }
     }
 
-    public void Dispose() => _file?.Dispose();
+    /// <summary>Writes the buffered lines through to the file.</summary>
+    public void Flush()
+    {
+        lock (_gate)
+        {
+            if (!_unflushed || _file == null) return;
+            _unflushed = false;
+            try { _file.Flush(); }
+            catch (IOException) { }
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate) _file?.Dispose();
+    }
 }

@@ -485,7 +485,11 @@ public sealed class World
             prof.Input = t1 - t0; prof.SceneLoad = t2 - t1; prof.Starts = t3 - t2; prof.Physics = t4 - t3; prof.PhysicsSteps = steps;
             prof.Update = t5 - t4; prof.Sequences = t6 - t5; prof.LateUpdate = t7 - t6; prof.Destroys = t8 - t7; prof.Audio = t9 - t8;
         }
-        finally { _inFrame = false; }
+        finally
+        {
+            _inFrame = false;
+            Log.Flush();
+        }
     }
 
     /// <summary>Loads the scene waiting to load at once (the host does this before the first frame).</summary>
