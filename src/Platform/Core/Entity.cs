@@ -62,9 +62,11 @@ public sealed class Entity
     {
         get
         {
-            if (!IsAlive) return true;
+            if (!IsAlive || !_activeInHierarchy) return true;
+            // Only while something waits in the destroy queue can a live entity be on its way out.
+            if (!World.HasQueuedDestroys) return false;
             for (var e = this; e != null; e = e._parent)
-                if (e.IsDestroyQueued || !e._activeSelf) return true;
+                if (e.IsDestroyQueued) return true;
             return false;
         }
     }
@@ -85,14 +87,18 @@ public sealed class Entity
 
     public bool ActiveSelf => _activeSelf;
 
-    public bool ActiveInHierarchy
+    /// <summary>Itself and every ancestor active; kept up to date as flags and parents change, since every frame asks it thousands of times.</summary>
+    public bool ActiveInHierarchy => _activeInHierarchy;
+
+    private bool _activeInHierarchy = true;
+
+    /// <summary>Recomputes the flag after the entity's own flag or its parent changed, and passes a change down.</summary>
+    private void RefreshActiveInHierarchy()
     {
-        get
-        {
-            for (var e = this; e != null; e = e._parent)
-                if (!e._activeSelf) return false;
-            return true;
-        }
+        bool now = _activeSelf && (_parent == null || _parent._activeInHierarchy);
+        if (now == _activeInHierarchy) return;
+        _activeInHierarchy = now;
+        for (int i = 0; i < _children.Count; i++) _children[i].RefreshActiveInHierarchy();
     }
 
     /// <summary>Shows or hides the entity; components are told, contacts end and timed sequences stop.</summary>
@@ -101,6 +107,7 @@ public sealed class Entity
         if (_activeSelf == active) return;
         bool wasActive = ActiveInHierarchy;
         _activeSelf = active;
+        RefreshActiveInHierarchy();
         bool nowActive = ActiveInHierarchy;
         if (wasActive != nowActive && Attached) World.OnHierarchyActiveChanged(this, nowActive);
     }
@@ -123,6 +130,7 @@ public sealed class Entity
             SetSceneRecursive(parent.Scene);
         }
         else Scene?.RootList.Add(this);
+        RefreshActiveInHierarchy();
         Transform.ForceDirty();
         if (keepWorldPosition)
         {
@@ -246,6 +254,7 @@ public sealed class Entity
         if (_parent != null) _parent._children.Remove(this);
         else Scene?.RootList.Remove(this);
         _parent = null;
+        RefreshActiveInHierarchy();
     }
 
     public override string ToString() => IsAlive ? Name : Name + " (destroyed)";

@@ -285,6 +285,9 @@ public sealed class World
         _destroyQueue.Add(entity);
     }
 
+    /// <summary>Whether any entity waits to be destroyed at the end of this frame.</summary>
+    internal bool HasQueuedDestroys => _destroyQueue.Count > 0;
+
     /// <summary>Removes one component at the end of the frame.</summary>
     public void Destroy(Component? component)
     {

@@ -226,4 +226,69 @@ public class LifecycleTests
         Assert.Equal(new Vector3(4, 2, 0), seenPosition);
         Assert.Equal(["leader.Awake", "leader.OnEnable", "medic.Awake", "medic.OnEnable"], _log);
     }
+
+    /// <summary>
+    /// Shown or hidden, moved under another parent, detached and destroyed in any order: each entity
+    /// is active in the hierarchy exactly when it and every ancestor are active, and a component
+    /// hears OnEnable and OnDisable exactly when that changes.
+    /// </summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Active_in_the_hierarchy_follows_every_flag_and_parent_change(int seed)
+    {
+        _t.Open();
+        var random = new Random(seed);
+        var all = new List<Entity>();
+        var shown = new Dictionary<Entity, bool>();
+        for (int i = 0; i < 30; i++)
+        {
+            var e = _t.Create("E" + i, i == 0 || random.Next(4) == 0 ? null : all[random.Next(all.Count)]);
+            e.AddComponent(new Probe(_log, e.Name));
+            all.Add(e);
+        }
+        foreach (var e in all) shown[e] = Walk(e);
+        _log.Clear();
+
+        for (int step = 0; step < 400; step++)
+        {
+            var e = all[random.Next(all.Count)];
+            if (!e.IsAlive) continue;
+            switch (random.Next(5))
+            {
+                case 0:
+                case 1:
+                    e.SetActive(!e.ActiveSelf);
+                    break;
+                case 2:
+                    var parent = all[random.Next(all.Count)];
+                    bool loops = false;
+                    for (var p = parent; p != null; p = p.Parent) loops |= p == e;
+                    if (parent.IsAlive && !loops) e.SetParent(parent, keepWorldPosition: random.Next(2) == 0);
+                    break;
+                case 3:
+                    e.SetParent(null);
+                    break;
+                default:
+                    if (random.Next(8) == 0) { _t.World.Destroy(e); _t.Frame(); }
+                    break;
+            }
+            foreach (var x in all)
+            {
+                if (!x.IsAlive) continue;
+                bool now = Walk(x);
+                Assert.True(now == x.ActiveInHierarchy, $"step {step}: {x.Name} active in the hierarchy {x.ActiveInHierarchy}, its chain says {now}");
+                if (now != shown[x]) Assert.Contains($"{x.Name}.{(now ? "OnEnable" : "OnDisable")}", _log);
+                shown[x] = now;
+            }
+            _log.Clear();
+        }
+    }
+
+    private static bool Walk(Entity e)
+    {
+        for (var x = e; x != null; x = x.Parent)
+            if (!x.ActiveSelf) return false;
+        return true;
+    }
 }
