@@ -8,7 +8,9 @@ namespace Trenchline.Bench;
 /// Keeps a running battle scene packed with soldiers of both sides: the player's card templates and
 /// the enemy's wave templates, deployed under their own start points (so each lane keeps its drawing
 /// order) but at x spread over a stretch of the field, so most of them meet an enemy at once and
-/// start shooting. The fallen are replaced whenever asked.
+/// start shooting. Whenever asked, the fallen are replaced, and so are soldiers that have had
+/// nobody to shoot at for a few seconds (those that walked through the crowd to the far end, or sit
+/// in a trench waiting for an order), so the fight keeps its density for as long as it runs.
 /// </summary>
 public sealed class BattleCrowd
 {
@@ -19,6 +21,8 @@ public sealed class BattleCrowd
     private readonly Entity[] _enemyStarts;
     private readonly Random _place;
     private readonly List<Entity> _found = new(1024);
+    private readonly Dictionary<Entity, float> _idleSince = new();
+    private readonly List<Entity> _gone = new();
 
     /// <summary>Takes the templates and start points of the battle scene running in <paramref name="world"/>.</summary>
     public BattleCrowd(World world, int perSide, int seed)
@@ -41,6 +45,8 @@ public sealed class BattleCrowd
     }
 
     public int PerSide { get; }
+    /// <summary>Seconds without a target after which a soldier is taken out and deployed anew.</summary>
+    public float IdleLimit { get; set; } = 3f;
     /// <summary>Where new soldiers are put along x; the whole battlefield unless narrowed.</summary>
     public float MinX { get; set; }
     public float MaxX { get; set; }
@@ -52,18 +58,54 @@ public sealed class BattleCrowd
         _world.FindAllWithTag(tag, _found);
         int n = 0;
         foreach (var e in _found)
-            if (e.GetComponent<TroopAI>() != null) n++;
+            if (!e.IsDestroyQueued && e.GetComponent<TroopAI>() != null) n++;
         _found.Clear();
         return n;
     }
 
-    /// <summary>Deploys soldiers until each side has its full crowd again; returns how many came.</summary>
+    /// <summary>
+    /// Takes out the soldiers idle too long and deploys soldiers until each side has its full
+    /// crowd again; returns how many came.
+    /// </summary>
     public int TopUp()
     {
+        RetireIdle("Team01");
+        RetireIdle("Team02");
         int added = 0;
         for (int i = Alive("Team01"); i < PerSide; i++, added++) Deploy(_playerKinds, _playerStarts, enemy: false);
         for (int i = Alive("Team02"); i < PerSide; i++, added++) Deploy(_enemyKinds, _enemyStarts, enemy: true);
         return added;
+    }
+
+    private void RetireIdle(string tag)
+    {
+        float now = _world.Time.Time;
+        _found.Clear();
+        _world.FindAllWithTag(tag, _found);
+        foreach (var e in _found)
+        {
+            var t = e.GetComponent<TroopAI>();
+            if (t == null || e.IsDestroyQueued) continue;
+            if (t._enemy != null && t._enemy.Entity.Exists())
+            {
+                _idleSince.Remove(e);
+                continue;
+            }
+            if (!_idleSince.TryGetValue(e, out float since)) _idleSince[e] = now;
+            else if (now - since > IdleLimit)
+            {
+                _idleSince.Remove(e);
+                _world.Destroy(e);
+            }
+        }
+        _found.Clear();
+        if (_idleSince.Count > 4 * PerSide)
+        {
+            foreach (var e in _idleSince.Keys)
+                if (!e.IsAlive) _gone.Add(e);
+            foreach (var e in _gone) _idleSince.Remove(e);
+            _gone.Clear();
+        }
     }
 
     private void Deploy(Template[] kinds, Entity[] starts, bool enemy)
