@@ -64,6 +64,25 @@ public sealed class Transform
     }
 
     /// <summary>World position (z is carried through unchanged by rotation).</summary>
+    /// <summary>
+    /// An animation pose in one go: the local x and y, the turn in the plane and the x and y scale
+    /// (z, and the out-of-plane turns, stay as they are). The same as setting the three local
+    /// values one after the other, with the matrices marked stale once.
+    /// </summary>
+    internal void SetLocalPose(float x, float y, float rotation, float scaleX, float scaleY)
+    {
+        bool changed = false;
+        var p = new Vector3(x, y, _localPosition.Z);
+        if (p != _localPosition) { _localPosition = p; changed = true; }
+        var e = new Vector3(_localEuler.X, _localEuler.Y, rotation);
+        if (e != _localEuler) { _localEuler = e; changed = true; }
+        var s = new Vector3(scaleX, scaleY, _localScale.Z);
+        if (s != _localScale) { _localScale = s; changed = true; }
+        if (!changed) return;
+        _localDirty = true;
+        MarkDirty();
+    }
+
     public Vector3 Position
     {
         get

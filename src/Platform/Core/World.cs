@@ -549,8 +549,16 @@ public sealed class World
         {
             var c = _frameBuffer[i];
             if (!c.Started || c.Removed || !c.Enabled || !c.Entity.IsAlive || !c.Entity.ActiveInHierarchy) continue;
-            if (updatePhase) Safe(c, static x => x.Update());
-            else Safe(c, static x => x.LateUpdate());
+            // Called directly rather than through Safe: thousands a frame, a delegate call each adds up.
+            try
+            {
+                if (updatePhase) c.Update();
+                else c.LateUpdate();
+            }
+            catch (Exception ex) when (!ThrowOnComponentError)
+            {
+                ReportFailure(c, ex);
+            }
         }
         Array.Clear(_frameBuffer, 0, n);
     }

@@ -264,12 +264,7 @@ public sealed class Animator : Component
             var bone = _bones[i];
             if (bone == null) continue;
             var k = tracks[i].Sample(t);
-            var lp = bone.LocalPosition;
-            bone.LocalPosition = new Vector3(k.Position.X, k.Position.Y, lp.Z);
-            var le = bone.LocalEulerAngles;
-            bone.LocalEulerAngles = new Vector3(le.X, le.Y, k.Rotation);
-            var ls = bone.LocalScale;
-            bone.LocalScale = new Vector3(k.Scale.X, k.Scale.Y, ls.Z);
+            bone.SetLocalPose(k.Position.X, k.Position.Y, k.Rotation, k.Scale.X, k.Scale.Y);
         }
     }
 }
