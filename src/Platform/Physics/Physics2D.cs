@@ -305,18 +305,19 @@ public sealed class Physics2D
 
     private static void InsertionSortByMinX(SweepEntry[] items, int n)
     {
+        // Find the place first, then move the block in one copy: an entry holds a reference, so
+        // shifting entries one at a time pays a write barrier each, and a crowd on the move shifts
+        // tens of thousands a step.
         for (int i = 1; i < n; i++)
         {
             float key = items[i].MinX;
             if (items[i - 1].MinX <= key) continue;
+            int at = i;
+            while (at > 0 && items[at - 1].MinX > key) at--;
+            if (at == i) continue;
             var x = items[i];
-            int j = i - 1;
-            while (j >= 0 && items[j].MinX > key)
-            {
-                items[j + 1] = items[j];
-                j--;
-            }
-            items[j + 1] = x;
+            Array.Copy(items, at, items, at + 1, i - at);
+            items[at] = x;
         }
     }
 }
