@@ -105,6 +105,8 @@ public sealed class ParticleSystem : Component, IDrawable
     {
         float dt = Time.DeltaTime;
         if (dt <= 0) return;
+        // Most muzzles are out between shots: nothing to emit and nothing in the air.
+        if (!IsPlaying && _count == 0) return;
         if (IsPlaying)
         {
             _elapsed += dt;
