@@ -122,7 +122,7 @@ public sealed class Entity
         Vector3 worldEuler = Transform.EulerAngles;
         Vector3 worldScale = Transform.LossyScale;
         if (_parent != null) _parent._children.Remove(this);
-        else Scene?.RootList.Remove(this);
+        else Scene?.RemoveRoot(this);
         _parent = parent;
         if (parent != null)
         {
@@ -252,7 +252,7 @@ public sealed class Entity
     internal void DetachFromParentForDestroy()
     {
         if (_parent != null) _parent._children.Remove(this);
-        else Scene?.RootList.Remove(this);
+        else Scene?.RemoveRoot(this);
         _parent = null;
         RefreshActiveInHierarchy();
     }

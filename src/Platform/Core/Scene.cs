@@ -14,6 +14,22 @@ public sealed class Scene
     internal readonly List<Entity> RootList = new();
     public IReadOnlyList<Entity> Roots => RootList;
     public bool IsLoaded { get; internal set; } = true;
+
+    /// <summary>
+    /// Takes a root out, keeping the others' order. An entity is a root once at most, so looking from
+    /// the newest end finds the same one; most roots that go are new (shots, hit flashes), and a
+    /// battle keeps thousands of roots.
+    /// </summary>
+    internal void RemoveRoot(Entity e)
+    {
+        var list = RootList;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(list[i], e)) continue;
+            list.RemoveAt(i);
+            return;
+        }
+    }
 }
 
 /// <summary>How to build a scene: a name, a build index and the authoring code.</summary>
