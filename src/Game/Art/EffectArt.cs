@@ -41,6 +41,18 @@ public static class EffectArt
         StartColor = Color.Hex(0xFFF0B0), EndColor = Color.Hex(0xFF7A1A, 0f), Sprite = Flash, SortingOrder = order,
     });
 
+    /// <summary>
+    /// The grey blast a heavy gun leaves at its muzzle, lingering a little after the flash; waits for
+    /// <see cref="ParticleSystem.Play"/> like the flash it goes with.
+    /// </summary>
+    public static ParticleSystem GunSmoke(Entity on, int order = DefaultOrder, float scale = 1f) => Add(on, new ParticleSystem
+    {
+        PlayOnAwake = false, Loop = false, Duration = 0.05f, RateOverTime = 0, Burst = 7, MaxParticles = 28,
+        Lifetime = new(0.35f, 0.7f), Speed = new(0.6f * scale, 2.4f * scale), Direction = 0, Spread = 35, Drag = 4f, Gravity = -0.5f,
+        StartSize = new(0.16f * scale, 0.3f * scale), EndSizeFactor = 2.6f,
+        StartColor = Color.Hex(0xE8DCC0, 0.8f), EndColor = Color.Hex(0x7A746A, 0f), Sprite = Puff, SortingOrder = order - 1,
+    });
+
     /// <summary>A puff of dust where a shot strikes the ground or a wall.</summary>
     public static ParticleSystem ImpactPuff(Entity on, int order = DefaultOrder) => Add(on, new ParticleSystem
     {

@@ -59,11 +59,12 @@ public static class ProjectileArt
         switch (kind)
         {
             case ProjectileKindArt.Bullet:
-                Streak(k, 0.36f, 0.045f, Color.Hex(0xFFD27A), Color.Hex(0xFFF8E0));
+                Streak(k, 0.44f, 0.052f, Color.Hex(0xFFD27A), Color.Hex(0xFFF8E0));
                 break;
             case ProjectileKindArt.CannonShell:
-                Streak(k, 0.5f, 0.08f, Color.Hex(0xFFB347), Color.Hex(0xFFF2C8));
-                k.Piece(Shape.OfSmooth(V(-0.12f, 0.03f), V(-0.02f, 0.025f), V(0.0f, 0.0f), V(-0.02f, -0.025f), V(-0.12f, -0.03f)), Palette.Brass, 0.014f);
+                // Long and bright: a cannon's shot must read at a glance across the field.
+                Streak(k, 0.8f, 0.11f, Color.Hex(0xFFB347), Color.Hex(0xFFF2C8));
+                k.Piece(Shape.OfSmooth(V(-0.17f, 0.042f), V(-0.03f, 0.035f), V(0.0f, 0.0f), V(-0.03f, -0.035f), V(-0.17f, -0.042f)), Palette.Brass, 0.018f);
                 break;
             case ProjectileKindArt.SniperTracer:
                 Streak(k, 0.95f, 0.03f, Color.Hex(0xFFF0A8), Color.White);

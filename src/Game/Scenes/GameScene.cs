@@ -95,6 +95,9 @@ public static class GameScene
         waves.hazardCount = WaveValues.HazardCount;
         waves.spawnWait = WaveValues.SpawnWait;
         waves.waveWait = WaveValues.WaveWait;
-        e.AddComponent<InterimLevelStart>()._spawnWaves = waves;
+        var start = e.AddComponent<InterimLevelStart>();
+        start._spawnWaves = waves;
+        // The first battle's pillbox guards the enemy's end, on the way to it and in the camera's reach.
+        start._defenceBuildings = [field.DefenceBuildings[0]];
     }
 }

@@ -35,7 +35,7 @@ internal static class FieldBuildings
         building._buildingImage = rig.Image;
         building._deadSprites = rig.Ruin;
         building._bulletPosition = rig.Muzzle.Transform;
-        building._muzzle = FieldLook.Muzzle(world, rig.Muzzle);
+        building._muzzle = FieldLook.GunMuzzle(world, rig.Muzzle, FieldValues.BuildingFlashScale);
         var body = root.AddComponent<BoxCollider2D>();
         float lift = FieldValues.BuildingBodyLift, height = size.Y * 0.85f;
         body.Size = new Vector2(size.X * 0.7f, height - lift);

@@ -76,6 +76,18 @@ internal static class FieldLook
         return EffectArt.MuzzleFlash(e, FieldValues.OrderEffects);
     }
 
+    /// <summary>A car's or bunker's gun: a bigger flash, and smoke that hangs a moment after each shot.</summary>
+    public static ParticleSystem GunMuzzle(World world, Entity at, float scale)
+    {
+        var e = world.CreateEntity("MuzzleFlash", at);
+        var flash = EffectArt.MuzzleFlash(e, FieldValues.OrderEffects, scale);
+        var smoke = EffectArt.GunSmoke(world.CreateEntity("GunSmoke", e), FieldValues.OrderEffects, scale * 0.8f);
+        var link = e.AddComponent<MuzzleSmoke>();
+        link._flash = flash;
+        link._smoke = smoke;
+        return flash;
+    }
+
     public static void DeathPuff(Entity e) => EffectArt.DeathPuff(e, FieldValues.OrderEffects);
 
     /// <summary>Sparks where a shot strikes, or an explosion for rockets and shells.</summary>

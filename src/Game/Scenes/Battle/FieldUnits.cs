@@ -53,10 +53,6 @@ internal static class FieldUnits
         ai._waypoint01 = waypoint.Transform;
 
         var figure = world.CreateEntity("Body", root);
-        // Soldiers of one squad arrive at a trench at the same spot; a small fixed shift per soldier keeps
-        // them from being drawn as one blob. Only the picture moves, not the body that shots and trenches meet.
-        int step = (int)(((uint)root.Id * 2654435761u) >> 16) % 5 - 2;
-        figure.Transform.LocalPosition = new Vector3(step * UnitValues.FigureSpread, 0, 0);
         var rig = FieldLook.BuildSoldier(world, figure, kind, enemy);
         ai._sprites = rig.Parts;
         ai._bulletPosition = rig.Muzzle;
@@ -79,9 +75,24 @@ internal static class FieldUnits
 
         ai._damagePoint = FieldBits.DamagePoints(world, root, UnitValues.DamagePointHeights.Select(h => new Vector2(0.03f, h)));
 
-        var bar = FieldBits.HealthBar(world, root, new Vector2(figure.Transform.LocalPosition.X, 1.78f), new Vector2(72, 11), enemy ? BarTone.Enemy : BarTone.Player, mirrored: enemy);
+        var bar = FieldBits.HealthBar(world, root, new Vector2(0, UnitValues.BarHeight), UnitValues.BarSize, enemy ? BarTone.Enemy : BarTone.Player, mirrored: enemy);
         ai._canvas = bar.Canvas;
         ai._healthSlider = bar.Slider;
+        var hurt = root.AddComponent<HurtBar>();
+        hurt._slider = bar.Slider;
+        hurt._canvas = bar.Canvas;
+
+        // Squads walk and halt on one spot; each soldier's figure gets places of its own (see SoldierSpread).
+        uint hash = (uint)root.Id * 2654435761u;
+        var spread = root.AddComponent<SoldierSpread>();
+        spread._troop = ai;
+        spread._figure = figure.Transform;
+        spread._bar = bar.Canvas.Transform;
+        spread.WalkShift = ((int)(hash >> 16) % 5 - 2) * UnitValues.FigureSpread;
+        spread.HaltShift = ((int)(hash >> 8) % 5 - 2) * UnitValues.HaltSpread;
+        spread.TrenchReach = UnitValues.TrenchSpreadReach;
+        spread.TrenchStep = UnitValues.TrenchSpreadStep;
+        spread.TrenchPlaces = UnitValues.TrenchSpreadPlaces;
         return root;
     }
 

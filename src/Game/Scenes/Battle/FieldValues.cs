@@ -37,8 +37,8 @@ public static class FieldValues
 
     public const float CameraSize = 6f;
     public const float CameraY = -0.6f;
-    /// <summary>Left camera limit: the view then shows the player's start and the first trench.</summary>
-    public const float StartLimitX = -3.5f;
+    /// <summary>Left camera limit: the view then shows the player's start and the whole first trench with its order bar.</summary>
+    public const float StartLimitX = -2.4f;
     /// <summary>The camera's right limit (tag "EndPoint"), local x in its frame.</summary>
     public const float EndLimitX = 15f;
     /// <summary>The end limit's frame sits this far right, so the camera can always see the enemy end.</summary>
@@ -57,8 +57,8 @@ public static class FieldValues
     /// </summary>
     public static readonly Vector2 TrenchZoneSize = new(2.4f, LaneY[0] + 0.15f - (LaneY[^1] - 0.3f));
     public static float TrenchZoneCentreY => (LaneY[0] + 0.15f + LaneY[^1] - 0.3f) / 2 - LaneY[1];
-    /// <summary>The order panel floats this far above the zone's centre.</summary>
-    public const float TrenchPanelLift = 2.35f;
+    /// <summary>The order panel floats this far above the middle lane: over the soldiers' health bars and a bunker's behind the trench.</summary>
+    public const float TrenchPanelLift = 2.8f;
 
     // ---- air and vehicle points ----------------------------------------------------------------------------
 
@@ -73,28 +73,41 @@ public static class FieldValues
     public const float CarDriveDistance = 14f;
     public const float YellowCarSpeed = 1.6f;
     public const float BlackCarSpeed = 1.8f;
-    /// <summary>The car's gun reaches over the first trench, so it backs the soldiers holding it.</summary>
-    public const float CarRange = 11f;
-    public const float CarShotSpeed = 22f;
+    /// <summary>
+    /// The car's gun reaches well over the first trench, to where attackers stand to shoot at the men
+    /// holding it (a crossbow's reach beyond them), so it backs those soldiers.
+    /// </summary>
+    public const float CarRange = 13.5f;
+    /// <summary>Slow enough that the shell is seen crossing the field.</summary>
+    public const float CarShotSpeed = 15f;
     public const float CarShotDamage = 14f;
     public const float BlackCarShotDamage = 18f;
+    /// <summary>The car's muzzle flash against a soldier's.</summary>
+    public const float CarFlashScale = 2.4f;
     /// <summary>Template values until the car's statistics arrive one second in.</summary>
     public const float CarTemplateHealth = 120f;
     public const float CarTemplateShotInterval = 1.5f;
 
     // ---- defence buildings -----------------------------------------------------------------------------------------
 
-    /// <summary>Default places of buildings 0 and 1 (both switched off until a level places them).</summary>
-    public static readonly Vector2[] BuildingAt = [new(32f, -1.92f), new(52.83f, -1.4f)];
-    /// <summary>Full health: enough that soldiers alone need a while; a bazooka or two make it quick.</summary>
-    public static readonly float[] BuildingHealth = [450f, 600f];
+    /// <summary>
+    /// Where the scene has buildings 0 and 1 until a level moves them. The pillbox stands 1.1 in front of
+    /// the first battle's last trench, where later levels put it before theirs: on the way to the enemy's
+    /// end and in full view at the camera's right limit.
+    /// </summary>
+    public static readonly Vector2[] BuildingAt = [new(28.9f, -1.92f), new(52.83f, -1.4f)];
+    /// <summary>Full health: a first squad of pistols takes it in a fight; a bazooka or two make it quick.</summary>
+    public static readonly float[] BuildingHealth = [300f, 600f];
     /// <summary>Feet of each building's picture below its entity (their entities stand at different heights); both end up just behind the back lane.</summary>
     public static readonly float[] BuildingFootDrop = [0.07f, 0.59f];
     /// <summary>The bunker outranges pistols but not snipers or bazookas.</summary>
     public const float BuildingRange = 9.5f;
     public const float BuildingShotSpeed = 16f;
-    public const float BuildingShotDamage = 18f;
+    /// <summary>A pistol soldier in the open lasts about a quarter of a minute under it.</summary>
+    public const float BuildingShotDamage = 8f;
     public const float BuildingFirstShotDelay = 1f;
+    /// <summary>The bunker's muzzle flash against a soldier's.</summary>
+    public const float BuildingFlashScale = 2f;
     /// <summary>A bunker's body starts this far above its feet, clear of the trench zones' tops.</summary>
     public const float BuildingBodyLift = 0.25f;
 

@@ -48,7 +48,7 @@ internal static class FieldVehicles
         car._vehicleImage = rig.Hull;
         car._destroyedSprits = rig.Wreck;
         car._bulletPosition = rig.Muzzle.Transform;
-        car._muzzle = FieldLook.Muzzle(world, rig.Muzzle);
+        car._muzzle = FieldLook.GunMuzzle(world, rig.Muzzle, FieldValues.CarFlashScale);
         root.AddComponent<Animator>().Controller = FieldLook.CarController;
 
         var detection = world.CreateEntity("Detection", root);

@@ -75,8 +75,21 @@ public static class UnitValues
     /// </summary>
     public static readonly UnitKindValues[] EnemyUnlockOrder = [Pistol, ShotGun, SMG, Crossbow, Bazooka, Sniper, Flame];
 
-    /// <summary>Step of the per-soldier shift of the drawn figure (five steps, centred).</summary>
-    public const float FigureSpread = 0.17f;
+    /// <summary>Step of the per-soldier shift of the drawn figure while walking (five steps, centred): within the body, so shots still meet the figure.</summary>
+    public const float FigureSpread = 0.12f;
+    /// <summary>Step of the per-soldier shift while halted to shoot (five steps, centred).</summary>
+    public const float HaltSpread = 0.22f;
+    /// <summary>
+    /// A settled soldier's figure moves this far along the trench for the first man in, a step less for
+    /// each later one, so a squad fills the trench instead of crowding its near edge.
+    /// </summary>
+    public const float TrenchSpreadReach = 2f;
+    public const float TrenchSpreadStep = 0.27f;
+    public const int TrenchSpreadPlaces = 8;
+
+    /// <summary>Health bar over a soldier: its size in bar pixels (a hundredth of a world unit) and its height over the feet.</summary>
+    public static readonly System.Numerics.Vector2 BarSize = new(80, 13);
+    public const float BarHeight = 1.8f;
 
     /// <summary>Body box of every soldier (width, height), standing on its feet.</summary>
     public const float BodyWidth = 0.6f;
