@@ -5,11 +5,14 @@
 #
 # Environment:
 #   SIZES="1280x720 1920x1080"   window sizes (16:9 only: the clicks assume that view width)
-#   SHOTS="battle car deck"      which battles to play:
+#   SHOTS="battle car deck first" which battles to play:
 #                                  battle  the front at the enemy's trench and pillbox, a minute in
 #                                  car     the enemy's charge meeting the first trench and the car
 #                                  deck    the deck bar with usable, unaffordable and cooling cards
+#                                  first   a new player's first battle: the pistol card and the car
 #   SEED=7                       battle seed, so a shot plays out the same way each time
+#   BURST=1                      also grab the window every 0.3 s after the last click, as
+#                                NAME-SIZE-tSECONDS.png, to find the moment worth a screenshot
 #
 # What it does: builds Release; starts Xvfb on a free display unless DISPLAY answers; for each
 # shot prepares a fresh data folder (one menu run writes the first-run keys, then python3 adds a
@@ -23,7 +26,7 @@ set -euo pipefail
 ROOT="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 OUT="$(mkdir -p "${1:-$ROOT/shots}" && cd "${1:-$ROOT/shots}" && pwd)"
 SIZES="${SIZES:-1280x720 1920x1080}"
-SHOTS="${SHOTS:-battle car deck}"
+SHOTS="${SHOTS:-battle car deck first}"
 SEED="${SEED:-7}"
 GAME="$ROOT/src/Game/bin/Release/net10.0/Trenchline"
 WORK="$(mktemp -d /tmp/trenchline-shots.XXXXXX)"
@@ -63,10 +66,17 @@ fi
 DECK=(0 1 2 3 4 7)
 LEVEL_KEYS=(PistolLevel ShotGunLevel SMGLevel CrossbowLevel BazookaLevel FlameSoldier)
 
+# A save as a first run leaves it; with "deck" as the second argument, also the six-card deck, its
+# units at level 3, three of each throwable and four enemy kinds.
 prepare_save() {
-    local dir="$1"
-    rm -rf "$dir" && mkdir -p "$dir"
-    "$GAME" --scene Menu --frames 3 --data-dir "$dir" >/dev/null 2>&1
+    local dir="$1" what="${2:-deck}"
+    for attempt in 1 2 3; do
+        rm -rf "$dir" && mkdir -p "$dir"
+        "$GAME" --scene Menu --frames 3 --data-dir "$dir" >"$dir.menu.out" 2>&1 || true
+        python3 -c "import sqlite3, sys; sqlite3.connect(sys.argv[1]).execute('SELECT 1 FROM prefs')" "$dir/save.db" 2>/dev/null && break
+        [ "$attempt" = 3 ] && { echo "screenshots: the menu run wrote no save" >&2; cat "$dir.menu.out" >&2; return 1; }
+    done
+    [ "$what" = deck ] || return 0
     python3 - "$dir/save.db" "${DECK[*]}" "${LEVEL_KEYS[*]}" <<'EOF'
 import sqlite3, sys
 db, deck, levels = sys.argv[1], sys.argv[2].split(), sys.argv[3].split()
@@ -85,7 +95,7 @@ EOF
 # Mirrors the battle's layout: the interface is laid out on 1920x1080 and scaled by K; the camera shows
 # 12 world units of height, so a 16:9 view is 21.33 units wide, and a drag moves the view one to one.
 VIEW_UNITS=21.3333
-CAM_MIN=-2.4      # the camera's left limit
+CAM_MIN=-2        # the camera's left limit
 CAM_MAX=23        # its right limit in the first battle
 TRENCH_X=(6 18 30)
 W=0 H=0 K=0 CAM=$CAM_MIN WIN="" T0=0
@@ -95,8 +105,9 @@ calcf() { awk "BEGIN { printf \"%.3f\", ($*) }"; }
 
 click_at() { xdotool mousemove --window "$WIN" "$1" "$2" click 1; sleep 0.05; }
 
-# Deck card i of the six, along the bottom bar.
-card() { click_at "$(calc "$W / 2 + ($1 - 2.5) * 172 * $K")" "$(calc "$H - 123.5 * $K")"; }
+# Deck card i of the NCARDS along the bottom bar (156 wide, 16 apart, centred).
+NCARDS=6
+card() { click_at "$(calc "$W / 2 + ($1 - ($NCARDS - 1) / 2) * 172 * $K")" "$(calc "$H - 123.5 * $K")"; }
 cards() { for i in 0 1 2 3 4 5; do card "$i"; done; }
 # The dog tag's video pays 200 points after a moment and says so in a message; its button closes it.
 dogtag() {
@@ -105,12 +116,14 @@ dogtag() {
     click_at "$(calc "$W / 2")" "$(calc "$H / 2 + 170 * $K")"
 }
 
-# The advance button of trench j, right of the lock on the order bar above the trench. The bar keeps
-# 16 units from the screen's side edges while its trench is on screen.
+# The advance button of trench j, right of the lock on the order bar (300 wide) above the trench.
+# While the trench is on screen the bar keeps 16 units from the side edges; its bottom floats 2.8
+# above the middle lane (world y -2.35), the camera's centre being at y -0.6.
 advance() {
     local x
     x="$(calcf "$W / 2 + (${TRENCH_X[$1]} - $CAM) * $W / $VIEW_UNITS")"
-    x="$(calcf "($x < 0 || $x > $W) ? $x : (($x < 166 * $K) ? 166 * $K : (($x > $W - 166 * $K) ? $W - 166 * $K : $x))")"
+    local m; m="$(calcf "166 * $K")"
+    x="$(calcf "($x > $W - $m) ? (($x <= $W) ? $W - $m : $x - $m) : (($x < $m) ? (($x >= 0) ? $m : $x + $m) : $x)")"
     click_at "$(calc "$x + 44 * $K")" "$(calc "$H / 2 - (0.45 + 0.6) * $H / 12 - 43 * $K")"
 }
 
@@ -167,17 +180,24 @@ play_car() {
 }
 CAR_SECONDS=76
 
+# A new player's first battle: the pistol card and the car, a squad settling in the first trench.
+play_first() {
+    for t in 1 9 17 25 33; do at "$t"; card 0; done
+}
+FIRST_SECONDS=36
+
 # Forty points: the pistol is played and cools down, the shotgun stays playable, the rest are too dear.
 play_deck() { at 11.4; card 0; }
 DECK_SECONDS=12.6
 
 # ---- running them --------------------------------------------------------------------------------------
 
+# The frame rate of the quiet battle start at a window size.
 measure_fps() {
-    local dir="$WORK/fps" start end
+    local size="$1" dir="$WORK/fps" start end
     prepare_save "$dir"
     start="$(date +%s.%N)"
-    "$GAME" --scene GameScene --frames 300 --data-dir "$dir" --seed "$SEED" --window 1280x720 >/dev/null 2>&1
+    "$GAME" --scene GameScene --frames 300 --data-dir "$dir" --seed "$SEED" --window "$size" >/dev/null 2>&1
     end="$(date +%s.%N)"
     # About 0.9 s of the run is start-up.
     calcf "300 / (($end - $start) - 0.9)"
@@ -186,8 +206,8 @@ measure_fps() {
 # Plays one battle and saves its screenshot; prints how long the frames took against the plan.
 run_once() {
     local name="$1" size="$2" frames="$3" dir="$WORK/$1-$2" file="$OUT/$1-$2.png"
-    W="${size%x*}" H="${size#*x}" K="$(calcf "$W / 1920")" CAM=$CAM_MIN
-    prepare_save "$dir"
+    W="${size%x*}" H="${size#*x}" K="$(calcf "$W / 1920")" CAM=$CAM_MIN NCARDS=6
+    if [ "$name" = first ]; then NCARDS=1; prepare_save "$dir" new; else prepare_save "$dir"; fi
     rm -f "$file"
     "$GAME" --scene GameScene --frames "$frames" --screenshot "$file" --data-dir "$dir" --seed "$SEED" --window "$size" \
         >"$WORK/$name-$size.out" 2>&1 &
@@ -197,6 +217,12 @@ run_once() {
     for _ in $(seq 100); do grep -q "first frame drawn" "$dir/trenchline.log" 2>/dev/null && break; sleep 0.05; done
     T0="$(date +%s.%N)"
     "play_$name"
+    if [ "${BURST:-0}" = 1 ]; then
+        while kill -0 "$pid" 2>/dev/null; do
+            import -window "$WIN" "$OUT/$name-$size-t$(calcf "$(date +%s.%N) - $T0").png" 2>/dev/null || true
+            sleep 0.3
+        done
+    fi
     wait "$pid" || { echo "screenshots: $name at $size failed" >&2; cat "$WORK/$name-$size.out" >&2; return 1; }
     python3 - "$dir/trenchline.log" <<'EOF2'
 import sys, datetime
@@ -217,15 +243,15 @@ shoot() {
     for attempt in 1 2 3; do
         took="$(run_once "$name" "$size" "$frames")"
         echo "$name-$size: frame $frames at $took s, planned $seconds s"
-        awk "BEGIN { exit !(($took - $seconds) < 0.25 && ($seconds - $took) < 0.25) }" && return 0
+        awk "BEGIN { exit !(($took - $seconds) < 0.5 && ($seconds - $took) < 0.5) }" && return 0
         frames="$(calc "$frames * $seconds / $took")"
     done
     echo "screenshots: $name-$size is off its moment; look at it before using it" >&2
 }
 
-FPS="$(measure_fps)"
-echo "frame rate about $FPS a second"
 for size in $SIZES; do
+    FPS="$(measure_fps "$size")"
+    echo "$size: about $FPS frames a second"
     for name in $SHOTS; do shoot "$name" "$size"; done
 done
 echo "screenshots in $OUT"

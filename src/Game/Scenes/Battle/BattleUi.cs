@@ -132,6 +132,11 @@ public static class BattleUi
         layout.CellSize = DeckButtons.CardSize;
         layout.Spacing = 16;
         gm._buttonSpawnPoint = row;
+        var fit = bar.AddComponent<DeckBarFit>();
+        fit._row = row;
+        fit.CardWidth = DeckButtons.CardSize.X;
+        fit.Spacing = layout.Spacing;
+        fit.Margin = 44;
     }
 
     private static void AimHintBanner(Entity canvas)

@@ -38,7 +38,7 @@ public static class FieldValues
     public const float CameraSize = 6f;
     public const float CameraY = -0.6f;
     /// <summary>Left camera limit: the view then shows the player's start and the whole first trench with its order bar.</summary>
-    public const float StartLimitX = -2.4f;
+    public const float StartLimitX = -2f;
     /// <summary>The camera's right limit (tag "EndPoint"), local x in its frame.</summary>
     public const float EndLimitX = 15f;
     /// <summary>The end limit's frame sits this far right, so the camera can always see the enemy end.</summary>
