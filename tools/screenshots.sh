@@ -19,8 +19,10 @@
 # six-card deck, unit levels and throwables straight into the SQLite store); then runs the battle
 # scene for a number of frames with --screenshot while xdotool plays it: it presses the deck cards,
 # the dog tag, the trench advance buttons once soldiers have gathered, and drags the camera to the
-# fight. Clicks are timed in real seconds and the screenshot in frames, so the script first measures
-# the frame rate and warns when a run drifted. Needs dotnet, Xvfb, xdotool and python3.
+# fight. Clicks are timed in real seconds and the screenshot in frames, so the script measures the
+# frame rate first and plays a battle again when its frames ran off the planned moment, keeping the
+# closest of up to four tries. Needs dotnet, Xvfb, xdotool and python3 (and ImageMagick's import for
+# BURST). A busy machine makes the large window's frame rate wander; shoot it when the machine is quiet.
 set -euo pipefail
 
 ROOT="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
@@ -123,7 +125,7 @@ advance() {
     local x
     x="$(calcf "$W / 2 + (${TRENCH_X[$1]} - $CAM) * $W / $VIEW_UNITS")"
     local m; m="$(calcf "166 * $K")"
-    x="$(calcf "($x > $W - $m) ? (($x <= $W) ? $W - $m : $x - $m) : (($x < $m) ? (($x >= 0) ? $m : $x + $m) : $x)")"
+    x="$(calcf "($x > $W - $m) ? (($x <= $W) ? $W - $m : $W - $m + 2 * ($x - $W)) : (($x < $m) ? (($x >= 0) ? $m : $m + 2 * $x) : $x)")"
     click_at "$(calc "$x + 44 * $K")" "$(calc "$H / 2 - (0.45 + 0.6) * $H / 12 - 43 * $K")"
 }
 
@@ -203,9 +205,9 @@ measure_fps() {
     calcf "300 / (($end - $start) - 0.9)"
 }
 
-# Plays one battle and saves its screenshot; prints how long the frames took against the plan.
+# Plays one battle and saves its screenshot as $4; prints how long the frames took.
 run_once() {
-    local name="$1" size="$2" frames="$3" dir="$WORK/$1-$2" file="$OUT/$1-$2.png"
+    local name="$1" size="$2" frames="$3" file="$4" dir="$WORK/$1-$2"
     W="${size%x*}" H="${size#*x}" K="$(calcf "$W / 1920")" CAM=$CAM_MIN NCARDS=6
     if [ "$name" = first ]; then NCARDS=1; prepare_save "$dir" new; else prepare_save "$dir"; fi
     rm -f "$file"
@@ -235,18 +237,24 @@ EOF2
 }
 
 # A busy battle draws fewer frames a second than the quiet start the rate was measured on; when the
-# frames ran long or short, the battle is played again with the frame count it actually needed.
+# frames ran long or short, the battle is played again with the rate the tries so far have shown,
+# and the try that came closest to its moment is kept.
 shoot() {
-    local name="$1" size="$2" seconds frames took
+    local name="$1" size="$2" seconds frames took rate best=999 file="$OUT/$1-$2.png" try="$WORK/try.png"
+    local frames_sum=0 seconds_sum=0
     seconds="$(eval echo "\$$(echo "$name" | tr a-z A-Z)_SECONDS")"
     frames="$(calc "$seconds * $FPS")"
-    for attempt in 1 2 3; do
-        took="$(run_once "$name" "$size" "$frames")"
+    for attempt in 1 2 3 4; do
+        took="$(run_once "$name" "$size" "$frames" "$try")"
         echo "$name-$size: frame $frames at $took s, planned $seconds s"
-        awk "BEGIN { exit !(($took - $seconds) < 0.5 && ($seconds - $took) < 0.5) }" && return 0
-        frames="$(calc "$frames * $seconds / $took")"
+        local off; off="$(calcf "($took > $seconds) ? $took - $seconds : $seconds - $took")"
+        if awk "BEGIN { exit !($off < $best) }"; then best="$off"; mv "$try" "$file"; fi
+        awk "BEGIN { exit !($best < 0.5) }" && return 0
+        frames_sum=$((frames_sum + frames))
+        seconds_sum="$(calcf "$seconds_sum + $took")"
+        frames="$(calc "$seconds * $frames_sum / $seconds_sum")"
     done
-    echo "screenshots: $name-$size is off its moment; look at it before using it" >&2
+    echo "screenshots: $name-$size is $best s off its moment; look at it before using it" >&2
 }
 
 for size in $SIZES; do

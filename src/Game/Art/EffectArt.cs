@@ -50,7 +50,7 @@ public static class EffectArt
         PlayOnAwake = false, Loop = false, Duration = 0.05f, RateOverTime = 0, Burst = 7, MaxParticles = 28,
         Lifetime = new(0.35f, 0.7f), Speed = new(0.6f * scale, 2.4f * scale), Direction = 0, Spread = 35, Drag = 4f, Gravity = -0.5f,
         StartSize = new(0.16f * scale, 0.3f * scale), EndSizeFactor = 2.6f,
-        StartColor = Color.Hex(0xE8DCC0, 0.8f), EndColor = Color.Hex(0x7A746A, 0f), Sprite = Puff, SortingOrder = order - 1,
+        StartColor = Color.Hex(0xD4CAB2, 0.9f), EndColor = Color.Hex(0x5E5A52, 0f), Sprite = Puff, SortingOrder = order - 1,
     });
 
     /// <summary>A puff of dust where a shot strikes the ground or a wall.</summary>

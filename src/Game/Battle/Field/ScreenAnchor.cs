@@ -36,14 +36,22 @@ public sealed class ScreenAnchor : Component
         var p = Target.Position;
         var screen = cam.WorldToScreenPoint(new Vector3(p.X + Lift.X, p.Y + Lift.Y, 0));
         float k = _canvas.ScaleFactor;
-        float x = screen.X / k, width = World.ScreenSize.X / k;
-        // While its point is on screen the panel slides inwards rather than being cut by the edge.
-        if (x >= 0 && x <= width)
-        {
-            float left = _rect.SizeDelta.X * _rect.Pivot.X + EdgeMargin, right = _rect.SizeDelta.X * (1 - _rect.Pivot.X) + EdgeMargin;
-            x = Math.Clamp(x, Math.Min(left, width / 2), Math.Max(width - right, width / 2));
-        }
+        float width = World.ScreenSize.X / k;
         _rect.AnchorMin = _rect.AnchorMax = Vector2.Zero;
-        _rect.AnchoredPosition = new Vector2(x, screen.Y / k);
+        _rect.AnchoredPosition = new Vector2(KeepOnScreen(screen.X / k, width), screen.Y / k);
+    }
+
+    /// <summary>
+    /// While its point is on screen the panel stays whole, pressed against the edge rather than cut by
+    /// it; once the point has left, the panel slides off after it, twice as fast, so it goes without a
+    /// jump and leaves no sliver at the edge.
+    /// </summary>
+    private float KeepOnScreen(float x, float width)
+    {
+        float left = _rect!.SizeDelta.X * _rect.Pivot.X + EdgeMargin, right = _rect.SizeDelta.X * (1 - _rect.Pivot.X) + EdgeMargin;
+        if (left + right > width) return x;
+        if (x > width - right) return x <= width ? width - right : width - right + (x - width) * 2;
+        if (x < left) return x >= 0 ? left : left + x * 2;
+        return x;
     }
 }

@@ -90,7 +90,7 @@ internal static class FieldUnits
         spread._bar = bar.Canvas.Transform;
         spread.WalkShift = ((int)(hash >> 16) % 5 - 2) * UnitValues.FigureSpread;
         spread.HaltShift = ((int)(hash >> 8) % 5 - 2) * UnitValues.HaltSpread;
-        spread.TrenchReach = UnitValues.TrenchSpreadReach;
+        spread.TrenchFirstPlace = UnitValues.TrenchSpreadFirst;
         spread.TrenchStep = UnitValues.TrenchSpreadStep;
         spread.TrenchPlaces = UnitValues.TrenchSpreadPlaces;
         return root;

@@ -80,10 +80,11 @@ public static class UnitValues
     /// <summary>Step of the per-soldier shift while halted to shoot (five steps, centred).</summary>
     public const float HaltSpread = 0.22f;
     /// <summary>
-    /// A settled soldier's figure moves this far along the trench for the first man in, a step less for
-    /// each later one, so a squad fills the trench instead of crowding its near edge.
+    /// Settled soldiers are drawn along the trench, the first man in this far past its middle, each later
+    /// one a step back towards the side he came from (eight places, then again half a step apart), so a
+    /// squad fills the trench instead of crowding its near edge.
     /// </summary>
-    public const float TrenchSpreadReach = 2f;
+    public const float TrenchSpreadFirst = 1.1f;
     public const float TrenchSpreadStep = 0.27f;
     public const int TrenchSpreadPlaces = 8;
 

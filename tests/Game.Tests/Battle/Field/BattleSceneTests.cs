@@ -32,6 +32,19 @@ public class BattleSceneTests
     }
 
     [Fact]
+    public void The_battle_switches_on_the_pillbox_before_the_enemys_end_and_leaves_the_far_blockhouse_off()
+    {
+        using var g = new TempGame(firstScene: GameScene.Name);
+        g.Game.Step();
+        var pillbox = g.Game.Find("DefenceBuilding0");
+        Assert.NotNull(pillbox);
+        Assert.Null(g.Game.Find("DefenceBuilding1"));
+        float x = pillbox!.Transform.Position.X;
+        var trenches = g.Game.FindAllWithTag("Trench").Select(t => t.Transform.Position.X).Order().ToList();
+        Assert.InRange(x, trenches[1] + FieldValues.BuildingRange, g.Game.Find("Ending")!.Transform.Position.X);
+    }
+
+    [Fact]
     public void The_range_indicator_follows_the_soldier_that_entered_the_first_trench_first()
     {
         using var g = new TempGame(firstScene: GameScene.Name);
