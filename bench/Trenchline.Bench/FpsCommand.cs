@@ -7,11 +7,14 @@ using Trenchline.Platform.Raylib;
 namespace Trenchline.Bench;
 
 /// <summary>
-/// `fps [soldiers] [seconds] [seed] [nomsaa] [shot=PATH]`: the real window (Raylib, 1280×720, no frame cap, no
-/// vsync, multisampling as the game asks for it unless `nomsaa`) on the battle scene with a crowd
-/// inside the camera's view, half a side each, for some seconds of wall time. Prints frames per
-/// second and the frame-time spread, and where a frame goes: logic and physics, building the draw
-/// list, and handing it to the window (Raylib and the GL driver). `shot=PATH` saves the last frame.
+/// `fps [soldiers] [seconds] [seed] [msaa|nomsaa] [fixed] [frames=N] [shot=PATH]`: the real window (Raylib,
+/// 1280×720, no frame cap, no vsync, multisampling as the game asks for it unless `msaa` or `nomsaa`
+/// says otherwise) on the battle scene with a crowd inside the camera's view, half a side each, for
+/// some seconds of wall time. Prints frames per second and the frame-time spread, and where a frame
+/// goes: logic and physics, building the draw list, and handing it to the window (Raylib and the GL
+/// driver). `fixed` steps the battle by 1/60 s a frame whatever the frame took, and `frames=N` stops
+/// after N frames instead of the seconds: together they draw the very same frames every run, so two
+/// builds can be compared on the same battle. `shot=PATH` saves the last frame.
 /// </summary>
 public static class FpsCommand
 {
@@ -23,7 +26,9 @@ public static class FpsCommand
         int soldiers = StressCommand.IntArg(args, 0, 300);
         int seconds = StressCommand.IntArg(args, 1, 10);
         int seed = StressCommand.IntArg(args, 2, StressBattle.DefaultSeed);
-        bool msaa = !args.Contains("nomsaa");
+        bool msaa = args.Contains("msaa") || (!args.Contains("nomsaa") && new RaylibOptions().Msaa);
+        bool fixedStep = args.Contains("fixed");
+        int frameLimit = int.Parse(args.FirstOrDefault(a => a.StartsWith("frames=", StringComparison.Ordinal))?[7..] ?? "0", CultureInfo.InvariantCulture);
         string? shot = args.FirstOrDefault(a => a.StartsWith("shot=", StringComparison.Ordinal))?[5..];
         string dir = Path.Combine(Path.GetTempPath(), "trenchline-bench", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -64,10 +69,10 @@ public static class FpsCommand
                 backend.Width, backend.Height, crowd.PerSide * 2, crowd.PerSide, view.X, view.Z, seconds, msaa ? " with 4x multisampling" : ""));
 
             // A second of warm-up: textures upload, glyphs rasterise, the JIT settles.
-            RunFor(app, crowd, 1.0, null);
+            RunFor(app, crowd, 1.0, null, fixedStep, fixedStep ? 60 : 0);
             var stats = new WindowFrameStats();
             var wall = Stopwatch.StartNew();
-            RunFor(app, crowd, seconds, stats);
+            RunFor(app, crowd, seconds, stats, fixedStep, frameLimit);
             double elapsed = wall.Elapsed.TotalSeconds;
 
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0:F1} frames per second ({1} frames in {2:F2} s)",
@@ -85,19 +90,21 @@ public static class FpsCommand
     }
 
     /// <summary>The game's own frame (as GameApp.Frame runs it), timed in its three parts.</summary>
-    private static void RunFor(GameApp app, BattleCrowd crowd, double seconds, WindowFrameStats? stats)
+    private static void RunFor(GameApp app, BattleCrowd crowd, double seconds, WindowFrameStats? stats, bool fixedStep, int frameLimit)
     {
         var backend = app.Backend;
         var world = app.World;
         var list = app.LastDrawList;
         var wall = Stopwatch.StartNew();
-        while (wall.Elapsed.TotalSeconds < seconds && !backend.CloseRequested)
+        int frames = 0;
+        while ((frameLimit > 0 ? frames++ < frameLimit : wall.Elapsed.TotalSeconds < seconds) && !backend.CloseRequested)
         {
             crowd.TopUp();
             long t0 = Stopwatch.GetTimestamp();
             backend.PollInput(world.InputState);
             world.ScreenSize = new System.Numerics.Vector2(backend.Width, backend.Height);
-            world.Frame(backend.NextFrameTime());
+            float dt = backend.NextFrameTime();
+            world.Frame(fixedStep ? 1f / 60f : dt);
             long t1 = Stopwatch.GetTimestamp();
             world.Renderer.Render(list);
             long t2 = Stopwatch.GetTimestamp();

@@ -33,6 +33,9 @@ public sealed unsafe class RaylibBackend : IBackend
     private readonly Dictionary<int, ImageTexture> _textures = new();
     private readonly TextureAtlas _atlas = new();
     private bool _shapesOnAtlas;
+    /// <summary>Corner pictures by radius and stroke in quarter pixels; an animated panel makes a few more, so they are capped.</summary>
+    private readonly Dictionary<(int Radius, int Stroke), PixelImage> _corners = new();
+    private const int MaxCornerPictures = 512;
     private readonly List<(int X0, int Y0, int X1, int Y1)> _clips = new();
     private readonly Queue<bool> _pointerTransitions = new();
     private readonly bool _clickHook;
@@ -314,18 +317,24 @@ public sealed unsafe class RaylibBackend : IBackend
         Rlgl.SetTexture(0);
     }
 
-    private static void DrawRounded(in DrawCommand c)
+    private void DrawRounded(in DrawCommand c)
     {
         var rect = new Rectangle(c.P0.X, c.P0.Y, c.P1.X, c.P1.Y);
         float shortSide = Math.Min(rect.Width, rect.Height);
         if (shortSide <= 0) return;
         float r = Math.Min(c.Radius, shortSide / 2);
+        if (r < RoundedCorners.Step)
+        {
+            Raylib.DrawRectangleRec(rect, ToRl(c.Color));
+            return;
+        }
+        if (DrawWithCorners(rect, r, 0, c.Color)) return;
         // Raylib's roundness is the corner radius as a fraction of half the short side.
         Raylib.DrawRectangleRounded(rect, 2 * r / shortSide, CornerSegments(r), ToRl(c.Color));
     }
 
     /// <summary>The stroke lies inside the rect, so an outline drawn over a fill of the same rect covers its edge.</summary>
-    private static void DrawOutline(in DrawCommand c)
+    private void DrawOutline(in DrawCommand c)
     {
         float t = c.Size > 0 ? c.Size : 1;
         var rect = new Rectangle(c.P0.X, c.P0.Y, c.P1.X, c.P1.Y);
@@ -333,23 +342,73 @@ public sealed unsafe class RaylibBackend : IBackend
         if (shortSide <= 0) return;
         t = Math.Min(t, shortSide / 2);
         var col = ToRl(c.Color);
-        if (c.Radius <= 0)
+        if (c.Radius < RoundedCorners.Step)
         {
             Raylib.DrawRectangleLinesEx(rect, t, col);
             return;
         }
-        // Raylib strokes rounded rects outward from the rect it is given: pass the inner edge.
-        var inner = new Rectangle(rect.X + t, rect.Y + t, rect.Width - 2 * t, rect.Height - 2 * t);
         float outerR = Math.Min(c.Radius, shortSide / 2);
-        float innerR = Math.Max(outerR - t, 0);
-        float innerShort = Math.Min(inner.Width, inner.Height);
-        if (innerShort <= 0)
+        if (rect.Width - 2 * t <= 0 || rect.Height - 2 * t <= 0)
         {
             DrawRounded(new DrawCommand { P0 = c.P0, P1 = c.P1, Radius = outerR, Color = c.Color });
             return;
         }
-        float roundness = Math.Clamp(2 * innerR / innerShort, 0.0001f, 1f);
+        if (DrawWithCorners(rect, outerR, t, c.Color)) return;
+        // Raylib strokes rounded rects outward from the rect it is given: pass the inner edge.
+        var inner = new Rectangle(rect.X + t, rect.Y + t, rect.Width - 2 * t, rect.Height - 2 * t);
+        float innerR = Math.Max(outerR - t, 0);
+        float roundness = Math.Clamp(2 * innerR / Math.Min(inner.Width, inner.Height), 0.0001f, 1f);
         Raylib.DrawRectangleRoundedLinesEx(inner, roundness, CornerSegments(outerR), t, col);
+    }
+
+    /// <summary>
+    /// A rounded rect, filled or framed (<paramref name="stroke"/> &gt; 0), from anti-aliased corner
+    /// pictures and plain rects, so its corners are smooth without multisampling. False when no
+    /// more corner pictures are made (the shapes then fall back to Raylib's polygons).
+    /// </summary>
+    private bool DrawWithCorners(Rectangle rect, float radius, float stroke, Color color)
+    {
+        int rq = (int)MathF.Round(radius / RoundedCorners.Step), tq = (int)MathF.Round(stroke / RoundedCorners.Step);
+        if (!_corners.TryGetValue((rq, tq), out var mask))
+        {
+            if (_corners.Count >= MaxCornerPictures) return false;
+            mask = RoundedCorners.Paint(rq * RoundedCorners.Step, tq * RoundedCorners.Step);
+            _corners[(rq, tq)] = mask;
+        }
+        var entry = TextureFor(mask);
+        Span<RoundedCorners.Piece> pieces = stackalloc RoundedCorners.Piece[8];
+        int n = RoundedCorners.Pieces(rect.X, rect.Y, rect.Width, rect.Height, mask.Width, tq * RoundedCorners.Step, pieces);
+        var col = ToRl(color);
+        foreach (var p in pieces[..n])
+        {
+            if (!p.Corner)
+            {
+                Raylib.DrawRectangleRec(new Rectangle(p.X, p.Y, p.W, p.H), col);
+                continue;
+            }
+            // The picture's outer corner is at its texel (0, 0); mirrored corners read it backwards.
+            float u0 = entry.X, v0 = entry.Y, u1 = entry.X + p.W, v1 = entry.Y + p.H;
+            if (p.MirrorX) (u0, u1) = (u1, u0);
+            if (p.MirrorY) (v0, v1) = (v1, v0);
+            DrawTexturedRect(entry.Texture, u0, v0, u1, v1, p.X, p.Y, p.W, p.H, col);
+        }
+        return true;
+    }
+
+    /// <summary>An axis-aligned rect showing the texels (u0, v0)–(u1, v1) of a texture.</summary>
+    private static void DrawTexturedRect(Texture2D tex, float u0, float v0, float u1, float v1, float x, float y, float w, float h, RlColor col)
+    {
+        float iw = 1f / tex.Width, ih = 1f / tex.Height;
+        u0 *= iw; u1 *= iw; v0 *= ih; v1 *= ih;
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(x, y);
+        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(x, y + h);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(x + w, y + h);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(x + w, y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     private static int CornerSegments(float radius) => Math.Clamp(CircleSegments(radius, 90), 4, 32);

@@ -9,8 +9,13 @@ public sealed record RaylibOptions
     /// <summary>Start in borderless fullscreen (F11 / Alt+Enter toggle it at run time).</summary>
     public bool Fullscreen { get; init; }
     public bool VSync { get; init; } = true;
-    /// <summary>Ask for 4x multisampling; the window still opens when the driver has none.</summary>
-    public bool Msaa { get; init; } = true;
+    /// <summary>
+    /// Ask for 4x multisampling (the window still opens when the driver has none). Off by default:
+    /// pictures carry their own soft edges and rounded panels are drawn from smooth corner pictures,
+    /// so it would add next to nothing to the look, while on a software renderer it costs about a
+    /// third of the frame rate.
+    /// </summary>
+    public bool Msaa { get; init; }
     /// <summary>Holds NotoSansSC-Regular.ttf and NotoSansSC-Bold.ttf.</summary>
     public string FontDirectory { get; init; } = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts");
     /// <summary>
