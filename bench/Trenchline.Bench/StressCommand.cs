@@ -61,6 +61,9 @@ public static class StressCommand
         }
 
         var log = battle.Game.Log;
+        // For comparing two builds line by line: the whole battle log, when asked for.
+        if (Environment.GetEnvironmentVariable("TRENCHLINE_STRESS_LOG") is { Length: > 0 } logPath)
+            File.WriteAllLines(logPath, log);
         int shots = 0;
         for (int i = shotsBefore; i < log.Count; i++)
             if (log[i] == "Fire Shooted") shots++;

@@ -11,9 +11,13 @@ public sealed class EnemyDetections : Component
     private bool IsEnemy(Collider2D other) =>
         (Tag == "Team01Detectio" && other.Entity.Tag == "Team02") || (Tag == "Team02Detectio" && other.Entity.Tag == "Team01");
 
-    protected override void OnTriggerStay2D(Collider2D other)
+    // Every stay sets the target, so the step's most recent enemy contact is the one that counts:
+    // hearing only that one gives the same target without a call for each body in a crowd.
+    protected override bool OnTriggerStayLatest2D(Collider2D other)
     {
-        if (IsEnemy(other)) _troopAI._enemy = other.Entity.Transform;
+        if (!IsEnemy(other)) return false;
+        _troopAI._enemy = other.Entity.Transform;
+        return true;
     }
 
     protected override void OnTriggerExit2D(Collider2D other)

@@ -46,6 +46,13 @@ public sealed class TroopAI : Component
     public List<SpriteRenderer> _sprites = new();
     public AudioSource? _shootSound;
 
+    /// <summary>
+    /// The physics layer a fallen body moves to, where only trenches meet it (set by the battlefield;
+    /// below 0 it stays where it is). Tagged "Dead" it matches no sensor's or shot's rule any more,
+    /// so its contacts with them would only be heard and passed over for the two seconds it lies there.
+    /// </summary>
+    internal int _fallenLayer = -1;
+
     private readonly List<Entity> _found = new(4);
 
     protected override void Start()
@@ -209,6 +216,7 @@ public sealed class TroopAI : Component
         if (Tag == "Team01") LevelManager.Instance?.DeathCount();
         else if (Tag == "Team02") LevelManager.Instance?.KillCount();
         Entity.Tag = "Dead";
+        if (_fallenLayer >= 0) Entity.Layer = _fallenLayer;
         yield return new WaitForSeconds(2f);
         if (_deathVFX != null) World.Instantiate(_deathVFX, Transform.Position, Vector3.Zero);
         World.Destroy(Entity);

@@ -32,6 +32,7 @@ public abstract class Component
     internal bool Started;
     internal bool EnabledCalled;
     internal bool Removed;
+    internal bool StartQueued;
     internal int Sequence;
     /// <summary>Which per-frame and contact calls this component's type overrides.</summary>
     internal ComponentHooks Hooks;
@@ -67,6 +68,15 @@ public abstract class Component
     protected internal virtual void OnTriggerEnter2D(Collider2D other) { }
     protected internal virtual void OnTriggerStay2D(Collider2D other) { }
     protected internal virtual void OnTriggerExit2D(Collider2D other) { }
+
+    /// <summary>
+    /// For a component that only keeps the most recent of the contacts that continue in a step
+    /// (a stay handler that just overwrites what it remembers): once per step, at the moment its
+    /// last continuing contact would be reported, the engine offers the continuing contacts from
+    /// the most recent back until one is taken (returns true). The outcome is that of hearing every
+    /// stay in order, at a fraction of the calls when an area covers a crowd.
+    /// </summary>
+    protected internal virtual bool OnTriggerStayLatest2D(Collider2D other) => false;
 
     /// <summary>Named event raised by an animation clip at a chosen moment (for example "Shoot").</summary>
     protected internal virtual void OnAnimationEvent(string eventName) { }

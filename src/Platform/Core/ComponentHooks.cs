@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using Trenchline.Platform.Physics;
 
@@ -14,6 +15,7 @@ internal enum ComponentHooks : byte
     TriggerStay = 8,
     TriggerExit = 16,
     AnimationEvent = 32,
+    TriggerStayLatest = 64,
 }
 
 /// <summary>
@@ -22,24 +24,23 @@ internal enum ComponentHooks : byte
 /// </summary>
 internal static class ComponentHookTable
 {
-    private static readonly Dictionary<Type, ComponentHooks> Known = new();
+    private static readonly ConcurrentDictionary<Type, ComponentHooks> Known = new();
     private static readonly Type[] ColliderArg = [typeof(Collider2D)];
     private static readonly Type[] StringArg = [typeof(string)];
 
-    public static ComponentHooks Of(Type t)
+    public static ComponentHooks Of(Type t) => Known.TryGetValue(t, out var h) ? h : Known.GetOrAdd(t, Find);
+
+    private static ComponentHooks Find(Type t)
     {
-        lock (Known)
-        {
-            if (Known.TryGetValue(t, out var h)) return h;
-            h = ComponentHooks.None;
-            if (Overrides(t, nameof(Component.Update), Type.EmptyTypes)) h |= ComponentHooks.Update;
-            if (Overrides(t, nameof(Component.LateUpdate), Type.EmptyTypes)) h |= ComponentHooks.LateUpdate;
-            if (Overrides(t, nameof(Component.OnTriggerEnter2D), ColliderArg)) h |= ComponentHooks.TriggerEnter;
-            if (Overrides(t, nameof(Component.OnTriggerStay2D), ColliderArg)) h |= ComponentHooks.TriggerStay;
-            if (Overrides(t, nameof(Component.OnTriggerExit2D), ColliderArg)) h |= ComponentHooks.TriggerExit;
-            if (Overrides(t, nameof(Component.OnAnimationEvent), StringArg)) h |= ComponentHooks.AnimationEvent;
-            return Known[t] = h;
-        }
+        var h = ComponentHooks.None;
+        if (Overrides(t, nameof(Component.Update), Type.EmptyTypes)) h |= ComponentHooks.Update;
+        if (Overrides(t, nameof(Component.LateUpdate), Type.EmptyTypes)) h |= ComponentHooks.LateUpdate;
+        if (Overrides(t, nameof(Component.OnTriggerEnter2D), ColliderArg)) h |= ComponentHooks.TriggerEnter;
+        if (Overrides(t, nameof(Component.OnTriggerStay2D), ColliderArg)) h |= ComponentHooks.TriggerStay;
+        if (Overrides(t, nameof(Component.OnTriggerExit2D), ColliderArg)) h |= ComponentHooks.TriggerExit;
+        if (Overrides(t, nameof(Component.OnAnimationEvent), StringArg)) h |= ComponentHooks.AnimationEvent;
+        if (Overrides(t, nameof(Component.OnTriggerStayLatest2D), ColliderArg)) h |= ComponentHooks.TriggerStayLatest;
+        return h;
     }
 
     private static bool Overrides(Type t, string name, Type[] args)

@@ -44,32 +44,34 @@ public sealed class Entity
     public Transform Transform { get; }
     public Scene? Scene { get; internal set; }
     public bool IsAlive { get; internal set; } = true;
-    public bool IsDestroyQueued { get; internal set; }
+    public bool IsDestroyQueued
+    {
+        get => _destroyQueued;
+        internal set
+        {
+            _destroyQueued = value;
+            RefreshGoing();
+        }
+    }
+
+    private bool _destroyQueued;
+    // Itself or an ancestor waits in the destroy queue. Kept up to date like the active flag, since
+    // every contact of a physics step asks it of both parties.
+    private bool _going;
+
+    private void RefreshGoing()
+    {
+        bool now = _destroyQueued || (_parent != null && _parent._going);
+        if (now == _going) return;
+        _going = now;
+        for (int i = 0; i < _children.Count; i++) _children[i].RefreshGoing();
+    }
 
     /// <summary>Destroyed, or to be destroyed at the end of this frame (itself or an ancestor).</summary>
-    internal bool IsGoing
-    {
-        get
-        {
-            if (!IsAlive) return true;
-            for (var e = this; e != null; e = e._parent)
-                if (e.IsDestroyQueued) return true;
-            return false;
-        }
-    }
-    /// <summary>Destroyed, going at the end of this frame, or hidden (itself or an ancestor): one walk up the chain.</summary>
-    internal bool IsGoingOrHidden
-    {
-        get
-        {
-            if (!IsAlive || !_activeInHierarchy) return true;
-            // Only while something waits in the destroy queue can a live entity be on its way out.
-            if (!World.HasQueuedDestroys) return false;
-            for (var e = this; e != null; e = e._parent)
-                if (e.IsDestroyQueued) return true;
-            return false;
-        }
-    }
+    internal bool IsGoing => !IsAlive || _going;
+
+    /// <summary>Destroyed, going at the end of this frame, or hidden (itself or an ancestor).</summary>
+    internal bool IsGoingOrHidden => !IsAlive || !_activeInHierarchy || _going;
 
     /// <summary>Every per-frame and contact call any of its components ever overrode (never cleared).</summary>
     internal ComponentHooks Hooks;
@@ -131,6 +133,7 @@ public sealed class Entity
         }
         else Scene?.RootList.Add(this);
         RefreshActiveInHierarchy();
+        RefreshGoing();
         Transform.ForceDirty();
         if (keepWorldPosition)
         {
@@ -159,10 +162,23 @@ public sealed class Entity
         if (component.Entity != null) throw new InvalidOperationException("The component already belongs to an entity.");
         component.Entity = this;
         component.Hooks = ComponentHookTable.Of(component.GetType());
-        Hooks |= component.Hooks;
+        if ((Hooks | component.Hooks) != Hooks)
+        {
+            Hooks |= component.Hooks;
+            // Only an entity whose area takes part in the running step makes the step's copy of
+            // the hooks stale; a new entity joins the next step anyway.
+            if (HasAreaInStep()) World.HookGrowth++;
+        }
         _components.Add(component);
         World.OnComponentAdded(component);
         return component;
+    }
+
+    private bool HasAreaInStep()
+    {
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is Physics.Collider2D { InStep: true }) return true;
+        return false;
     }
 
     /// <summary>First component of the type (or derived) on this entity, or null.</summary>
@@ -255,6 +271,7 @@ public sealed class Entity
         else Scene?.RemoveRoot(this);
         _parent = null;
         RefreshActiveInHierarchy();
+        RefreshGoing();
     }
 
     public override string ToString() => IsAlive ? Name : Name + " (destroyed)";

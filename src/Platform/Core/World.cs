@@ -48,7 +48,13 @@ public sealed class World
     private int _batchDepth;
     private int _entityIds;
     private int _componentSeq;
-    private bool _componentsDirty;
+    // Removed components stay in the lists (every pass skips them) until they are an eighth of
+    // them: sweeping tens of thousands of components each frame a soldier falls costs more than
+    // the skipping.
+    private int _removedSinceCompact;
+
+    /// <summary>Counts the times an entity began to listen for a kind of call it did not hear before.</summary>
+    internal int HookGrowth;
     private float _fixedAccumulator;
     private bool _inFrame;
 
@@ -99,7 +105,7 @@ public sealed class World
     public bool QuitRequested { get; private set; }
 
     public Scene? ActiveScene => Scenes.ActiveScene;
-    public int ComponentCount => _components.Count;
+    public int ComponentCount => _components.Count - _removedSinceCompact;
 
     /// <summary>Fired with any exception a component throws; the frame goes on.</summary>
     public event Action<Exception>? ComponentFailed;
@@ -192,7 +198,7 @@ public sealed class World
             c.Awoken = true;
             Safe(c, static x => x.Awake());
             if (c.Removed || !c.Entity.IsAlive) return;
-            if (!c.Started) _startQueue.Add(c);
+            if (!c.Started) QueueStart(c);
         }
         if (c.Enabled && !c.EnabledCalled && c.Entity.ActiveInHierarchy) CallEnable(c);
     }
@@ -202,7 +208,7 @@ public sealed class World
         if (c.EnabledCalled) return;
         c.EnabledCalled = true;
         Safe(c, static x => x.OnEnable());
-        if (!c.Started && !_startQueue.Contains(c)) _startQueue.Add(c);
+        if (!c.Started) QueueStart(c);
     }
 
     internal void CallDisable(Component c)
@@ -284,9 +290,6 @@ public sealed class World
         entity.IsDestroyQueued = true;
         _destroyQueue.Add(entity);
     }
-
-    /// <summary>Whether any entity waits to be destroyed at the end of this frame.</summary>
-    internal bool HasQueuedDestroys => _destroyQueue.Count > 0;
 
     /// <summary>Removes one component at the end of the frame.</summary>
     public void Destroy(Component? component)
@@ -522,16 +525,24 @@ public sealed class World
         Scenes.RaiseLoaded(scene);
     }
 
+    private void QueueStart(Component c)
+    {
+        if (c.StartQueued) return;
+        c.StartQueued = true;
+        _startQueue.Add(c);
+    }
+
     private void RunStarts()
     {
         // Components woken during a Start wait for the next frame, as the frame order says.
         _startBuffer.Clear();
         _startBuffer.AddRange(_startQueue);
         _startQueue.Clear();
+        foreach (var c in _startBuffer) c.StartQueued = false;
         foreach (var c in _startBuffer)
         {
             if (c.Started || c.Removed || !c.Entity.IsAlive) continue;
-            if (!c.IsActiveAndEnabled) { _startQueue.Add(c); continue; }
+            if (!c.IsActiveAndEnabled) { QueueStart(c); continue; }
             c.Started = true;
             Safe(c, static x => x.Start());
         }
@@ -539,7 +550,7 @@ public sealed class World
 
     private void RunPhase(bool updatePhase)
     {
-        if (_componentsDirty) CompactComponents();
+        if (_removedSinceCompact > 64 && _removedSinceCompact > _components.Count / 8) CompactComponents();
         var list = updatePhase ? _updaters : _lateUpdaters;
         int n = list.Count;
         if (_frameBuffer.Length < n) _frameBuffer = new Component[Math.Max(n, _frameBuffer.Length * 2)];
@@ -633,7 +644,7 @@ public sealed class World
         else if (c is IDrawable d) Renderer.Unregister(d);
         if (c is Collider2D col) Physics.Unregister(col);
         c.Entity.RemoveComponentEntry(c);
-        _componentsDirty = true;
+        _removedSinceCompact++;
     }
 
     private void CompactComponents()
@@ -642,7 +653,7 @@ public sealed class World
         _updaters.RemoveAll(static c => c.Removed);
         _lateUpdaters.RemoveAll(static c => c.Removed);
         _startQueue.RemoveAll(static c => c.Removed);
-        _componentsDirty = false;
+        _removedSinceCompact = 0;
     }
 
     internal void Safe(Component c, Action<Component> call)

@@ -6,6 +6,8 @@ internal struct SweepEntry
     public float MinX, MaxX, MinY, MaxY;
     public int Layer, Id, EntityId;
     public bool Circle;
+    /// <summary>The calls the area's entity listens for, as they stood when the step began.</summary>
+    public byte Hooks;
     public Collider2D Collider;
 }
 
@@ -17,6 +19,8 @@ internal struct ContactPair
 {
     public long Key;
     public bool Existed;
+    /// <summary>Who hears the pair this step (set after the sweep by the step).</summary>
+    public byte Notify;
 }
 
 /// <summary>

@@ -42,6 +42,7 @@ public sealed class Physics2D
     // Row L: a bit for each layer that layer L meets.
     private readonly uint[] _meets = new uint[32];
     private readonly PairSweep _sweep = new();
+    private int[] _remap = new int[1024];
     private int _nextId;
     private bool _removedSinceStep;
 
@@ -95,6 +96,7 @@ public sealed class Physics2D
         long t0 = Stopwatch.GetTimestamp();
         var sorted = _sorted;
         int n = _sortedCount;
+        bool anyLatest = false;
         // The sweep order persists between steps, so the insertion sort only fixes the few areas
         // that moved past a neighbour. Areas out of the step sort to the end.
         for (int i = 0; i < n; i++)
@@ -110,7 +112,10 @@ public sealed class Physics2D
             en.Id = c.Id;
             en.EntityId = e.Id;
             en.Circle = c is CircleCollider2D;
+            en.Hooks = (byte)e.Hooks;
+            anyLatest |= (e.Hooks & ComponentHooks.TriggerStayLatest) != 0;
         }
+        int hookGrowth = _world.HookGrowth;
         InsertionSortByMinX(sorted, n);
 
         (_order, _previousOrder) = (_previousOrder, _order);
@@ -118,9 +123,17 @@ public sealed class Physics2D
         if (_order.Length < n) _order = new Collider2D?[Math.Max(n, _order.Length * 2)];
         _orderCount = n;
         int inStep = n;
+        // Where each area of the previous step's order stands now, so its pairs are re-keyed from
+        // a small array rather than by visiting both areas of every pair.
+        if (_remap.Length < _previousOrderCount) _remap = new int[Math.Max(_previousOrderCount, _remap.Length * 2)];
+        var remap = _remap;
+        var previousOrder = _previousOrder;
+        int previousCount = _previousOrderCount;
         for (int i = 0; i < n; i++)
         {
             var c = sorted[i].Collider;
+            int was = c.SortIndex;
+            if ((uint)was < (uint)previousCount && ReferenceEquals(previousOrder[was], c)) remap[was] = i;
             c.SortIndex = i;
             _order[i] = c;
             if (inStep == n && !c.InStep) inStep = i;
@@ -132,22 +145,37 @@ public sealed class Physics2D
         PairsTested = _sweep.Run(sorted, inStep, _meets, ref _current, out _currentCount);
         long t2 = Stopwatch.GetTimestamp();
         MarkStays();
+        Classify(sorted, anyLatest);
         long t3 = Stopwatch.GetTimestamp();
 
-        // Report. Enter and stay first in sweep order, then exits.
+        // Report. Enter and stay first in sweep order, then exits. Most pairs are a detection area
+        // over a body that continues, and nobody hears it (the area keeps only its latest contact):
+        // such pairs are passed over on the flags set from the hooks copied into the sweep entries,
+        // unless some entity in the step took up a new kind of call meanwhile.
         var order = _order;
+        _latestIndexed = false;
         for (int k = 0; k < _currentCount; k++)
         {
             ref var p = ref _current[k];
+            bool exact = hookGrowth == _world.HookGrowth;
+            if (p.Notify == 0 && exact) continue;
             int i = (int)(p.Key >> 32), j = (int)(uint)p.Key;
             var kind = p.Existed ? ComponentHooks.TriggerStay : ComponentHooks.TriggerEnter;
-            var a = order[i]!;
-            var b = order[j]!;
-            if (sorted[i].Id > sorted[j].Id) (a, b) = (b, a);
-            Deliver(a, b, kind);
-            Deliver(b, a, kind);
+            bool hearI = !exact || (p.Notify & HearsFirst) != 0;
+            bool hearJ = !exact || (p.Notify & HearsSecond) != 0;
+            bool latestI = (p.Notify & LatestFirst) != 0, latestJ = (p.Notify & LatestSecond) != 0;
+            // Within a pair the area registered first hears first.
+            if (sorted[i].Id > sorted[j].Id)
+            {
+                (i, j) = (j, i);
+                (hearI, hearJ) = (hearJ, hearI);
+                (latestI, latestJ) = (latestJ, latestI);
+            }
+            if (hearI) Deliver(order[i]!, order[j]!, kind);
+            if (hearJ) Deliver(order[j]!, order[i]!, kind);
+            if (latestI) DeliverLatest(i, j, k);
+            if (latestJ) DeliverLatest(j, i, k);
         }
-        var previousOrder = _previousOrder;
         for (int k = 0; k < _previousCount; k++)
         {
             ref var p = ref _previous[k];
@@ -199,7 +227,7 @@ public sealed class Physics2D
         int prevCount = _previousCount;
         if (prevCount == 0) return;
         var prev = _previous;
-        var previousOrder = _previousOrder;
+        var remap = _remap;
         int n = _sortedCount;
         if (_mergeKeys.Length < prevCount)
         {
@@ -220,7 +248,7 @@ public sealed class Physics2D
         {
             ref var p = ref prev[k];
             p.Existed = false;
-            int a = previousOrder[(int)(p.Key >> 32)]!.SortIndex, b = previousOrder[(int)(uint)p.Key]!.SortIndex;
+            int a = remap[(int)(p.Key >> 32)], b = remap[(int)(uint)p.Key];
             if (a > b) (a, b) = (b, a);
             remade[k] = ((long)a << 32) | (uint)b;
             start[a + 1]++;
@@ -264,6 +292,144 @@ public sealed class Physics2D
                 cur[x++].Existed = true;
                 prev[index[y++]].Existed = true;
             }
+        }
+    }
+
+    private const byte HearsFirst = 1, HearsSecond = 2, LatestFirst = 4, LatestSecond = 8;
+
+    // Per sweep position: the last continuing pair of an area that keeps only the latest stay.
+    private int[] _lastLatest = new int[1024];
+
+    /// <summary>
+    /// Sets each pair's flags: which side hears its enter or stay, and on the last continuing pair
+    /// of an area that keeps only its latest stay, that this is where the area hears it.
+    /// </summary>
+    private void Classify(SweepEntry[] sorted, bool anyLatest)
+    {
+        var pairs = _current;
+        int count = _currentCount;
+        int n = _orderCount;
+        if (anyLatest)
+        {
+            if (_lastLatest.Length < n) _lastLatest = new int[Math.Max(n, _lastLatest.Length * 2)];
+            Array.Fill(_lastLatest, -1, 0, n);
+        }
+        var last = _lastLatest;
+        const byte latest = (byte)ComponentHooks.TriggerStayLatest;
+        for (int k = 0; k < count; k++)
+        {
+            ref var p = ref pairs[k];
+            int i = (int)(p.Key >> 32), j = (int)(uint)p.Key;
+            byte hi = sorted[i].Hooks, hj = sorted[j].Hooks;
+            byte kind = p.Existed ? (byte)ComponentHooks.TriggerStay : (byte)ComponentHooks.TriggerEnter;
+            byte notify = 0;
+            if ((hi & kind) != 0) notify |= HearsFirst;
+            if ((hj & kind) != 0) notify |= HearsSecond;
+            p.Notify = notify;
+            if (anyLatest && p.Existed)
+            {
+                if ((hi & latest) != 0) last[i] = k;
+                if ((hj & latest) != 0) last[j] = k;
+            }
+        }
+        if (!anyLatest) return;
+        for (int i = 0; i < n; i++)
+        {
+            int k = last[i];
+            if (k < 0) continue;
+            pairs[k].Notify |= (int)(pairs[k].Key >> 32) == i ? LatestFirst : LatestSecond;
+        }
+    }
+
+    // Every continuing pair of each area that keeps only the latest stay, by sweep position: those
+    // of position i are _latestPairs[_latestStart[i] .. _latestStart[i + 1]), in report order.
+    // Only made when an area turns down its last contact (a body that fell during the step), once.
+    private bool _latestIndexed;
+    private int[] _latestStart = new int[1025];
+    private int[] _latestFill = new int[1025];
+    private int[] _latestPairs = new int[1024];
+
+    private void IndexLatestStays()
+    {
+        _latestIndexed = true;
+        var sorted = _sorted;
+        int n = _orderCount;
+        if (_latestStart.Length < n + 1)
+        {
+            _latestStart = new int[Math.Max(n + 1, _latestStart.Length * 2)];
+            _latestFill = new int[_latestStart.Length];
+        }
+        var start = _latestStart;
+        Array.Clear(start, 0, n + 1);
+        const byte latest = (byte)ComponentHooks.TriggerStayLatest;
+        var pairs = _current;
+        int count = _currentCount, total = 0;
+        for (int k = 0; k < count; k++)
+        {
+            if (!pairs[k].Existed) continue;
+            long key = pairs[k].Key;
+            int i = (int)(key >> 32), j = (int)(uint)key;
+            if ((sorted[i].Hooks & latest) != 0) { start[i + 1]++; total++; }
+            if ((sorted[j].Hooks & latest) != 0) { start[j + 1]++; total++; }
+        }
+        for (int i = 0; i < n; i++) start[i + 1] += start[i];
+        if (_latestPairs.Length < total) _latestPairs = new int[Math.Max(total, _latestPairs.Length * 2)];
+        var fill = _latestFill;
+        Array.Copy(start, fill, n + 1);
+        var into = _latestPairs;
+        for (int k = 0; k < count; k++)
+        {
+            if (!pairs[k].Existed) continue;
+            long key = pairs[k].Key;
+            int i = (int)(key >> 32), j = (int)(uint)key;
+            if ((sorted[i].Hooks & latest) != 0) into[fill[i]++] = k;
+            if ((sorted[j].Hooks & latest) != 0) into[fill[j]++] = k;
+        }
+    }
+
+    /// <summary>
+    /// Offers the area at <paramref name="position"/> its continuing contacts of the step from the
+    /// last one (pair <paramref name="pair"/>, with the area at <paramref name="otherPosition"/>) back,
+    /// until one is taken.
+    /// </summary>
+    private void DeliverLatest(int position, int otherPosition, int pair)
+    {
+        var self = _order[position]!;
+        var e = self.Entity;
+        if ((e.Hooks & ComponentHooks.TriggerStayLatest) == 0 || self.Removed || e.IsGoingOrHidden) return;
+        var components = e.Components;
+        int count = components.Count;
+        for (int c = 0; c < count && c < components.Count; c++)
+        {
+            var component = components[c];
+            if ((component.Hooks & ComponentHooks.TriggerStayLatest) == 0 || component.Removed || !component.Enabled || !component.Awoken) continue;
+            if (e.IsGoingOrHidden) return;
+            if (Offer(component, _order[otherPosition]!)) continue;
+            // Turned down: go back through the earlier contacts of the step.
+            if (!_latestIndexed) IndexLatestStays();
+            int begin = _latestStart[position], q = _latestStart[position + 1] - 1;
+            while (q >= begin && _latestPairs[q] >= pair) q--;
+            for (; q >= begin; q--)
+            {
+                if (e.IsGoingOrHidden) return;
+                long key = _current[_latestPairs[q]].Key;
+                int i = (int)(key >> 32);
+                if (Offer(component, _order[i == position ? (int)(uint)key : i]!)) break;
+            }
+        }
+    }
+
+    private bool Offer(Component component, Collider2D other)
+    {
+        if (other.Removed || other.Entity.IsGoingOrHidden) return false;
+        try
+        {
+            return component.OnTriggerStayLatest2D(other);
+        }
+        catch (Exception ex) when (!_world.ThrowOnComponentError)
+        {
+            _world.ReportFailure(component, ex);
+            return true;
         }
     }
 

@@ -251,6 +251,99 @@ public class TriggerTests
         Assert.True(before.Count > count, "the crowd should be dense enough to touch a lot");
     }
 
+    /// <summary>
+    /// An area that keeps only its latest contact ends each step with the same choice as one that
+    /// hears every stay and keeps the last it accepts, in a drifting crowd where some parties are
+    /// turned down (so the offer has to go back to earlier contacts) and some areas listen both ways.
+    /// </summary>
+    [Theory]
+    [InlineData(90, 21)]
+    [InlineData(1400, 22)]
+    public void Keeping_the_latest_stay_chooses_what_hearing_every_stay_would(int count, int seed)
+    {
+        var random = new Random(seed);
+        var crowd = new List<(Entity Entity, Vector2 Velocity)>();
+        var sensors = new List<(EveryStay Every, LatestStay Latest)>();
+        float width = count / 5f;
+        for (int i = 0; i < count; i++)
+        {
+            var e = _t.Create("A" + i);
+            e.Tag = random.Next(4) == 0 ? "Fallen" : "Body";
+            e.Transform.LocalPosition = new Vector3((float)random.NextDouble() * width, 0, 0);
+            e.AddComponent(new BoxCollider2D { Size = new Vector2(i % 3 == 0 ? 4 : 0.6f, 1) });
+            if (i % 3 == 0)
+            {
+                var every = e.AddComponent(new EveryStay());
+                sensors.Add((every, e.AddComponent(new LatestStay())));
+            }
+            crowd.Add((e, new Vector2((float)random.NextDouble() * 4 - 2, 0)));
+        }
+
+        int chosen = 0;
+        for (int step = 0; step < 10; step++)
+        {
+            _t.Frame(Step);
+            foreach (var (every, latest) in sensors)
+            {
+                Assert.Same(every.Chosen, latest.Chosen);
+                if (latest.Chosen != null) chosen++;
+            }
+            foreach (var (e, v) in crowd) e.Transform.LocalPosition += new Vector3(v * Step, 0);
+        }
+        Assert.True(chosen > sensors.Count * 5, "most areas should have something to choose");
+    }
+
+    [Theory]
+    [InlineData(false, "Far")]
+    [InlineData(true, "Near")]   // the latest contact went during the step: the one before it is taken
+    public void Keeping_the_latest_stay_passes_over_a_party_that_went_during_the_step(bool spendFar, string expected)
+    {
+        var sensor = _t.Create("Sensor");
+        sensor.Transform.LocalPosition = new Vector3(0, 0, 0);
+        sensor.AddComponent(new BoxCollider2D { Size = new Vector2(4, 1) });
+        var latest = sensor.AddComponent(new LatestStay());
+        foreach (var (name, x) in new[] { ("Near", 0.5f), ("Far", 1.5f) })
+        {
+            var e = _t.Create(name);
+            e.Tag = "Body";
+            e.Transform.LocalPosition = new Vector3(x, 0, 0);
+            e.AddComponent(new BoxCollider2D { Size = new Vector2(0.5f, 1) });
+        }
+        _t.Frame(Step);
+        if (spendFar)
+        {
+            // A shell further left than the sensor, so its contact is reported first, spends the far body.
+            var shell = _t.Create("Shell");
+            shell.Transform.LocalPosition = new Vector3(-3f, 0, 0);
+            shell.AddComponent(new BoxCollider2D { Size = new Vector2(9.2f, 1) });
+            shell.AddComponent(new Probe(_log, "Shell") { OnEnter = (p, other) => { if (other.Entity.Name == "Far") p.World.Destroy(other.Entity); } });
+        }
+        _t.Frame(Step);
+        Assert.Equal(expected, latest.Chosen?.Name);
+    }
+
+    private sealed class EveryStay : Component
+    {
+        public Entity? Chosen;
+
+        protected internal override void OnTriggerStay2D(Collider2D other)
+        {
+            if (other.Entity.Tag == "Body") Chosen = other.Entity;
+        }
+    }
+
+    private sealed class LatestStay : Component
+    {
+        public Entity? Chosen;
+
+        protected internal override bool OnTriggerStayLatest2D(Collider2D other)
+        {
+            if (other.Entity.Tag != "Body") return false;
+            Chosen = other.Entity;
+            return true;
+        }
+    }
+
     /// <summary>Every touching pair (both ways) by a check of every pair, with the matrix and shapes as the step uses them.</summary>
     private HashSet<(int, int)> Touching(List<(Entity Entity, Collider2D Area, Vector2 Velocity)> crowd)
     {

@@ -74,7 +74,7 @@ public static class BattlefieldAuthoring
     /// <summary>
     /// Sensors meet bodies only; shots meet bodies only; trenches meet bodies only. A soldier's
     /// detection area and shots meet only the other side's bodies, and soldiers' bodies meet no
-    /// other soldier's: no rule reads those contacts.
+    /// other soldier's: no rule reads those contacts. A fallen body meets only trenches.
     /// </summary>
     private static void SetLayerMatrix(World world)
     {
@@ -92,6 +92,8 @@ public static class BattlefieldAuthoring
         p.SetLayerCollision(player, player, false);
         p.SetLayerCollision(enemy, enemy, false);
         p.SetLayerCollision(player, enemy, false);
+        for (int layer = 0; layer < 32; layer++)
+            p.SetLayerCollision(FieldValues.FallenBodyLayer, layer, layer == FieldValues.TrenchLayer);
     }
 
     private static void BuildPlayerEnd(World world, Entity root, BattlefieldRefs refs, int battlefield)

@@ -40,6 +40,7 @@ internal static class FieldUnits
         ai._troopsSpecification = spec;
         ai.projectile = shot;
         ai._deathVFX = deathVfx;
+        ai._fallenLayer = FieldValues.FallenBodyLayer;
         root.AddComponent<BodyDetection>()._troopAI = ai;
         var body = root.AddComponent<BoxCollider2D>();
         body.Size = new Vector2(UnitValues.BodyWidth, UnitValues.BodyHeight);

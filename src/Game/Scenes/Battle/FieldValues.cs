@@ -135,4 +135,6 @@ public static class FieldValues
     public const int PlayerSensorLayer = 13;
     public const int EnemySensorLayer = 14;
     public const int EnemyShotLayer = 15;
+    /// <summary>Where a fallen soldier's body lies until it goes: it still meets the trench it fell in, nothing else.</summary>
+    public const int FallenBodyLayer = 16;
 }
