@@ -13,6 +13,8 @@ public sealed class StressBattle : IDisposable
 {
     public const int DefaultSeed = 20260115;
     public const float FrameTime = 1f / 60f;
+    /// <summary>Names a file for the whole battle log, to compare two builds line by line.</summary>
+    public const string LogVariable = "TRENCHLINE_STRESS_LOG";
 
     private readonly string _dataDir;
 
@@ -27,23 +29,28 @@ public sealed class StressBattle : IDisposable
     public World World => Game.World;
     public BattleCrowd Crowd { get; }
     public DrawList Drawing { get; } = new();
+    /// <summary>Shots fired so far.</summary>
+    public int Shots { get; private set; }
 
     /// <summary>Boots the battle, lets it set itself up, and deploys the first crowd.</summary>
     public static StressBattle Boot(int perSide, int seed = DefaultSeed)
     {
         string dir = Path.Combine(Path.GetTempPath(), "trenchline-bench", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        var game = HeadlessGame.Boot(dir, seed, firstScene: GameScene.Name);
+        // The lines are only counted, unless a run is asked to write them out for comparing builds.
+        bool keepLog = Environment.GetEnvironmentVariable(LogVariable) is { Length: > 0 };
+        var game = HeadlessGame.Boot(dir, seed, firstScene: GameScene.Name, keepLog: keepLog);
         // Frame 1 builds the scene, frame 2 runs its set-up (start points, waves, camera limits).
         game.Step(2);
         var battle = new StressBattle(game, dir, new BattleCrowd(game.World, perSide, seed));
+        game.World.Log.Logged += line => { if (line == "Fire Shooted") battle.Shots++; };
         battle.TopUp();
         return battle;
     }
 
     public int TopUp() => Crowd.TopUp();
 
-    public string Fingerprint() => Crowd.Fingerprint(Game.Log.Count);
+    public string Fingerprint() => Crowd.Fingerprint(World.Log.LineCount);
 
     /// <summary>One frame of game logic and physics, without drawing.</summary>
     public void Frame() => World.Frame(FrameTime);

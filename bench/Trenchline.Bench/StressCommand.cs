@@ -33,11 +33,13 @@ public static class StressCommand
             battle.TopUp();
         }
 
+        // What the frames allocate, by type, when asked.
+        using var sampler = Environment.GetEnvironmentVariable("TRENCHLINE_STRESS_ALLOCATIONS") is { Length: > 0 } ? new AllocationSampler() : null;
         var logic = new FrameStats(frames);
         var draw = new FrameStats(frames);
         var deploy = new FrameStats(frames);
         long allocated = 0;
-        int shotsBefore = battle.Game.Log.Count;
+        int shotsBefore = battle.Shots;
         int deployed = 0;
         long contacts = 0;
         var phases = new Trenchline.Platform.Core.FrameProfile();
@@ -48,7 +50,9 @@ public static class StressCommand
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             deploy.AddTicks(t0 - d0);
+            if (sampler != null) sampler.Recording = true;
             battle.Frame();
+            if (sampler != null) sampler.Recording = false;
             long t1 = Stopwatch.GetTimestamp();
             long a1 = GC.GetAllocatedBytesForCurrentThread();
             battle.Draw();
@@ -60,13 +64,15 @@ public static class StressCommand
             phases.Add(battle.World.Profile);
         }
 
-        var log = battle.Game.Log;
-        // For comparing two builds line by line: the whole battle log, when asked for.
-        if (Environment.GetEnvironmentVariable("TRENCHLINE_STRESS_LOG") is { Length: > 0 } logPath)
-            File.WriteAllLines(logPath, log);
-        int shots = 0;
-        for (int i = shotsBefore; i < log.Count; i++)
-            if (log[i] == "Fire Shooted") shots++;
+        int shots = battle.Shots - shotsBefore;
+        if (Environment.GetEnvironmentVariable("TRENCHLINE_STRESS_CALLERS") is { Length: > 0 })
+            foreach (var (type, updates, lateUpdates) in battle.World.FrameCallersByType())
+                Console.WriteLine($"  {type,-28} {updates,6} updates {lateUpdates,6} late updates a frame");
+        if (sampler != null)
+            foreach (var (type, bytes) in sampler.Top(25))
+                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  allocated {0,10:N0} bytes a frame  {1}", bytes / (double)frames, type));
+        if (Environment.GetEnvironmentVariable(StressBattle.LogVariable) is { Length: > 0 } logPath)
+            File.WriteAllLines(logPath, battle.Game.Log);
 
         Console.WriteLine(logic.Line("logic + physics"));
         Console.WriteLine(draw.Line("drawing (draw list)"));

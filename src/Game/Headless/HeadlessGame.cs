@@ -29,12 +29,16 @@ public sealed class HeadlessGame : IDisposable
     /// Boots the game in <paramref name="dataDir"/> (created if missing) with a fixed clock and seed.
     /// The first scene is the start scene unless another is named; it loads with the first step.
     /// </summary>
+    /// <remarks>
+    /// The log's lines are kept in memory for <see cref="Log"/> unless <paramref name="keepLog"/> is
+    /// false (a long stress run, which only counts them, as the window's game keeps none).
+    /// </remarks>
     public static HeadlessGame Boot(string dataDir, int seed = 1, DateTime? clock = null, int width = 1280, int height = 720,
-        string? firstScene = null)
+        string? firstScene = null, bool keepLog = true)
     {
         var backend = new HeadlessBackend(width, height);
         var app = GameApp.Boot(backend, dataDir, seed, new FixedClock(clock ?? DefaultClock), firstScene: firstScene,
-            log: new DebugLog(Path.Combine(dataDir, GameApp.LogFileName), keepInMemory: true));
+            log: new DebugLog(Path.Combine(dataDir, GameApp.LogFileName), keepInMemory: keepLog));
         var game = new HeadlessGame(backend, app);
         return game;
     }

@@ -33,6 +33,8 @@ public abstract class Component
     internal bool EnabledCalled;
     internal bool Removed;
     internal bool StartQueued;
+    internal bool UpdateAsleep;
+    internal bool InUpdaters;
     internal int Sequence;
     /// <summary>Which per-frame and contact calls this component's type overrides.</summary>
     internal ComponentHooks Hooks;

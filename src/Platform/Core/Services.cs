@@ -119,11 +119,17 @@ public sealed class DebugLog : IDisposable
 
     public bool EchoToConsole { get; set; }
     public IReadOnlyList<string> Lines => (IReadOnlyList<string>?)_memory ?? Array.Empty<string>();
+    /// <summary>Lines logged so far, kept in memory or not.</summary>
+    public int LineCount { get; private set; }
+    /// <summary>Told of every line as it is logged (on the thread that logs it).</summary>
+    public event Action<string>? Logged;
 
     public void Log(string line)
     {
         lock (_gate)
         {
+            LineCount++;
+            Logged?.Invoke(line);
             _memory?.Add(line);
             if (_file != null)
             {

@@ -155,7 +155,7 @@ public sealed class Transform
     {
         get
         {
-            if (_dirty) Recompute();
+            if (Volatile.Read(ref _dirty)) Recompute();
             return _world;
         }
     }
@@ -183,16 +183,19 @@ public sealed class Transform
 
     private float _worldZCached()
     {
-        if (_dirty) Recompute();
+        if (Volatile.Read(ref _dirty)) Recompute();
         return _worldZ;
     }
 
+    // The physics step works out the areas' matrices on several threads, so two of them may
+    // recompute a shared parent at once. Both write the same values; the flags are written after the
+    // matrices and read before them, so a thread that finds a flag clear also finds its matrix.
     private void Recompute()
     {
-        if (_localDirty)
+        if (Volatile.Read(ref _localDirty))
         {
             _local = LocalMatrix(_localPosition, _localEuler, _localScale);
-            _localDirty = false;
+            Volatile.Write(ref _localDirty, false);
         }
         var local = _local;
         var parent = Parent;
@@ -206,7 +209,7 @@ public sealed class Transform
             _world = local;
             _worldZ = _localPosition.Z;
         }
-        _dirty = false;
+        Volatile.Write(ref _dirty, false);
     }
 
     internal static Matrix3x2 LocalMatrix(Vector3 pos, Vector3 euler, Vector3 scale)

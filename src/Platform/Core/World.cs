@@ -53,6 +53,28 @@ public sealed class World
     // the skipping.
     private int _removedSinceCompact;
 
+    // Components that said they have nothing to do each frame until woken (an emitter with no
+    // particles left): skipped, and taken out of the frame's list at the next sweep.
+    private int _asleepSinceCompact;
+
+    /// <summary>Stops calling the component's Update until <see cref="WakeUpdate"/>.</summary>
+    internal void SleepUpdate(Component c)
+    {
+        if (c.UpdateAsleep) return;
+        c.UpdateAsleep = true;
+        _asleepSinceCompact++;
+    }
+
+    /// <summary>Calls the component's Update again from the next frame (or later in this one, if it is still listed).</summary>
+    internal void WakeUpdate(Component c)
+    {
+        if (!c.UpdateAsleep) return;
+        c.UpdateAsleep = false;
+        if (c.InUpdaters || c.Removed) return;
+        c.InUpdaters = true;
+        _updaters.Add(c);
+    }
+
     /// <summary>Counts the times an entity began to listen for a kind of call it did not hear before.</summary>
     internal int HookGrowth;
     private float _fixedAccumulator;
@@ -97,6 +119,8 @@ public sealed class World
     public QualitySettings Quality { get; } = new();
     /// <summary>Where the last frame's time went, phase by phase.</summary>
     public FrameProfile Profile { get; } = new();
+    /// <summary>Animators waiting to pose their body parts this frame.</summary>
+    internal Rendering.PoseBatch Poses { get; } = new();
 
     /// <summary>Window size in pixels, set by the host before each frame.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
@@ -106,6 +130,17 @@ public sealed class World
 
     public Scene? ActiveScene => Scenes.ActiveScene;
     public int ComponentCount => _components.Count - _removedSinceCompact;
+
+    /// <summary>Live components called every frame, by type name (Update, then LateUpdate), for reports on a crowded scene.</summary>
+    public IEnumerable<(string Type, int Updates, int LateUpdates)> FrameCallersByType()
+    {
+        var counts = new Dictionary<string, (int, int)>();
+        foreach (var c in _updaters)
+            if (!c.Removed) { var (u, l) = counts.GetValueOrDefault(c.GetType().Name); counts[c.GetType().Name] = (u + 1, l); }
+        foreach (var c in _lateUpdaters)
+            if (!c.Removed) { var (u, l) = counts.GetValueOrDefault(c.GetType().Name); counts[c.GetType().Name] = (u, l + 1); }
+        return counts.OrderByDescending(p => p.Value.Item1 + p.Value.Item2).Select(p => (p.Key, p.Value.Item1, p.Value.Item2));
+    }
 
     /// <summary>Fired with any exception a component throws; the frame goes on.</summary>
     public event Action<Exception>? ComponentFailed;
@@ -169,7 +204,11 @@ public sealed class World
     {
         c.Sequence = ++_componentSeq;
         _components.Add(c);
-        if ((c.Hooks & ComponentHooks.Update) != 0) _updaters.Add(c);
+        if ((c.Hooks & ComponentHooks.Update) != 0)
+        {
+            _updaters.Add(c);
+            c.InUpdaters = true;
+        }
         if ((c.Hooks & ComponentHooks.LateUpdate) != 0) _lateUpdaters.Add(c);
         // A canvas is drawable, but it is drawn by the canvas pass (world-space ones among the sprites), never twice.
         if (c is Canvas canvas) Renderer.RegisterCanvas(canvas);
@@ -476,6 +515,7 @@ public sealed class World
             long t4 = Stopwatch.GetTimestamp();
 
             RunPhase(updatePhase: true);
+            Poses.Run();
             long t5 = Stopwatch.GetTimestamp();
             Coroutines.Tick(Time.DeltaTime, Time.UnscaledDeltaTime, Time.FrameCount);
             Invokes.Tick(Time.DeltaTime, Time.FrameCount);
@@ -484,6 +524,7 @@ public sealed class World
             Renderer.Animate(Time.DeltaTime);
             long t7 = Stopwatch.GetTimestamp();
             ProcessDestroys();
+            Poses.Run();
             long t8 = Stopwatch.GetTimestamp();
             Audio.Update();
             long t9 = Stopwatch.GetTimestamp();
@@ -550,7 +591,8 @@ public sealed class World
 
     private void RunPhase(bool updatePhase)
     {
-        if (_removedSinceCompact > 64 && _removedSinceCompact > _components.Count / 8) CompactComponents();
+        if ((_removedSinceCompact > 64 && _removedSinceCompact > _components.Count / 8)
+            || (_asleepSinceCompact > 64 && _asleepSinceCompact > _updaters.Count / 8)) CompactComponents();
         var list = updatePhase ? _updaters : _lateUpdaters;
         int n = list.Count;
         if (_frameBuffer.Length < n) _frameBuffer = new Component[Math.Max(n, _frameBuffer.Length * 2)];
@@ -559,7 +601,7 @@ public sealed class World
         for (int i = 0; i < n; i++)
         {
             var c = _frameBuffer[i];
-            if (!c.Started || c.Removed || !c.Enabled || !c.Entity.IsAlive || !c.Entity.ActiveInHierarchy) continue;
+            if (!c.Started || c.Removed || c.UpdateAsleep || !c.Enabled || !c.Entity.IsAlive || !c.Entity.ActiveInHierarchy) continue;
             // Called directly rather than through Safe: thousands a frame, a delegate call each adds up.
             try
             {
@@ -650,10 +692,17 @@ public sealed class World
     private void CompactComponents()
     {
         _components.RemoveAll(static c => c.Removed);
-        _updaters.RemoveAll(static c => c.Removed);
+        _updaters.RemoveAll(static c =>
+        {
+            if (c.Removed) return true;
+            if (!c.UpdateAsleep) return false;
+            c.InUpdaters = false;
+            return true;
+        });
         _lateUpdaters.RemoveAll(static c => c.Removed);
         _startQueue.RemoveAll(static c => c.Removed);
         _removedSinceCompact = 0;
+        _asleepSinceCompact = 0;
     }
 
     internal void Safe(Component c, Action<Component> call)

@@ -8,7 +8,8 @@ internal struct SweepEntry
     public bool Circle;
     /// <summary>The calls the area's entity listens for, as they stood when the step began.</summary>
     public byte Hooks;
-    public Collider2D Collider;
+    /// <summary>The area's slot in the step's table of areas.</summary>
+    public int Slot;
 }
 
 /// <summary>
@@ -44,6 +45,7 @@ internal sealed class PairSweep
     private readonly Action<int> _sweepSlice;
 
     private SweepEntry[] _entries = [];
+    private Collider2D?[] _slots = [];
     private uint[] _meets = [];
     private int _sliceCount;
     private int _sliceLength;
@@ -63,9 +65,10 @@ internal sealed class PairSweep
     /// Sweeps the first <paramref name="count"/> entries (those in the step, in order) into
     /// <paramref name="output"/>; returns how many pairs overlapped along x on layers that meet.
     /// </summary>
-    public int Run(SweepEntry[] entries, int count, uint[] meets, ref ContactPair[] output, out int pairCount)
+    public int Run(SweepEntry[] entries, Collider2D?[] slots, int count, uint[] meets, ref ContactPair[] output, out int pairCount)
     {
         _entries = entries;
+        _slots = slots;
         _meets = meets;
         _areaCount = count;
         IndexLayers(entries, count);
@@ -91,6 +94,7 @@ internal sealed class PairSweep
         }
         pairCount = total;
         _entries = [];
+        _slots = [];
         return tested;
     }
 
@@ -159,7 +163,7 @@ internal sealed class PairSweep
                     if (b.MinY > maxY || b.MaxY < minY) continue;
                     if (entityA == b.EntityId) continue;
                     // Two boxes whose bounds overlap touch (boxes are axis-aligned); circles look closer.
-                    if ((circleA || b.Circle) && !a.Collider.Overlaps(b.Collider)) continue;
+                    if ((circleA || b.Circle) && !_slots[a.Slot]!.Overlaps(_slots[b.Slot]!)) continue;
                     if (slice.Count == slice.Pairs.Length) Array.Resize(ref slice.Pairs, slice.Pairs.Length * 2);
                     ref var p = ref slice.Pairs[slice.Count++];
                     p.Key = ((long)i << 32) | (uint)j;

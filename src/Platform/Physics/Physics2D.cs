@@ -21,7 +21,12 @@ namespace Trenchline.Platform.Physics;
 public sealed class Physics2D
 {
     private readonly World _world;
-    private readonly List<Collider2D> _colliders = new(1024);
+    // Every registered area by slot. The sweep entries name their area by slot, so they hold no
+    // reference: moving them while sorting is a plain memory move, without the collector's bookkeeping.
+    private Collider2D?[] _slots = new Collider2D?[1024];
+    private int _slotCount;
+    private readonly Stack<int> _freeSlots = new();
+    private int _colliderCount;
     private SweepEntry[] _sorted = new SweepEntry[1024];
     private int _sortedCount;
     // The areas by sweep position in this step and in the previous one: pairs name positions.
@@ -49,6 +54,7 @@ public sealed class Physics2D
     internal Physics2D(World world)
     {
         _world = world;
+        _prepareChunk = chunk => PrepareRange(chunk * PrepareChunk, Math.Min(_sortedCount, (chunk + 1) * PrepareChunk));
         Array.Fill(_matrix, true);
         Array.Fill(_meets, uint.MaxValue);
     }
@@ -57,7 +63,7 @@ public sealed class Physics2D
     /// <summary>Pairs on layers that meet whose bounds overlapped along x in the last step (what the sweep examined).</summary>
     public int PairsTested { get; private set; }
     public int ContactCount => _currentCount;
-    public int ColliderCount => _colliders.Count;
+    public int ColliderCount => _colliderCount;
 
     /// <summary>Whether areas on the two layers can touch at all.</summary>
     public void SetLayerCollision(int a, int b, bool collide)
@@ -81,28 +87,29 @@ public sealed class Physics2D
     internal void Register(Collider2D c)
     {
         c.Id = ++_nextId;
-        _colliders.Add(c);
+        int slot = _freeSlots.Count > 0 ? _freeSlots.Pop() : _slotCount++;
+        if (slot == _slots.Length) Array.Resize(ref _slots, _slots.Length * 2);
+        _slots[slot] = c;
+        _colliderCount++;
         if (_sortedCount == _sorted.Length) Array.Resize(ref _sorted, _sorted.Length * 2);
         c.MinX = c.MaxX = float.PositiveInfinity;
-        _sorted[_sortedCount++] = new SweepEntry { MinX = float.PositiveInfinity, MaxX = float.PositiveInfinity, Collider = c };
+        _sorted[_sortedCount++] = new SweepEntry { MinX = float.PositiveInfinity, MaxX = float.PositiveInfinity, Slot = slot };
     }
 
     internal void Unregister(Collider2D c) => _removedSinceStep = true;
 
-    /// <summary>One fixed step: find overlaps, then report enter, stay and exit.</summary>
-    internal void Step()
+    private const int PrepareChunk = 128;
+    private readonly Action<int> _prepareChunk;
+
+    /// <summary>Copies what the sweep reads of each area in the range into its entry, bounds included.</summary>
+    private void PrepareRange(int from, int to)
     {
-        StepCount++;
-        long t0 = Stopwatch.GetTimestamp();
         var sorted = _sorted;
-        int n = _sortedCount;
-        bool anyLatest = false;
-        // The sweep order persists between steps, so the insertion sort only fixes the few areas
-        // that moved past a neighbour. Areas out of the step sort to the end.
-        for (int i = 0; i < n; i++)
+        var slots = _slots;
+        for (int i = from; i < to; i++)
         {
             ref var en = ref sorted[i];
-            var c = en.Collider;
+            var c = slots[en.Slot]!;
             var e = c.Entity;
             c.InStep = !c.Removed && c.Enabled && e.IsAlive && e.ActiveInHierarchy;
             if (c.InStep) c.ComputeBounds();
@@ -113,8 +120,26 @@ public sealed class Physics2D
             en.EntityId = e.Id;
             en.Circle = c is CircleCollider2D;
             en.Hooks = (byte)e.Hooks;
-            anyLatest |= (e.Hooks & ComponentHooks.TriggerStayLatest) != 0;
         }
+    }
+
+    /// <summary>One fixed step: find overlaps, then report enter, stay and exit.</summary>
+    internal void Step()
+    {
+        StepCount++;
+        long t0 = Stopwatch.GetTimestamp();
+        var sorted = _sorted;
+        var slots = _slots;
+        int n = _sortedCount;
+        bool anyLatest = false;
+        // Bounds first: every moved soldier's areas need their world matrix again, and a crowd's
+        // are computed on several threads (each area writes only its own entry; a shared parent's
+        // matrix may be worked out twice, to the same values).
+        if (n >= PairSweep.ParallelFrom) Parallel.For(0, (n + PrepareChunk - 1) / PrepareChunk, _prepareChunk);
+        else PrepareRange(0, n);
+        for (int i = 0; i < n; i++) anyLatest |= (sorted[i].Hooks & (byte)ComponentHooks.TriggerStayLatest) != 0;
+        // The sweep order persists between steps, so the insertion sort only fixes the few areas
+        // that moved past a neighbour. Areas out of the step sort to the end.
         int hookGrowth = _world.HookGrowth;
         InsertionSortByMinX(sorted, n);
 
@@ -131,7 +156,7 @@ public sealed class Physics2D
         int previousCount = _previousOrderCount;
         for (int i = 0; i < n; i++)
         {
-            var c = sorted[i].Collider;
+            var c = slots[sorted[i].Slot]!;
             int was = c.SortIndex;
             if ((uint)was < (uint)previousCount && ReferenceEquals(previousOrder[was], c)) remap[was] = i;
             c.SortIndex = i;
@@ -142,7 +167,7 @@ public sealed class Physics2D
         (_previous, _current) = (_current, _previous);
         _previousCount = _currentCount;
         long t1 = Stopwatch.GetTimestamp();
-        PairsTested = _sweep.Run(sorted, inStep, _meets, ref _current, out _currentCount);
+        PairsTested = _sweep.Run(sorted, slots, inStep, _meets, ref _current, out _currentCount);
         long t2 = Stopwatch.GetTimestamp();
         MarkStays();
         Classify(sorted, anyLatest);
@@ -153,7 +178,6 @@ public sealed class Physics2D
         // such pairs are passed over on the flags set from the hooks copied into the sweep entries,
         // unless some entity in the step took up a new kind of call meanwhile.
         var order = _order;
-        _latestIndexed = false;
         for (int k = 0; k < _currentCount; k++)
         {
             ref var p = ref _current[k];
@@ -199,10 +223,18 @@ public sealed class Physics2D
 
         if (_removedSinceStep)
         {
-            _colliders.RemoveAll(static c => c.Removed);
             int w = 0;
             for (int i = 0; i < _sortedCount; i++)
-                if (!_sorted[i].Collider.Removed) _sorted[w++] = _sorted[i];
+            {
+                int slot = _sorted[i].Slot;
+                if (!_slots[slot]!.Removed) _sorted[w++] = _sorted[i];
+                else
+                {
+                    _slots[slot] = null;
+                    _freeSlots.Push(slot);
+                    _colliderCount--;
+                }
+            }
             Array.Clear(_sorted, w, _sortedCount - w);
             _sortedCount = w;
             // Contacts of removed areas were reported as exits above; forget them. Pairs keep naming
@@ -315,6 +347,8 @@ public sealed class Physics2D
             Array.Fill(_lastLatest, -1, 0, n);
         }
         var last = _lastLatest;
+        if (anyLatest && _latestBefore.Length < 2 * count) _latestBefore = new int[Math.Max(2 * count, _latestBefore.Length * 2)];
+        var before = _latestBefore;
         const byte latest = (byte)ComponentHooks.TriggerStayLatest;
         for (int k = 0; k < count; k++)
         {
@@ -328,8 +362,8 @@ public sealed class Physics2D
             p.Notify = notify;
             if (anyLatest && p.Existed)
             {
-                if ((hi & latest) != 0) last[i] = k;
-                if ((hj & latest) != 0) last[j] = k;
+                if ((hi & latest) != 0) { before[2 * k] = last[i]; last[i] = k; }
+                if ((hj & latest) != 0) { before[2 * k + 1] = last[j]; last[j] = k; }
             }
         }
         if (!anyLatest) return;
@@ -341,51 +375,10 @@ public sealed class Physics2D
         }
     }
 
-    // Every continuing pair of each area that keeps only the latest stay, by sweep position: those
-    // of position i are _latestPairs[_latestStart[i] .. _latestStart[i + 1]), in report order.
-    // Only made when an area turns down its last contact (a body that fell during the step), once.
-    private bool _latestIndexed;
-    private int[] _latestStart = new int[1025];
-    private int[] _latestFill = new int[1025];
-    private int[] _latestPairs = new int[1024];
-
-    private void IndexLatestStays()
-    {
-        _latestIndexed = true;
-        var sorted = _sorted;
-        int n = _orderCount;
-        if (_latestStart.Length < n + 1)
-        {
-            _latestStart = new int[Math.Max(n + 1, _latestStart.Length * 2)];
-            _latestFill = new int[_latestStart.Length];
-        }
-        var start = _latestStart;
-        Array.Clear(start, 0, n + 1);
-        const byte latest = (byte)ComponentHooks.TriggerStayLatest;
-        var pairs = _current;
-        int count = _currentCount, total = 0;
-        for (int k = 0; k < count; k++)
-        {
-            if (!pairs[k].Existed) continue;
-            long key = pairs[k].Key;
-            int i = (int)(key >> 32), j = (int)(uint)key;
-            if ((sorted[i].Hooks & latest) != 0) { start[i + 1]++; total++; }
-            if ((sorted[j].Hooks & latest) != 0) { start[j + 1]++; total++; }
-        }
-        for (int i = 0; i < n; i++) start[i + 1] += start[i];
-        if (_latestPairs.Length < total) _latestPairs = new int[Math.Max(total, _latestPairs.Length * 2)];
-        var fill = _latestFill;
-        Array.Copy(start, fill, n + 1);
-        var into = _latestPairs;
-        for (int k = 0; k < count; k++)
-        {
-            if (!pairs[k].Existed) continue;
-            long key = pairs[k].Key;
-            int i = (int)(key >> 32), j = (int)(uint)key;
-            if ((sorted[i].Hooks & latest) != 0) into[fill[i]++] = k;
-            if ((sorted[j].Hooks & latest) != 0) into[fill[j]++] = k;
-        }
-    }
+    // For each continuing pair and each of its sides (2k: first, 2k + 1: second) that keeps only
+    // the latest stay: that side's continuing pair before this one in report order, or -1. Lets an
+    // area that turns down its last contact (a body that fell during the step) go back cheaply.
+    private int[] _latestBefore = new int[2048];
 
     /// <summary>
     /// Offers the area at <paramref name="position"/> its continuing contacts of the step from the
@@ -406,13 +399,12 @@ public sealed class Physics2D
             if (e.IsGoingOrHidden) return;
             if (Offer(component, _order[otherPosition]!)) continue;
             // Turned down: go back through the earlier contacts of the step.
-            if (!_latestIndexed) IndexLatestStays();
-            int begin = _latestStart[position], q = _latestStart[position + 1] - 1;
-            while (q >= begin && _latestPairs[q] >= pair) q--;
-            for (; q >= begin; q--)
+            int q = pair;
+            while (true)
             {
-                if (e.IsGoingOrHidden) return;
-                long key = _current[_latestPairs[q]].Key;
+                q = _latestBefore[(int)(_current[q].Key >> 32) == position ? 2 * q : 2 * q + 1];
+                if (q < 0 || e.IsGoingOrHidden) break;
+                long key = _current[q].Key;
                 int i = (int)(key >> 32);
                 if (Offer(component, _order[i == position ? (int)(uint)key : i]!)) break;
             }
@@ -471,9 +463,8 @@ public sealed class Physics2D
 
     private static void InsertionSortByMinX(SweepEntry[] items, int n)
     {
-        // Find the place first, then move the block in one copy: an entry holds a reference, so
-        // shifting entries one at a time pays a write barrier each, and a crowd on the move shifts
-        // tens of thousands a step.
+        // Find the place first, then move the block in one copy: a crowd on the move shifts tens of
+        // thousands of entries a step.
         for (int i = 1; i < n; i++)
         {
             float key = items[i].MinX;

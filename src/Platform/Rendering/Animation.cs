@@ -64,6 +64,10 @@ public sealed class AnimatorState(string name, AnimationClip clip, float speed =
     public string Name { get; } = name;
     public AnimationClip Clip { get; } = clip;
     public float Speed { get; set; } = speed;
+    // The controller's transitions that can leave this state, in their order, and the number of
+    // transitions they were picked from (picked again when the controller gains one).
+    internal AnimatorTransition[]? Leaving;
+    internal int LeavingPickedFrom;
 }
 
 /// <summary>
@@ -96,6 +100,22 @@ public sealed class AnimatorController
     {
         Transitions.Add(new AnimatorTransition { From = from, To = to, Condition = when, ExitTime = exitTime });
         return this;
+    }
+
+    /// <summary>The transitions that may leave <paramref name="state"/>: from it, or from any state to another one.</summary>
+    internal AnimatorTransition[] Leaving(AnimatorState state)
+    {
+        if (state.Leaving != null && state.LeavingPickedFrom == Transitions.Count) return state.Leaving;
+        var picked = new List<AnimatorTransition>();
+        foreach (var t in Transitions)
+        {
+            if (t.From != null && t.From != state.Name) continue;
+            if (t.To == state.Name && t.From == null) continue;
+            picked.Add(t);
+        }
+        state.Leaving = picked.ToArray();
+        state.LeavingPickedFrom = Transitions.Count;
+        return state.Leaving;
     }
 }
 
@@ -189,20 +209,47 @@ public sealed class Animator : Component
         _time = 0;
         var tracks = s.Clip.Tracks;
         if (_bones.Length < tracks.Length) _bones = new Transform?[tracks.Length];
-        for (int i = 0; i < tracks.Length; i++)
-            _bones[i] = tracks[i].Path.Length == 0 ? Transform : Entity.FindChild(tracks[i].Path)?.Transform ?? Entity.FindDescendant(tracks[i].Path)?.Transform;
-        Pose(0);
+        for (int i = 0; i < tracks.Length; i++) _bones[i] = Bone(tracks[i].Path);
+        Pose();
         FireEvents(-1f, 0f);
+    }
+
+    // The body parts found so far by path. A soldier changes state several times a second and
+    // every clip names the same few parts, so each is looked up among the children once.
+    private string[] _knownPaths = new string[4];
+    private Transform[] _knownBones = new Transform[4];
+    private int _knownCount;
+
+    private Transform? Bone(string path)
+    {
+        if (path.Length == 0) return Transform;
+        for (int i = 0; i < _knownCount; i++)
+            if ((object)_knownPaths[i] == path || string.Equals(_knownPaths[i], path, StringComparison.Ordinal))
+            {
+                if (_knownBones[i].Entity.IsAlive) return _knownBones[i];
+                _knownBones[i] = null!;
+                _knownPaths[i] = _knownPaths[--_knownCount];
+                _knownBones[i] = _knownBones[_knownCount];
+                break;
+            }
+        var found = Entity.FindChild(path)?.Transform ?? Entity.FindDescendant(path)?.Transform;
+        if (found == null) return null;
+        if (_knownCount == _knownPaths.Length)
+        {
+            Array.Resize(ref _knownPaths, _knownCount * 2);
+            Array.Resize(ref _knownBones, _knownCount * 2);
+        }
+        _knownPaths[_knownCount] = path;
+        _knownBones[_knownCount++] = found;
+        return found;
     }
 
     protected internal override void Update()
     {
         if (Controller == null) return;
         if (_state == null) { Start(); if (_state == null) return; }
-        foreach (var t in Controller.Transitions)
+        foreach (var t in Controller.Leaving(_state))
         {
-            if (t.From != null && t.From != _state.Name) continue;
-            if (t.To == _state.Name && t.From == null) continue;
             if (t.ExitTime is float exit && NormalizedTime < exit) continue;
             if (!t.Condition(this)) continue;
             if (Controller.States.TryGetValue(t.To, out var next)) { Enter(next); break; }
@@ -229,7 +276,7 @@ public sealed class Animator : Component
         }
         if (_state == null) return;
         _time = after;
-        Pose(_time);
+        Pose();
     }
 
     private void FireEvents(float fromExclusive, float toInclusive)
@@ -255,9 +302,23 @@ public sealed class Animator : Component
         }
     }
 
-    private void Pose(float t)
+    // The pose is applied with the frame's other poses once the Update phase is over (see
+    // PoseBatch): what is asked here is the state's clip at its time when that happens.
+    private bool _poseQueued;
+
+    private void Pose()
     {
-        if (_state == null) return;
+        if (_state == null || _poseQueued) return;
+        _poseQueued = true;
+        World.Poses.Request(this);
+    }
+
+    /// <summary>Poses the body parts for the current state and time. Touches only this animator's own parts.</summary>
+    internal void ApplyPose()
+    {
+        _poseQueued = false;
+        if (_state == null || Removed) return;
+        float t = _time;
         var tracks = _state.Clip.Tracks;
         for (int i = 0; i < tracks.Length; i++)
         {

@@ -17,7 +17,9 @@ public sealed class ParticleSystem : Component, IDrawable
         public float Age, Life, Size, Spin, Angle;
     }
 
-    private Particle[] _particles = new Particle[64];
+    // Grown on the first emission: a battle makes an effect for every shot and hit, most of which
+    // hold a handful of particles, and every soldier carries emitters that rarely play.
+    private Particle[] _particles = [];
     private int _count;
     private float _emitDebt;
     private float _elapsed;
@@ -60,6 +62,7 @@ public sealed class ParticleSystem : Component, IDrawable
     public void Play()
     {
         IsPlaying = true;
+        World.WakeUpdate(this);
         _elapsed = 0;
         _emitDebt = 0;
         if (Burst > 0) Emit(Burst);
@@ -75,6 +78,7 @@ public sealed class ParticleSystem : Component, IDrawable
 
     private void Spawn(int n)
     {
+        World.WakeUpdate(this);
         var m = Transform.WorldMatrix;
         var origin = new Vector2(m.M31, m.M32);
         // The direction in the entity's frame, carried through its turn and mirror as it is drawn.
@@ -84,7 +88,7 @@ public sealed class ParticleSystem : Component, IDrawable
         for (int i = 0; i < n; i++)
         {
             if (_count >= MaxParticles) return;
-            if (_count == _particles.Length) Array.Resize(ref _particles, _particles.Length * 2);
+            if (_count == _particles.Length) Array.Resize(ref _particles, Math.Min(Math.Max(8, _particles.Length * 2), Math.Max(8, MaxParticles)));
             float ang = (baseAngle + (Next() * 2 - 1) * Spread) * MathF.PI / 180f;
             float speed = Lerp(Speed.X, Speed.Y, Next());
             var offset = ShapeRadius > 0 ? new Vector2(Next() * 2 - 1, Next() * 2 - 1) * ShapeRadius : Vector2.Zero;
@@ -105,8 +109,13 @@ public sealed class ParticleSystem : Component, IDrawable
     {
         float dt = Time.DeltaTime;
         if (dt <= 0) return;
-        // Most muzzles are out between shots: nothing to emit and nothing in the air.
-        if (!IsPlaying && _count == 0) return;
+        // Most muzzles are out between shots: nothing to emit and nothing in the air. They are left
+        // out of the frame until played again.
+        if (!IsPlaying && _count == 0)
+        {
+            World.SleepUpdate(this);
+            return;
+        }
         if (IsPlaying)
         {
             _elapsed += dt;

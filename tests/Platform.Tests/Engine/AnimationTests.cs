@@ -191,6 +191,24 @@ public class ParticleTests
         Assert.Equal(4, p.ParticleCount);
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(300)]   // enough quiet emitters for the frame's list to be swept of them
+    public void Quiet_emitters_come_back_when_played_again(int count)
+    {
+        var emitters = Enumerable.Range(0, count).Select(_ => Emitter(0f, life: 0.25f, burst: 1)).ToList();
+        foreach (var p in emitters) { p.Loop = false; p.Duration = 0.1f; }
+        _t.Frames(8, Dt);             // the bursts have died out: nothing to do until played
+        Assert.All(emitters, p => Assert.False(p.IsPlaying));
+        Assert.All(emitters, p => Assert.Equal(0, p.ParticleCount));
+        _t.Frames(8, Dt);
+
+        foreach (var p in emitters) p.Play();
+        Assert.All(emitters, p => Assert.Equal(1, p.ParticleCount));
+        _t.Frames(8, Dt);             // the new particles age and die again
+        Assert.All(emitters, p => Assert.Equal(0, p.ParticleCount));
+    }
+
     [Fact]
     public void A_burst_comes_at_once_on_every_play()
     {
