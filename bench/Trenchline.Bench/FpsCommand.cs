@@ -71,9 +71,11 @@ public static class FpsCommand
             // A second of warm-up: textures upload, glyphs rasterise, the JIT settles.
             RunFor(app, crowd, 1.0, null, fixedStep, fixedStep ? 60 : 0);
             var stats = new WindowFrameStats();
+            long raster0 = RendererThreadTicks();
             var wall = Stopwatch.StartNew();
             RunFor(app, crowd, seconds, stats, fixedStep, frameLimit);
             double elapsed = wall.Elapsed.TotalSeconds;
+            long raster1 = RendererThreadTicks();
 
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0:F1} frames per second ({1} frames in {2:F2} s)",
                 stats.Whole.Count / elapsed, stats.Whole.Count, elapsed));
@@ -81,6 +83,12 @@ public static class FpsCommand
             Console.WriteLine(stats.Logic.Line("  logic + physics"));
             Console.WriteLine(stats.Build.Line("  draw list"));
             Console.WriteLine(stats.Present.Line("  window (Present)"));
+            // With a software renderer, Present is the main thread feeding the driver, then waiting
+            // while the driver's own threads fill the pixels: the CPU time of each tells which costs.
+            int n = Math.Max(1, stats.Whole.Count);
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                "  CPU a frame: {0:F2} ms of the main thread in Present, {1:F1} ms of the renderer's threads (llvmpipe) all told",
+                stats.PresentCpuNs / 1e6 / n, (raster1 - raster0) * 1000.0 / ClockTicksPerSecond / n));
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0:N0} draw commands in the last frame; renderer: {1}",
                 app.LastDrawList.Count, RendererName()));
             if (shot != null) backend.SaveScreenshot(shot);
@@ -108,14 +116,60 @@ public static class FpsCommand
             long t1 = Stopwatch.GetTimestamp();
             world.Renderer.Render(list);
             long t2 = Stopwatch.GetTimestamp();
+            long cpu2 = ThreadCpuNs();
             backend.Present(list);
             long t3 = Stopwatch.GetTimestamp();
+            long cpu3 = ThreadCpuNs();
             if (stats == null) continue;
             stats.Logic.AddTicks(t1 - t0);
             stats.Build.AddTicks(t2 - t1);
             stats.Present.AddTicks(t3 - t2);
+            stats.PresentCpuNs += cpu3 - cpu2;
             stats.Whole.AddTicks(t3 - t0);
         }
+    }
+
+    /// <summary>Linux reports threads' times in clock ticks of 1/100 s.</summary>
+    private const double ClockTicksPerSecond = 100;
+
+    /// <summary>User and system time of Mesa's llvmpipe threads so far, in clock ticks; 0 where there are none.</summary>
+    private static long RendererThreadTicks()
+    {
+        if (!OperatingSystem.IsLinux()) return 0;
+        long sum = 0;
+        foreach (var task in Directory.EnumerateDirectories("/proc/self/task"))
+        {
+            try
+            {
+                if (!File.ReadAllText(Path.Combine(task, "comm")).StartsWith("llvmpipe", StringComparison.Ordinal)) continue;
+                string stat = File.ReadAllText(Path.Combine(task, "stat"));
+                // After the name in brackets: state, then fields 4 to 13, then utime and stime.
+                var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+                sum += long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
+            }
+            catch (IOException)
+            {
+                // The thread ended while being read.
+            }
+        }
+        return sum;
+    }
+
+    private const int ThreadCpuClock = 3; // CLOCK_THREAD_CPUTIME_ID
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    private struct TimeSpec
+    {
+        public long Seconds, Nanoseconds;
+    }
+
+    /// <summary>CPU time of the calling thread in nanoseconds; 0 off Linux.</summary>
+    private static long ThreadCpuNs()
+    {
+        if (!OperatingSystem.IsLinux() || ClockGetTime(ThreadCpuClock, out var t) != 0) return 0;
+        return t.Seconds * 1_000_000_000 + t.Nanoseconds;
     }
 
     private static string RendererName()
@@ -133,5 +187,6 @@ public static class FpsCommand
     private sealed class WindowFrameStats
     {
         public readonly FrameStats Whole = new(4096), Logic = new(4096), Build = new(4096), Present = new(4096);
+        public long PresentCpuNs;
     }
 }

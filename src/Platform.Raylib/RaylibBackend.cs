@@ -7,6 +7,7 @@ using Trenchline.Platform.Audio;
 using Trenchline.Platform.Drawing;
 using Trenchline.Platform.Hosting;
 using Trenchline.Platform.Input;
+using RectF = Trenchline.Platform.UI.RectF;
 using Color = Trenchline.Platform.Drawing.Color;
 using RlColor = Raylib_cs.Color;
 
@@ -36,6 +37,8 @@ public sealed unsafe class RaylibBackend : IBackend
     /// <summary>Corner pictures by radius and stroke in quarter pixels; an animated panel makes a few more, so they are capped.</summary>
     private readonly Dictionary<(int Radius, int Stroke), PixelImage> _corners = new();
     private const int MaxCornerPictures = 512;
+    /// <summary>The visible rectangles of the quad being drawn.</summary>
+    private readonly List<RectF> _cut = new(32);
     private readonly List<(int X0, int Y0, int X1, int Y1)> _clips = new();
     private readonly Queue<bool> _pointerTransitions = new();
     private readonly bool _clickHook;
@@ -292,14 +295,27 @@ public sealed unsafe class RaylibBackend : IBackend
         float u0 = sx * iw, v0 = sy * ih;
         float u1 = (sx + c.Source.W) * iw, v1 = (sy + c.Source.H) * ih;
         var col = ToRl(c.Color);
+        var e1 = c.P1 - c.P0;
+        var e3 = c.P3 - c.P0;
+        bool facing = e1.X * e3.Y - e1.Y * e3.X >= 0;
+        var hull = HullOf(entry, c.Image);
+        // Only a parallelogram maps texels to the window linearly, as the cut needs.
+        if (hull != null && Vector2.DistanceSquared(c.P0 + c.P2, c.P1 + c.P3) < 1e-4f)
+        {
+            int pieces = hull.Cut(c.Source, MathF.Abs(e1.X * e3.Y - e1.Y * e3.X) / ((float)c.Source.W * c.Source.H), _cut);
+            if (pieces == 0) return;
+            if (pieces > 0)
+            {
+                DrawCut(c, entry, col, facing);
+                return;
+            }
+        }
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(col.R, col.G, col.B, col.A);
-        var e1 = c.P1 - c.P0;
-        var e3 = c.P3 - c.P0;
         // Raylib culls back faces and expects TL, BL, BR, TR; a mirrored quad has the opposite
         // turn, so its corners go in reverse to face the viewer too.
-        if (e1.X * e3.Y - e1.Y * e3.X >= 0)
+        if (facing)
         {
             Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(c.P0.X, c.P0.Y);
             Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(c.P3.X, c.P3.Y);
@@ -312,6 +328,61 @@ public sealed unsafe class RaylibBackend : IBackend
             Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(c.P1.X, c.P1.Y);
             Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(c.P2.X, c.P2.Y);
             Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(c.P3.X, c.P3.Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Pictures redrawn more often than this keep their whole quads: cutting them would cost a scan each time.</summary>
+    private const int MaxHullRepaints = 3;
+
+    private static PictureHull? HullOf(ImageTexture entry, PixelImage image)
+    {
+        if (entry.Repaints > MaxHullRepaints) return null;
+        if (entry.Hull == null || entry.HullVersion != image.Version)
+        {
+            entry.Hull = PictureHull.Of(image);
+            entry.HullVersion = image.Version;
+        }
+        return entry.Hull;
+    }
+
+    /// <summary>Draws the visible rectangles of a quad (in <see cref="_cut"/>, texel coordinates) at their place in it.</summary>
+    private void DrawCut(in DrawCommand c, ImageTexture entry, RlColor col, bool facing)
+    {
+        var tex = entry.Texture;
+        float iw = 1f / tex.Width, ih = 1f / tex.Height;
+        var src = c.Source;
+        var ex = (c.P1 - c.P0) / src.W;
+        var ey = (c.P3 - c.P0) / src.H;
+        var origin = c.P0 - src.X * ex - src.Y * ey;
+        // Wide pictures' strips may not fit in what is left of Raylib's batch: make room first.
+        Rlgl.CheckRenderBatchLimit(_cut.Count * 4);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        foreach (var r in _cut)
+        {
+            float x0 = r.X, y0 = r.Y, x1 = r.X + r.W, y1 = r.Y + r.H;
+            var p0 = origin + x0 * ex + y0 * ey;
+            var p1 = origin + x1 * ex + y0 * ey;
+            var p2 = origin + x1 * ex + y1 * ey;
+            var p3 = origin + x0 * ex + y1 * ey;
+            float u0 = (entry.X + x0) * iw, u1 = (entry.X + x1) * iw, v0 = (entry.Y + y0) * ih, v1 = (entry.Y + y1) * ih;
+            if (facing)
+            {
+                Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(p0.X, p0.Y);
+                Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(p3.X, p3.Y);
+                Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(p2.X, p2.Y);
+                Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(p1.X, p1.Y);
+            }
+            else
+            {
+                Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(p0.X, p0.Y);
+                Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(p1.X, p1.Y);
+                Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(p2.X, p2.Y);
+                Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(p3.X, p3.Y);
+            }
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -466,6 +537,7 @@ public sealed unsafe class RaylibBackend : IBackend
         {
             if (entry.Version != image.Version)
             {
+                entry.Repaints++;
                 if (entry.InAtlas) _atlas.Update(entry.Texture, image, entry.X, entry.Y);
                 else fixed (byte* p = image.Pixels) Raylib.UpdateTexture(entry.Texture, p);
                 entry.Version = image.Version;
@@ -633,5 +705,9 @@ public sealed unsafe class RaylibBackend : IBackend
         /// <summary>On a shared page of the atlas, at (X, Y); otherwise a texture of its own at (0, 0).</summary>
         public bool InAtlas;
         public int X, Y;
+        /// <summary>How often the picture changed after its first upload.</summary>
+        public int Repaints;
+        public PictureHull? Hull;
+        public int HullVersion;
     }
 }
