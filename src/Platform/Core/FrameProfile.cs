@@ -12,6 +12,8 @@ public sealed class FrameProfile
     public int PhysicsSteps;
     /// <summary>Inside the physics phase: bounds and sort, the pair sweep, the diff against the last step, the contact calls.</summary>
     public long PhysicsPrepare, PhysicsSweep, PhysicsDiff, PhysicsReport;
+    /// <summary>Inside the update phase: posing the animated body parts.</summary>
+    public long Poses;
 
     public static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
@@ -22,6 +24,7 @@ public sealed class FrameProfile
         Sequences += o.Sequences; LateUpdate += o.LateUpdate; Destroys += o.Destroys; Audio += o.Audio;
         PhysicsSteps += o.PhysicsSteps;
         PhysicsPrepare += o.PhysicsPrepare; PhysicsSweep += o.PhysicsSweep; PhysicsDiff += o.PhysicsDiff; PhysicsReport += o.PhysicsReport;
+        Poses += o.Poses;
     }
 
     public IEnumerable<(string Phase, long Ticks)> Phases()
@@ -35,6 +38,7 @@ public sealed class FrameProfile
         yield return ("  of which diff", PhysicsDiff);
         yield return ("  of which contact calls", PhysicsReport);
         yield return ("update", Update);
+        yield return ("  of which posing", Poses);
         yield return ("sequences + delayed", Sequences);
         yield return ("late update", LateUpdate);
         yield return ("destroys", Destroys);

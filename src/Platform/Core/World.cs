@@ -515,8 +515,10 @@ public sealed class World
             long t4 = Stopwatch.GetTimestamp();
 
             RunPhase(updatePhase: true);
+            long tPose = Stopwatch.GetTimestamp();
             Poses.Run();
             long t5 = Stopwatch.GetTimestamp();
+            prof.Poses = t5 - tPose;
             Coroutines.Tick(Time.DeltaTime, Time.UnscaledDeltaTime, Time.FrameCount);
             Invokes.Tick(Time.DeltaTime, Time.FrameCount);
             long t6 = Stopwatch.GetTimestamp();

@@ -1,3 +1,5 @@
+using Trenchline.Platform.Core;
+
 namespace Trenchline.Platform.Physics;
 
 /// <summary>An area at its place in the sweep order, with what the sweep reads copied next to it.</summary>
@@ -76,7 +78,7 @@ internal sealed class PairSweep
         _sliceCount = count >= ParallelFrom ? _slices.Length : 1;
         _sliceLength = (count + _sliceCount - 1) / Math.Max(1, _sliceCount);
         if (_sliceCount == 1) SweepSlice(0);
-        else Parallel.For(0, _sliceCount, _sweepSlice);
+        else JobPool.Shared.Run(_sliceCount, _sweepSlice);
 
         int total = 0, tested = 0;
         for (int s = 0; s < _sliceCount; s++)

@@ -135,7 +135,7 @@ public sealed class Physics2D
         // Bounds first: every moved soldier's areas need their world matrix again, and a crowd's
         // are computed on several threads (each area writes only its own entry; a shared parent's
         // matrix may be worked out twice, to the same values).
-        if (n >= PairSweep.ParallelFrom) Parallel.For(0, (n + PrepareChunk - 1) / PrepareChunk, _prepareChunk);
+        if (n >= PairSweep.ParallelFrom) JobPool.Shared.Run((n + PrepareChunk - 1) / PrepareChunk, _prepareChunk);
         else PrepareRange(0, n);
         for (int i = 0; i < n; i++) anyLatest |= (sorted[i].Hooks & (byte)ComponentHooks.TriggerStayLatest) != 0;
         // The sweep order persists between steps, so the insertion sort only fixes the few areas

@@ -1,3 +1,5 @@
+using Trenchline.Platform.Core;
+
 namespace Trenchline.Platform.Rendering;
 
 /// <summary>
@@ -29,7 +31,7 @@ internal sealed class PoseBatch
         if (_count < ParallelFrom)
             for (int i = 0; i < _count; i++) _pending[i].ApplyPose();
         else
-            Parallel.For(0, (_count + Chunk - 1) / Chunk, _poseChunk);
+            JobPool.Shared.Run((_count + Chunk - 1) / Chunk, _poseChunk);
         Array.Clear(_pending, 0, _count);
         _count = 0;
     }
