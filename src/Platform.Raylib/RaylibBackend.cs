@@ -47,6 +47,8 @@ public sealed unsafe class RaylibBackend : IBackend
     private Color _lastClear;
     private bool _presented;
     private bool _eventsFresh;
+    /// <summary>A frame drawn and flushed to the driver but not yet swapped in.</summary>
+    private bool _framePending;
     private bool _firstFrameTime = true;
     private bool _rawPointerDown, _reportedPointerDown;
     private long _frame;
@@ -224,14 +226,31 @@ public sealed unsafe class RaylibBackend : IBackend
         _ => Key.None,
     };
 
+    /// <summary>
+    /// Draws the frame and hands it to the driver, but shows it only at the start of the next
+    /// Present: the driver fills its pixels meanwhile, while the game runs the next frame's logic
+    /// and builds its draw list, instead of the two waiting for each other. The picture on screen
+    /// is one frame behind the game, as with any frame in flight. Without a way to flush, frames
+    /// are shown at once as before.
+    /// </summary>
     public void Present(DrawList list)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        ShowPendingFrame();
         var commands = list.Commands;
         Raylib.BeginDrawing();
         Render(commands, list.ClearColor);
-        Raylib.EndDrawing();
-        _eventsFresh = true;
+        if (GlFlush.Available)
+        {
+            Rlgl.DrawRenderBatchActive();
+            GlFlush.Run();
+            _framePending = true;
+        }
+        else
+        {
+            Raylib.EndDrawing();
+            _eventsFresh = true;
+        }
 
         // Kept so a screenshot can redraw exactly this frame (the back buffer is undefined after a swap).
         if (_lastFrame.Length < commands.Length) _lastFrame = new DrawCommand[Math.Max(commands.Length, _lastFrame.Length * 2)];
@@ -243,6 +262,15 @@ public sealed unsafe class RaylibBackend : IBackend
         _text.EndFrame();
         DropIdleTextures();
         _frame++;
+    }
+
+    /// <summary>Swaps in the frame drawn by the last Present, if it is still waiting.</summary>
+    private void ShowPendingFrame()
+    {
+        if (!_framePending) return;
+        _framePending = false;
+        Raylib.EndDrawing();
+        _eventsFresh = true;
     }
 
     private void Render(ReadOnlySpan<DrawCommand> commands, Color clear)
