@@ -24,6 +24,7 @@ public sealed unsafe class RaylibBackend : IBackend
 {
     private const int TextureIdleFrames = 1200;
     private const int MaxQueuedPointerTransitions = 6;
+    private const int CommandsPerFlush = 1000;
 
     /// <summary>Where Raylib's warnings go; null mutes them.</summary>
     internal static Action<string>? RaylibLog;
@@ -284,8 +285,17 @@ public sealed unsafe class RaylibBackend : IBackend
         Rlgl.LoadIdentity();
         Raylib.ClearBackground(ToRl(clear));
         _clips.Clear();
+        int sinceFlush = 0;
         foreach (ref readonly var c in commands)
         {
+            // A long frame goes to the driver in parts, so its threads fill the first part's pixels
+            // while the rest is still being handed over.
+            if (++sinceFlush == CommandsPerFlush && GlFlush.Available)
+            {
+                sinceFlush = 0;
+                Rlgl.DrawRenderBatchActive();
+                GlFlush.Run();
+            }
             switch (c.Kind)
             {
                 case DrawKind.Quad: DrawQuad(c); break;
