@@ -38,6 +38,8 @@ public sealed unsafe class RaylibBackend : IBackend
     /// <summary>Corner pictures by radius and stroke in quarter pixels; an animated panel makes a few more, so they are capped.</summary>
     private readonly Dictionary<(int Radius, int Stroke), PixelImage> _corners = new();
     private const int MaxCornerPictures = 512;
+    /// <summary>White, with only its last pixel opaque: the soft rim of turned plain quads.</summary>
+    private readonly PixelImage _feather = MakeFeather();
     /// <summary>The visible rectangles of the quad being drawn.</summary>
     private readonly List<RectF> _cut = new(32);
     private readonly List<(int X0, int Y0, int X1, int Y1)> _clips = new();
@@ -336,6 +338,7 @@ public sealed unsafe class RaylibBackend : IBackend
         var e1 = c.P1 - c.P0;
         var e3 = c.P3 - c.P0;
         bool facing = e1.X * e3.Y - e1.Y * e3.X >= 0;
+        if (ReferenceEquals(c.Image, Rendering.RenderContext.WhitePixel) && DrawTurnedSolid(c, col, facing)) return;
         var hull = HullOf(entry, c.Image);
         // Only a parallelogram maps texels to the window linearly, as the cut needs.
         if (hull != null && Vector2.DistanceSquared(c.P0 + c.P2, c.P1 + c.P3) < 1e-4f)
@@ -374,6 +377,14 @@ public sealed unsafe class RaylibBackend : IBackend
     /// <summary>Pictures redrawn more often than this keep their whole quads: cutting them would cost a scan each time.</summary>
     private const int MaxHullRepaints = 3;
 
+    private static PixelImage MakeFeather()
+    {
+        var img = new PixelImage(2, 2);
+        Array.Fill(img.Pixels, (byte)255);
+        for (int k = 0; k < 3; k++) img.Pixels[k * 4 + 3] = 0;
+        return img;
+    }
+
     private static PictureHull? HullOf(ImageTexture entry, PixelImage image)
     {
         if (entry.Repaints > MaxHullRepaints) return null;
@@ -383,6 +394,56 @@ public sealed unsafe class RaylibBackend : IBackend
             entry.HullVersion = image.Version;
         }
         return entry.Hull;
+    }
+
+    /// <summary>
+    /// A plain colour quad turned off the pixel grid (a bolt on an icon, say), with its edges
+    /// feathered over a pixel, as multisampling would have smoothed them: nine pieces, the middle
+    /// solid, the rim read from a tiny picture whose only opaque pixel is its last. False for a quad
+    /// on the grid, too thin to feather or not a parallelogram, which is drawn as it is.
+    /// </summary>
+    private bool DrawTurnedSolid(in DrawCommand c, RlColor col, bool facing)
+    {
+        var e1 = c.P1 - c.P0;
+        var e3 = c.P3 - c.P0;
+        float l1 = e1.Length(), l3 = e3.Length();
+        if (l1 < 2 || l3 < 2 || Vector2.DistanceSquared(c.P0 + c.P2, c.P1 + c.P3) > 1e-4f) return false;
+        if (MathF.Abs(e1.Y) < 1e-3f * l1 || MathF.Abs(e1.X) < 1e-3f * l1) return false;
+        var entry = TextureFor(_feather);
+        var tex = entry.Texture;
+        float iw = 1f / tex.Width, ih = 1f / tex.Height;
+        var a = e1 / l1;
+        var b = e3 / l3;
+        var origin = c.P0;
+        Span<float> s = [-0.5f, 0.5f, l1 - 0.5f, l1 + 0.5f];
+        Span<float> t = [-0.5f, 0.5f, l3 - 0.5f, l3 + 0.5f];
+        Span<float> ramp = [0.5f, 1.5f, 1.5f, 0.5f];
+        Rlgl.CheckRenderBatchLimit(36);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        for (int j = 0; j < 3; j++)
+            for (int i = 0; i < 3; i++)
+            {
+                if (facing)
+                {
+                    Corner(i, j, s, t, ramp); Corner(i, j + 1, s, t, ramp); Corner(i + 1, j + 1, s, t, ramp); Corner(i + 1, j, s, t, ramp);
+                }
+                else
+                {
+                    Corner(i, j, s, t, ramp); Corner(i + 1, j, s, t, ramp); Corner(i + 1, j + 1, s, t, ramp); Corner(i, j + 1, s, t, ramp);
+                }
+            }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        return true;
+
+        void Corner(int i, int j, Span<float> s, Span<float> t, Span<float> ramp)
+        {
+            var p = origin + s[i] * a + t[j] * b;
+            Rlgl.TexCoord2f((entry.X + ramp[i]) * iw, (entry.Y + ramp[j]) * ih);
+            Rlgl.Vertex2f(p.X, p.Y);
+        }
     }
 
     /// <summary>Draws the visible rectangles of a quad (in <see cref="_cut"/>, texel coordinates) at their place in it.</summary>
