@@ -7,6 +7,25 @@ namespace Trenchline.Platform.Physics;
 public abstract class Collider2D : Component
 {
     public Vector2 Offset { get; set; }
+
+    /// <summary>
+    /// The layers (a bit each) whose areas' contacts this area's entity is told of; all by default.
+    /// The pair still touches, and the other party still hears it: a soldier's body that only minds
+    /// trenches need not be told of every detection area that sweeps over it.
+    /// </summary>
+    public uint HeardLayers
+    {
+        get => _heardLayers;
+        set
+        {
+            if (value == _heardLayers) return;
+            _heardLayers = value;
+            // The running and the last step copied the old mask into their pairs.
+            if (Entity != null) World.HookGrowth++;
+        }
+    }
+
+    private uint _heardLayers = uint.MaxValue;
     internal int Id;
     internal float MinX, MaxX, MinY, MaxY;
     internal bool InStep;

@@ -10,6 +10,8 @@ internal struct SweepEntry
     public bool Circle;
     /// <summary>The calls the area's entity listens for, as they stood when the step began.</summary>
     public byte Hooks;
+    /// <summary>The layers whose contacts the area's entity hears.</summary>
+    public uint HeardLayers;
     /// <summary>The area's slot in the step's table of areas.</summary>
     public int Slot;
 }
@@ -22,8 +24,27 @@ internal struct ContactPair
 {
     public long Key;
     public bool Existed;
-    /// <summary>Who hears the pair this step (set after the sweep by the step).</summary>
-    public byte Notify;
+    /// <summary>
+    /// Who listens: the sweep sets which side hears an enter, a stay, an exit, which keeps only its
+    /// latest stay (from the sides' hooks) and which hears the other's layer at all; the step adds
+    /// where an area hears its latest stay.
+    /// </summary>
+    public ushort Notify;
+
+    public const ushort EnterFirst = 1, EnterSecond = 2, StayFirst = 4, StaySecond = 8;
+    public const ushort KeepsLatestFirst = 16, KeepsLatestSecond = 32, LatestFirst = 64, LatestSecond = 128;
+    public const ushort ExitFirst = 256, ExitSecond = 512, HeardFirst = 1024, HeardSecond = 2048;
+
+    /// <summary>The first side's listener bits (shift left once for the second side): what its hooks hear, if it hears the other's layer.</summary>
+    public static int Listener(byte hooks, uint heardLayers, int otherLayer)
+    {
+        if ((heardLayers & (1u << otherLayer)) == 0) return 0;
+        return HeardFirst
+            | ((hooks & (byte)ComponentHooks.TriggerEnter) != 0 ? EnterFirst : 0)
+            | ((hooks & (byte)ComponentHooks.TriggerStay) != 0 ? StayFirst : 0)
+            | ((hooks & (byte)ComponentHooks.TriggerExit) != 0 ? ExitFirst : 0)
+            | ((hooks & (byte)ComponentHooks.TriggerStayLatest) != 0 ? KeepsLatestFirst : 0);
+    }
 }
 
 /// <summary>
@@ -144,6 +165,9 @@ internal sealed class PairSweep
             float maxX = a.MaxX, minY = a.MinY, maxY = a.MaxY;
             int entityA = a.EntityId, idA = a.Id;
             bool circleA = a.Circle;
+            byte hooksA = a.Hooks;
+            uint heardA = a.HeardLayers;
+            int layerA = a.Layer;
             uint meets = _meets[a.Layer] & _usedMask;
             int segment = slice.Count;
             for (int k = 0; k < _inUse; k++)
@@ -170,6 +194,7 @@ internal sealed class PairSweep
                     ref var p = ref slice.Pairs[slice.Count++];
                     p.Key = ((long)i << 32) | (uint)j;
                     p.Existed = false;
+                    p.Notify = (ushort)(ContactPair.Listener(hooksA, heardA, b.Layer) | (ContactPair.Listener(b.Hooks, b.HeardLayers, layerA) << 1));
                 }
                 if (slice.Count > before) slice.AddRun(before);
             }

@@ -96,7 +96,19 @@ public sealed class Physics2D
         _sorted[_sortedCount++] = new SweepEntry { MinX = float.PositiveInfinity, MaxX = float.PositiveInfinity, Slot = slot };
     }
 
-    internal void Unregister(Collider2D c) => _removedSinceStep = true;
+    internal void Unregister(Collider2D c)
+    {
+        _removedSinceStep = true;
+        if (_stepping) _removedDuringStep = true;
+    }
+
+    private bool _stepping;
+    // The hook count when the last step copied the hooks into its pairs (which its exits use).
+    private int _lastStepHookGrowth = -1;
+    private bool _removedDuringStep;
+    // Where the areas out of the last step begin in the sweep order: an area removed between
+    // steps is out of the step, so it sorts there and none of the step's pairs names it.
+    private int _firstOutOfStep;
 
     private const int PrepareChunk = 128;
     private readonly Action<int> _prepareChunk;
@@ -120,11 +132,19 @@ public sealed class Physics2D
             en.EntityId = e.Id;
             en.Circle = c is CircleCollider2D;
             en.Hooks = (byte)e.Hooks;
+            en.HeardLayers = c.HeardLayers;
         }
     }
 
     /// <summary>One fixed step: find overlaps, then report enter, stay and exit.</summary>
     internal void Step()
+    {
+        _stepping = true;
+        try { StepOnce(); }
+        finally { _stepping = false; }
+    }
+
+    private void StepOnce()
     {
         StepCount++;
         long t0 = Stopwatch.GetTimestamp();
@@ -167,10 +187,10 @@ public sealed class Physics2D
         (_previous, _current) = (_current, _previous);
         _previousCount = _currentCount;
         long t1 = Stopwatch.GetTimestamp();
+        _firstOutOfStep = inStep;
         PairsTested = _sweep.Run(sorted, slots, inStep, _meets, ref _current, out _currentCount);
         long t2 = Stopwatch.GetTimestamp();
-        MarkStays();
-        Classify(sorted, anyLatest);
+        MarkStays(anyLatest);
         long t3 = Stopwatch.GetTimestamp();
 
         // Report. Enter and stay first in sweep order, then exits. Most pairs are a detection area
@@ -182,12 +202,16 @@ public sealed class Physics2D
         {
             ref var p = ref _current[k];
             bool exact = hookGrowth == _world.HookGrowth;
-            if (p.Notify == 0 && exact) continue;
+            int notify = p.Notify;
+            // Who hears it: by the hooks copied at the start of the step, or, if some entity in the
+            // step took up a new kind of call since, everyone who hears the other's layer.
+            int hear = exact ? (p.Existed ? (notify >> 2) & 3 : notify & 3) : (notify >> 10) & 3;
+            bool latestI = (notify & ContactPair.LatestFirst) != 0, latestJ = (notify & ContactPair.LatestSecond) != 0;
+            if (hear == 0 && !latestI && !latestJ) continue;
             int i = (int)(p.Key >> 32), j = (int)(uint)p.Key;
             var kind = p.Existed ? ComponentHooks.TriggerStay : ComponentHooks.TriggerEnter;
-            bool hearI = !exact || (p.Notify & HearsFirst) != 0;
-            bool hearJ = !exact || (p.Notify & HearsSecond) != 0;
-            bool latestI = (p.Notify & LatestFirst) != 0, latestJ = (p.Notify & LatestSecond) != 0;
+            bool hearI = (hear & 1) != 0;
+            bool hearJ = (hear & 2) != 0;
             // Within a pair the area registered first hears first.
             if (sorted[i].Id > sorted[j].Id)
             {
@@ -200,16 +224,27 @@ public sealed class Physics2D
             if (latestI) DeliverLatest(i, j, k);
             if (latestJ) DeliverLatest(j, i, k);
         }
+        // Exits, by the hooks of the step that found the pair, unless some entity took up a new
+        // kind of call since then.
+        bool exitsExact = _lastStepHookGrowth == hookGrowth && hookGrowth == _world.HookGrowth;
         for (int k = 0; k < _previousCount; k++)
         {
             ref var p = ref _previous[k];
             if (p.Existed) continue; // still touching
+            int notify = p.Notify;
+            int hear = exitsExact ? (notify >> 8) & 3 : (notify >> 10) & 3;
+            if (hear == 0) continue;
             var a = previousOrder[(int)(p.Key >> 32)]!;
             var b = previousOrder[(int)(uint)p.Key]!;
-            if (a.Id > b.Id) (a, b) = (b, a);
-            Deliver(a, b, ComponentHooks.TriggerExit);
-            Deliver(b, a, ComponentHooks.TriggerExit);
+            if (a.Id > b.Id)
+            {
+                (a, b) = (b, a);
+                hear = ((hear & 1) << 1) | (hear >> 1);
+            }
+            if ((hear & 1) != 0) Deliver(a, b, ComponentHooks.TriggerExit);
+            if ((hear & 2) != 0) Deliver(b, a, ComponentHooks.TriggerExit);
         }
+        _lastStepHookGrowth = hookGrowth == _world.HookGrowth ? hookGrowth : -1;
         _previousCount = 0;
         long t4 = Stopwatch.GetTimestamp();
         var profile = _world.Profile;
@@ -223,8 +258,8 @@ public sealed class Physics2D
 
         if (_removedSinceStep)
         {
-            int w = 0;
-            for (int i = 0; i < _sortedCount; i++)
+            int w = _removedDuringStep ? 0 : _firstOutOfStep;
+            for (int i = w; i < _sortedCount; i++)
             {
                 int slot = _sorted[i].Slot;
                 if (!_slots[slot]!.Removed) _sorted[w++] = _sorted[i];
@@ -237,16 +272,21 @@ public sealed class Physics2D
             }
             Array.Clear(_sorted, w, _sortedCount - w);
             _sortedCount = w;
-            // Contacts of removed areas were reported as exits above; forget them. Pairs keep naming
-            // this step's positions (the order array is untouched), which the next step re-keys.
-            w = 0;
-            for (int k = 0; k < _currentCount; k++)
+            // Contacts of areas removed during the step were reported as exits above; forget them.
+            // Pairs keep naming this step's positions (the order array is untouched), which the
+            // next step re-keys.
+            if (_removedDuringStep)
             {
-                long key = _current[k].Key;
-                if (!order[(int)(key >> 32)]!.Removed && !order[(int)(uint)key]!.Removed) _current[w++] = _current[k];
+                w = 0;
+                for (int k = 0; k < _currentCount; k++)
+                {
+                    long key = _current[k].Key;
+                    if (!order[(int)(key >> 32)]!.Removed && !order[(int)(uint)key]!.Removed) _current[w++] = _current[k];
+                }
+                _currentCount = w;
             }
-            _currentCount = w;
             _removedSinceStep = false;
+            _removedDuringStep = false;
         }
     }
 
@@ -254,8 +294,15 @@ public sealed class Physics2D
     /// Marks the pairs present in both steps: <see cref="ContactPair.Existed"/> on a current pair
     /// means stay, on a previous pair it means still touching (no exit).
     /// </summary>
-    private void MarkStays()
+    private void MarkStays(bool anyLatest)
     {
+        _latestLinked = false;
+        int n0 = _orderCount;
+        if (anyLatest)
+        {
+            if (_lastLatest.Length < n0) _lastLatest = new int[Math.Max(n0, _lastLatest.Length * 2)];
+            Array.Fill(_lastLatest, -1, 0, n0);
+        }
         int prevCount = _previousCount;
         if (prevCount == 0) return;
         var prev = _previous;
@@ -321,64 +368,56 @@ public sealed class Physics2D
             else if (kc > kp) y++;
             else
             {
-                cur[x++].Existed = true;
+                ref var c = ref cur[x];
+                c.Existed = true;
                 prev[index[y++]].Existed = true;
+                // The last continuing pair of an area that keeps only its latest stay, so far.
+                if ((c.Notify & (ContactPair.KeepsLatestFirst | ContactPair.KeepsLatestSecond)) != 0)
+                {
+                    if ((c.Notify & ContactPair.KeepsLatestFirst) != 0) _lastLatest[(int)(kc >> 32)] = x;
+                    if ((c.Notify & ContactPair.KeepsLatestSecond) != 0) _lastLatest[(int)(uint)kc] = x;
+                }
+                x++;
             }
         }
+        if (!anyLatest) return;
+        var last = _lastLatest;
+        for (int i = 0; i < n0; i++)
+        {
+            int k = last[i];
+            if (k >= 0) cur[k].Notify |= (int)(cur[k].Key >> 32) == i ? ContactPair.LatestFirst : ContactPair.LatestSecond;
+        }
     }
-
-    private const byte HearsFirst = 1, HearsSecond = 2, LatestFirst = 4, LatestSecond = 8;
 
     // Per sweep position: the last continuing pair of an area that keeps only the latest stay.
     private int[] _lastLatest = new int[1024];
 
-    /// <summary>
-    /// Sets each pair's flags: which side hears its enter or stay, and on the last continuing pair
-    /// of an area that keeps only its latest stay, that this is where the area hears it.
-    /// </summary>
-    private void Classify(SweepEntry[] sorted, bool anyLatest)
+    // For each continuing pair and each of its sides (2k: first, 2k + 1: second) that keeps only
+    // the latest stay: that side's continuing pair before this one in report order, or -1. Made
+    // only when an area turns down its last contact (a body that fell during the step), once a step.
+    private int[] _latestBefore = new int[2048];
+    private int[] _latestSeen = new int[1024];
+    private bool _latestLinked;
+
+    private void LinkLatestStays()
     {
+        _latestLinked = true;
         var pairs = _current;
-        int count = _currentCount;
-        int n = _orderCount;
-        if (anyLatest)
-        {
-            if (_lastLatest.Length < n) _lastLatest = new int[Math.Max(n, _lastLatest.Length * 2)];
-            Array.Fill(_lastLatest, -1, 0, n);
-        }
-        var last = _lastLatest;
-        if (anyLatest && _latestBefore.Length < 2 * count) _latestBefore = new int[Math.Max(2 * count, _latestBefore.Length * 2)];
+        int count = _currentCount, n = _orderCount;
+        if (_latestBefore.Length < 2 * count) _latestBefore = new int[Math.Max(2 * count, _latestBefore.Length * 2)];
+        if (_latestSeen.Length < n) _latestSeen = new int[Math.Max(n, _latestSeen.Length * 2)];
         var before = _latestBefore;
-        const byte latest = (byte)ComponentHooks.TriggerStayLatest;
+        var seen = _latestSeen;
+        Array.Fill(seen, -1, 0, n);
         for (int k = 0; k < count; k++)
         {
             ref var p = ref pairs[k];
+            if (!p.Existed || (p.Notify & (ContactPair.KeepsLatestFirst | ContactPair.KeepsLatestSecond)) == 0) continue;
             int i = (int)(p.Key >> 32), j = (int)(uint)p.Key;
-            byte hi = sorted[i].Hooks, hj = sorted[j].Hooks;
-            byte kind = p.Existed ? (byte)ComponentHooks.TriggerStay : (byte)ComponentHooks.TriggerEnter;
-            byte notify = 0;
-            if ((hi & kind) != 0) notify |= HearsFirst;
-            if ((hj & kind) != 0) notify |= HearsSecond;
-            p.Notify = notify;
-            if (anyLatest && p.Existed)
-            {
-                if ((hi & latest) != 0) { before[2 * k] = last[i]; last[i] = k; }
-                if ((hj & latest) != 0) { before[2 * k + 1] = last[j]; last[j] = k; }
-            }
-        }
-        if (!anyLatest) return;
-        for (int i = 0; i < n; i++)
-        {
-            int k = last[i];
-            if (k < 0) continue;
-            pairs[k].Notify |= (int)(pairs[k].Key >> 32) == i ? LatestFirst : LatestSecond;
+            if ((p.Notify & ContactPair.KeepsLatestFirst) != 0) { before[2 * k] = seen[i]; seen[i] = k; }
+            if ((p.Notify & ContactPair.KeepsLatestSecond) != 0) { before[2 * k + 1] = seen[j]; seen[j] = k; }
         }
     }
-
-    // For each continuing pair and each of its sides (2k: first, 2k + 1: second) that keeps only
-    // the latest stay: that side's continuing pair before this one in report order, or -1. Lets an
-    // area that turns down its last contact (a body that fell during the step) go back cheaply.
-    private int[] _latestBefore = new int[2048];
 
     /// <summary>
     /// Offers the area at <paramref name="position"/> its continuing contacts of the step from the
@@ -399,6 +438,7 @@ public sealed class Physics2D
             if (e.IsGoingOrHidden) return;
             if (Offer(component, _order[otherPosition]!)) continue;
             // Turned down: go back through the earlier contacts of the step.
+            if (!_latestLinked) LinkLatestStays();
             int q = pair;
             while (true)
             {

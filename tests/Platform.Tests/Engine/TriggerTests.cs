@@ -251,6 +251,37 @@ public class TriggerTests
         Assert.True(before.Count > count, "the crowd should be dense enough to touch a lot");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]   // the body's mask is widened while the sensor is away; it hears the sensor's next visit
+    public void An_area_hears_only_the_layers_it_listens_to_while_the_other_side_hears_it_all(bool widen)
+    {
+        var body = Box("Body", 0);
+        body.Layer = 1;
+        body.GetComponent<BoxCollider2D>()!.HeardLayers = 1u << 3;
+        var sensor = Box("Sensor", 5);
+        sensor.Layer = 2;
+        var trench = Box("Trench", 0.2f);
+        trench.Layer = 3;
+
+        _t.Frame(Step);
+        sensor.Transform.LocalPosition = new Vector3(0.5f, 0, 0);
+        _t.Frame(Step);
+        _t.Frame(Step);
+        sensor.Transform.LocalPosition = new Vector3(5, 0, 0);
+        _t.Frame(Step);
+        if (widen) body.GetComponent<BoxCollider2D>()!.HeardLayers = uint.MaxValue;
+        sensor.Transform.LocalPosition = new Vector3(0.5f, 0, 0);
+        _t.Frame(Step);
+
+        Assert.Equal(["Sensor.Enter Body", "Sensor.Stay Body", "Sensor.Exit Body", "Sensor.Enter Body"],
+            Contacts("Sensor").Where(l => l.EndsWith(" Body")).ToList());
+        var bodyHeard = Contacts("Body");
+        Assert.Equal(widen ? ["Body.Enter Sensor"] : [], bodyHeard.Where(l => l.EndsWith(" Sensor")).ToList());
+        Assert.Contains("Body.Enter Trench", bodyHeard);
+        Assert.Contains("Body.Stay Trench", bodyHeard);
+    }
+
     /// <summary>
     /// An area that keeps only its latest contact ends each step with the same choice as one that
     /// hears every stay and keeps the last it accepts, in a drifting crowd where some parties are

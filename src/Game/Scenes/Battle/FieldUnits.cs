@@ -45,6 +45,9 @@ internal static class FieldUnits
         var body = root.AddComponent<BoxCollider2D>();
         body.Size = new Vector2(UnitValues.BodyWidth, UnitValues.BodyHeight);
         body.Offset = new Vector2(0, UnitValues.BodyHeight / 2);
+        // What listens on the body (settling, the trench spread, the enemy's halt) minds only
+        // trenches; the sensors and shots that meet it hear those contacts on their own side.
+        body.HeardLayers = 1u << FieldValues.TrenchLayer;
         var sound = root.AddComponent<AudioSource>();
         sound.Clip = GameSounds.Get(kind.Sound);
         sound.Volume = 0.55f;
