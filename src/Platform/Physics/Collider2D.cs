@@ -29,8 +29,6 @@ public abstract class Collider2D : Component
     internal int Id;
     internal float MinX, MaxX, MinY, MaxY;
     internal bool InStep;
-    /// <summary>Position in the physics sweep order during a step.</summary>
-    internal int SortIndex;
 
     /// <summary>The other party of a contact is this collider's entity.</summary>
     public Entity Other => Entity;

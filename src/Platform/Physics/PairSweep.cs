@@ -8,6 +8,7 @@ internal struct SweepEntry
     public float MinX, MaxX, MinY, MaxY;
     public int Layer, Id, EntityId;
     public bool Circle;
+    public bool InStep;
     /// <summary>The calls the area's entity listens for, as they stood when the step began.</summary>
     public byte Hooks;
     /// <summary>The layers whose contacts the area's entity hears.</summary>

@@ -30,8 +30,10 @@ public sealed class Physics2D
     private SweepEntry[] _sorted = new SweepEntry[1024];
     private int _sortedCount;
     // The areas by sweep position in this step and in the previous one: pairs name positions.
-    private Collider2D?[] _order = new Collider2D?[1024];
-    private Collider2D?[] _previousOrder = new Collider2D?[1024];
+    private int[] _order = new int[1024];
+    private int[] _previousOrder = new int[1024];
+    // Each slot's position in the latest step's order (-1 for an area that has not been in a step).
+    private int[] _slotPosition = new int[1024];
     private int _orderCount;
     private int _previousOrderCount;
     private ContactPair[] _current = new ContactPair[1024];
@@ -88,8 +90,13 @@ public sealed class Physics2D
     {
         c.Id = ++_nextId;
         int slot = _freeSlots.Count > 0 ? _freeSlots.Pop() : _slotCount++;
-        if (slot == _slots.Length) Array.Resize(ref _slots, _slots.Length * 2);
+        if (slot == _slots.Length)
+        {
+            Array.Resize(ref _slots, _slots.Length * 2);
+            Array.Resize(ref _slotPosition, _slots.Length);
+        }
         _slots[slot] = c;
+        _slotPosition[slot] = -1;
         _colliderCount++;
         if (_sortedCount == _sorted.Length) Array.Resize(ref _sorted, _sorted.Length * 2);
         c.MinX = c.MaxX = float.PositiveInfinity;
@@ -124,6 +131,7 @@ public sealed class Physics2D
             var c = slots[en.Slot]!;
             var e = c.Entity;
             c.InStep = !c.Removed && c.Enabled && e.IsAlive && e.ActiveInHierarchy;
+            en.InStep = c.InStep;
             if (c.InStep) c.ComputeBounds();
             else { c.MinX = float.PositiveInfinity; c.MaxX = float.PositiveInfinity; }
             en.MinX = c.MinX; en.MaxX = c.MaxX; en.MinY = c.MinY; en.MaxY = c.MaxY;
@@ -165,7 +173,7 @@ public sealed class Physics2D
 
         (_order, _previousOrder) = (_previousOrder, _order);
         _previousOrderCount = _orderCount;
-        if (_order.Length < n) _order = new Collider2D?[Math.Max(n, _order.Length * 2)];
+        if (_order.Length < n) _order = new int[Math.Max(n, _order.Length * 2)];
         _orderCount = n;
         int inStep = n;
         // Where each area of the previous step's order stands now, so its pairs are re-keyed from
@@ -174,14 +182,16 @@ public sealed class Physics2D
         var remap = _remap;
         var previousOrder = _previousOrder;
         int previousCount = _previousOrderCount;
+        var order = _order;
+        var slotPosition = _slotPosition;
         for (int i = 0; i < n; i++)
         {
-            var c = slots[sorted[i].Slot]!;
-            int was = c.SortIndex;
-            if ((uint)was < (uint)previousCount && ReferenceEquals(previousOrder[was], c)) remap[was] = i;
-            c.SortIndex = i;
-            _order[i] = c;
-            if (inStep == n && !c.InStep) inStep = i;
+            int slot = sorted[i].Slot;
+            int was = slotPosition[slot];
+            if ((uint)was < (uint)previousCount && previousOrder[was] == slot) remap[was] = i;
+            slotPosition[slot] = i;
+            order[i] = slot;
+            if (inStep == n && !sorted[i].InStep) inStep = i;
         }
 
         (_previous, _current) = (_current, _previous);
@@ -197,7 +207,6 @@ public sealed class Physics2D
         // over a body that continues, and nobody hears it (the area keeps only its latest contact):
         // such pairs are passed over on the flags set from the hooks copied into the sweep entries,
         // unless some entity in the step took up a new kind of call meanwhile.
-        var order = _order;
         for (int k = 0; k < _currentCount; k++)
         {
             ref var p = ref _current[k];
@@ -219,8 +228,8 @@ public sealed class Physics2D
                 (hearI, hearJ) = (hearJ, hearI);
                 (latestI, latestJ) = (latestJ, latestI);
             }
-            if (hearI) Deliver(order[i]!, order[j]!, kind);
-            if (hearJ) Deliver(order[j]!, order[i]!, kind);
+            if (hearI) Deliver(slots[order[i]]!, slots[order[j]]!, kind);
+            if (hearJ) Deliver(slots[order[j]]!, slots[order[i]]!, kind);
             if (latestI) DeliverLatest(i, j, k);
             if (latestJ) DeliverLatest(j, i, k);
         }
@@ -234,8 +243,8 @@ public sealed class Physics2D
             int notify = p.Notify;
             int hear = exitsExact ? (notify >> 8) & 3 : (notify >> 10) & 3;
             if (hear == 0) continue;
-            var a = previousOrder[(int)(p.Key >> 32)]!;
-            var b = previousOrder[(int)(uint)p.Key]!;
+            var a = slots[previousOrder[(int)(p.Key >> 32)]]!;
+            var b = slots[previousOrder[(int)(uint)p.Key]]!;
             if (a.Id > b.Id)
             {
                 (a, b) = (b, a);
@@ -252,12 +261,23 @@ public sealed class Physics2D
         profile.PhysicsSweep += t2 - t1;
         profile.PhysicsDiff += t3 - t2;
         profile.PhysicsReport += t4 - t3;
-        // Done with the previous step's order: let go of the areas it named.
-        Array.Clear(previousOrder, 0, _previousOrderCount);
         _previousOrderCount = 0;
 
         if (_removedSinceStep)
         {
+            // Contacts of areas removed during the step were reported as exits above; forget them.
+            // Pairs keep naming this step's positions (the order is untouched), which the next
+            // step re-keys.
+            if (_removedDuringStep)
+            {
+                int kept = 0;
+                for (int k = 0; k < _currentCount; k++)
+                {
+                    long key = _current[k].Key;
+                    if (!slots[order[(int)(key >> 32)]]!.Removed && !slots[order[(int)(uint)key]]!.Removed) _current[kept++] = _current[k];
+                }
+                _currentCount = kept;
+            }
             int w = _removedDuringStep ? 0 : _firstOutOfStep;
             for (int i = w; i < _sortedCount; i++)
             {
@@ -266,25 +286,13 @@ public sealed class Physics2D
                 else
                 {
                     _slots[slot] = null;
+                    _slotPosition[slot] = -1;
                     _freeSlots.Push(slot);
                     _colliderCount--;
                 }
             }
             Array.Clear(_sorted, w, _sortedCount - w);
             _sortedCount = w;
-            // Contacts of areas removed during the step were reported as exits above; forget them.
-            // Pairs keep naming this step's positions (the order array is untouched), which the
-            // next step re-keys.
-            if (_removedDuringStep)
-            {
-                w = 0;
-                for (int k = 0; k < _currentCount; k++)
-                {
-                    long key = _current[k].Key;
-                    if (!order[(int)(key >> 32)]!.Removed && !order[(int)(uint)key]!.Removed) _current[w++] = _current[k];
-                }
-                _currentCount = w;
-            }
             _removedSinceStep = false;
             _removedDuringStep = false;
         }
@@ -426,7 +434,7 @@ public sealed class Physics2D
     /// </summary>
     private void DeliverLatest(int position, int otherPosition, int pair)
     {
-        var self = _order[position]!;
+        var self = _slots[_order[position]]!;
         var e = self.Entity;
         if ((e.Hooks & ComponentHooks.TriggerStayLatest) == 0 || self.Removed || e.IsGoingOrHidden) return;
         var components = e.Components;
@@ -436,7 +444,7 @@ public sealed class Physics2D
             var component = components[c];
             if ((component.Hooks & ComponentHooks.TriggerStayLatest) == 0 || component.Removed || !component.Enabled || !component.Awoken) continue;
             if (e.IsGoingOrHidden) return;
-            if (Offer(component, _order[otherPosition]!)) continue;
+            if (Offer(component, _slots[_order[otherPosition]]!)) continue;
             // Turned down: go back through the earlier contacts of the step.
             if (!_latestLinked) LinkLatestStays();
             int q = pair;
@@ -446,7 +454,7 @@ public sealed class Physics2D
                 if (q < 0 || e.IsGoingOrHidden) break;
                 long key = _current[q].Key;
                 int i = (int)(key >> 32);
-                if (Offer(component, _order[i == position ? (int)(uint)key : i]!)) break;
+                if (Offer(component, _slots[_order[i == position ? (int)(uint)key : i]]!)) break;
             }
         }
     }
