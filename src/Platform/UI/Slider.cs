@@ -36,7 +36,10 @@ public sealed class Slider : Selectable
         bool changed = v != _value;
         _value = v;
         Refresh();
-        if (changed && notify) foreach (var h in _onChanged.ToArray()) h(v);
+        if (!changed || !notify) return;
+        // Listeners added by a listener hear the next change, not this one.
+        int count = _onChanged.Count;
+        for (int i = 0; i < count; i++) _onChanged[i](v);
     }
 
     private void Refresh()

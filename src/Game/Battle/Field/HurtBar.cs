@@ -12,5 +12,13 @@ public sealed class HurtBar : Component
     public Slider _slider = null!;
     public Canvas _canvas = null!;
 
-    protected override void LateUpdate() => _canvas.Enabled = _slider.Value < _slider.MaxValue;
+    // Told by the bar when its value changes, rather than looking every frame: a thousand soldiers
+    // are a thousand looks a frame for the few bars that change.
+    protected override void Start()
+    {
+        _slider.AddListener(Show);
+        Show(_slider.Value);
+    }
+
+    private void Show(float value) => _canvas.Enabled = value < _slider.MaxValue;
 }
