@@ -36,6 +36,7 @@ public sealed class Fader : Component
         isStartTime = true;
         isFadeIn = true;
         FadeImage.Color = StartColor;
+        FadeImage.Enabled = true;
     }
 
     public void FadeOut(string SceneName)
@@ -45,6 +46,7 @@ public sealed class Fader : Component
         tTime = 0;
         isStartTime = true;
         isFadeIn = false;
+        FadeImage.Enabled = true;
     }
 
     /// <summary>Whether a fade is running.</summary>
@@ -64,6 +66,11 @@ public sealed class Fader : Component
         }
         isStartTime = false;
         FadeImage.RaycastTarget = false;
+        // The fade ends on its end colour, not on the last frame's blend: after a slow first frame
+        // that blend is still a third dark, and it would stay over the whole scene. A clear picture
+        // over the screen is not drawn at all.
+        FadeImage.Color = isFadeIn ? EndColor : StartColor;
+        if (isFadeIn && EndColor.A <= 0) FadeImage.Enabled = false;
         if (!isFadeIn) World.Scenes.LoadScene(mSceneName);
     }
 

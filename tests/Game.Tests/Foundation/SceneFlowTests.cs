@@ -70,6 +70,26 @@ public class SceneFlowTests
         Assert.InRange(f.FadeImage.Color.A, 0.3f, 0.7f);
     }
 
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.3f)]     // slow first frames: the last blend before the end is still dark
+    public void A_finished_fade_in_leaves_nothing_over_the_scene(float frameTime)
+    {
+        using var tg = new TempGame(firstScene: "Menu");
+        var g = tg.Game;
+        g.Step(1, 0.001f);
+        var f = Fader.Instance!;
+        g.StepSeconds(f.Duration + 0.7f, frameTime);
+        Assert.False(f.IsRunning);
+        Assert.Equal(f.EndColor, f.FadeImage.Color);
+        Assert.False(f.FadeImage.Enabled);
+
+        f.FadeOut("GameScene");
+        g.Step(1, 0.05f);
+        Assert.True(f.FadeImage.Enabled);
+        Assert.True(f.FadeImage.Color.A > 0);
+    }
+
     [Fact]
     public void A_damaged_save_is_moved_aside_and_the_player_is_told_once()
     {
