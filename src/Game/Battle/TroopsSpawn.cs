@@ -93,6 +93,9 @@ public sealed class TroopsSpawn : Component
     {
         var gm = GameManager.Instance;
         if (gm == null) return;
+        // The points as they stand now, not as this button last saw them: another card may have
+        // spent them earlier in this frame.
+        _spawnPoints = gm._spawnPoints;
         // Any soldier press disarms a throwable or jet being aimed, even one that then fails.
         gm._throwableSelected = false;
         var points = gm._spawnPointsTeam01;
@@ -110,7 +113,9 @@ public sealed class TroopsSpawn : Component
     private void ArmJet(ThrowableObject jet, int cost)
     {
         var gm = GameManager.Instance;
-        if (gm == null || _spawnPoints < cost) return;
+        if (gm == null) return;
+        _spawnPoints = gm._spawnPoints;
+        if (_spawnPoints < cost) return;
         gm._throwableSelected = true;
         gm.ShowPointerRange(drawSprite: false);
         gm._throwableObject = jet;

@@ -46,6 +46,27 @@ public class DeployButtonTests
     }
 
     [Fact]
+    public void Two_cards_pressed_in_one_frame_cannot_spend_more_than_the_points()
+    {
+        int shotgun = DeckValues.Costs[1];
+        using var b = new BattleFixture(prefs =>
+        {
+            prefs.SetInt(SaveKeys.Selected01, 0);
+            prefs.SetInt(SaveKeys.Selected02, 1);
+        });
+        b.Gm._spawnPointIncreaseValue = 0;
+        b.Gm._spawnPoints = Pistol + shotgun - 1;
+        b.Game.Step();
+
+        b.Card(0).SpawnTroopPistol(Pistol);
+        b.Card(1).SpawnTroopShotGun(shotgun);   // same frame: the first press has already spent its points
+
+        Assert.Equal(1, b.Count(b.Gm._troopListTeam01[0]));
+        Assert.Equal(0, b.Count(b.Gm._troopListTeam01[1]));
+        Assert.Equal(shotgun - 1f, b.Gm._spawnPoints);
+    }
+
+    [Fact]
     public void A_press_one_point_short_deploys_nothing_but_disarms_what_was_aimed()
     {
         using var b = PistolAndBomber(Pistol - 1);
