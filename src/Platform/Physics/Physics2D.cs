@@ -16,7 +16,8 @@ namespace Trenchline.Platform.Physics;
 /// insertion sort inside each bucket, which has little to do because areas only pass a few
 /// neighbours per step — and the two ordered lists are merged. Enter and stay are reported in sweep
 /// order, then exits in the previous step's sweep order; within a pair the area registered first
-/// hears first. Once the buffers have grown, a step allocates nothing but the sweep's thread hand-out.
+/// hears first. Once the buffers have grown, a step allocates nothing but a small record for each job
+/// it shares out to the worker threads.
 /// </remarks>
 public sealed class Physics2D
 {
