@@ -67,9 +67,6 @@ public sealed class Entity
         for (int i = 0; i < _children.Count; i++) _children[i].RefreshGoing();
     }
 
-    /// <summary>Destroyed, or to be destroyed at the end of this frame (itself or an ancestor).</summary>
-    internal bool IsGoing => !IsAlive || _going;
-
     /// <summary>Destroyed, going at the end of this frame, or hidden (itself or an ancestor).</summary>
     internal bool IsGoingOrHidden => !IsAlive || !_activeInHierarchy || _going;
 
