@@ -8,7 +8,8 @@ namespace Trenchline.Bench;
 
 /// <summary>
 /// The crowded battle: 500 soldiers a side over the whole battlefield, fighting with shots, stepped
-/// at 1/60 s. One invocation is ten seconds of battle (600 frames) after a five-second warm-up, the
+/// at 1/60 s. One invocation is ten seconds of battle (600 frames) after a warm-up of at least five
+/// seconds that lasts until the runtime has finished optimising the frame's code (see StressRun), the
 /// fallen replaced every frame so each side stays at its full crowd; the figures are per frame
 /// (OperationsPerInvoke). Logic and physics (World.Frame) alone, and with the frame drawn into a
 /// draw list as well. For the per-frame spread (p99, max) run the `stress` command.
@@ -28,11 +29,7 @@ public class BattleStressBenchmark
     public void Setup()
     {
         _battle = StressBattle.Boot(PerSide);
-        for (int i = 0; i < StressRun.WarmUpFrames; i++)
-        {
-            _battle.Frame();
-            _battle.TopUp();
-        }
+        StressRun.WarmUp(_battle);
     }
 
     [GlobalCleanup]

@@ -52,8 +52,25 @@ public sealed class StressBattle : IDisposable
 
     public string Fingerprint() => Crowd.Fingerprint(World.Log.LineCount);
 
+    /// <summary>Frames stepped since the crowd was first deployed.</summary>
+    public int FramesRun { get; private set; }
+    /// <summary>The frame after which <see cref="Digest"/> is taken (0: never).</summary>
+    public int DigestFrame { get; set; }
+    /// <summary>The battle's digest after <see cref="DigestFrame"/> frames, once that many have run.</summary>
+    public string? Digest { get; private set; }
+
     /// <summary>One frame of game logic and physics, without drawing.</summary>
-    public void Frame() => World.Frame(FrameTime);
+    public void Frame()
+    {
+        World.Frame(FrameTime);
+        FramesRun++;
+    }
+
+    /// <summary>Takes the digest if this is the frame for it; call between frames, outside what is timed.</summary>
+    public void TakeDigestIfDue()
+    {
+        if (FramesRun == DigestFrame) Digest = Fingerprint();
+    }
 
     /// <summary>The frame's drawing into a draw list, as the window would get it.</summary>
     public void Draw() => World.Renderer.Render(Drawing);

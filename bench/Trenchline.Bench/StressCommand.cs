@@ -26,13 +26,13 @@ public static class StressCommand
         using var battle = StressBattle.Boot(perSide, seed);
         Console.WriteLine($"boot and first crowd: {bootWatch.Elapsed.TotalMilliseconds:F0} ms, {battle.World.ComponentCount} components");
 
-        // Warm-up: the crowd closes, targets are found, the first soldiers fall; the JIT settles.
-        for (int i = 0; i < StressRun.WarmUpFrames; i++)
-        {
-            battle.Frame();
-            battle.TopUp();
-        }
+        // The digest is taken after a fixed number of frames, however long the warm-up took.
+        battle.DigestFrame = StressRun.WarmUpFrames + frames;
+        int warmUp = StressRun.WarmUp(battle);
+        Console.WriteLine($"warm-up: {warmUp} frames ({warmUp / 60.0:F1} s of battle) until the compiler settled");
 
+        long jitBefore = System.Runtime.JitInfo.GetCompiledMethodCount();
+        var pausedBefore = GC.GetTotalPauseDuration();
         // What the frames allocate, by type, when asked.
         using var sampler = Environment.GetEnvironmentVariable("TRENCHLINE_STRESS_ALLOCATIONS") is { Length: > 0 } ? new AllocationSampler() : null;
         var logic = new FrameStats(frames);
@@ -43,10 +43,15 @@ public static class StressCommand
         int deployed = 0;
         long contacts = 0;
         var phases = new Trenchline.Platform.Core.FrameProfile();
+        // What the slowest frames were made of, when asked: each frame's phases, new soldiers and collections.
+        bool tail = Environment.GetEnvironmentVariable("TRENCHLINE_STRESS_TAIL") is { Length: > 0 };
+        var frameLog = tail ? new List<(int Frame, double Ms, int Deployed, int Collections, Trenchline.Platform.Core.FrameProfile Phases)>(frames) : null;
         for (int f = 0; f < frames; f++)
         {
             long d0 = Stopwatch.GetTimestamp();
-            deployed += battle.TopUp();
+            int added = battle.TopUp();
+            deployed += added;
+            int gcBefore = GC.CollectionCount(0) + 100 * GC.CollectionCount(1) + 10000 * GC.CollectionCount(2);
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             deploy.AddTicks(t0 - d0);
@@ -57,14 +62,32 @@ public static class StressCommand
             long a1 = GC.GetAllocatedBytesForCurrentThread();
             battle.Draw();
             long t2 = Stopwatch.GetTimestamp();
+            battle.TakeDigestIfDue();
             logic.AddTicks(t1 - t0);
             draw.AddTicks(t2 - t1);
             allocated += a1 - a0;
             contacts += battle.World.Physics.ContactCount;
             phases.Add(battle.World.Profile);
+            if (frameLog != null)
+            {
+                var copy = new Trenchline.Platform.Core.FrameProfile();
+                copy.Add(battle.World.Profile);
+                frameLog.Add((f, Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, added, GC.CollectionCount(0) + 100 * GC.CollectionCount(1) + 10000 * GC.CollectionCount(2) - gcBefore, copy));
+            }
+        }
+        if (frameLog != null)
+        {
+            Console.WriteLine("slowest frames (ms): frame, total, physics steps, physics (bounds + sort, sweep, diff, calls), update, late, destroys, new soldiers, collections");
+            foreach (var f in frameLog.OrderByDescending(f => f.Ms).Take(frames / 50))
+                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {12,5} {0,7:F2} {1} {2,6:F2} ({8:F2} {9:F2} {10:F2} {11:F2}) {3,6:F2} {4,6:F2} {5,6:F2} {6,3} {7}",
+                    f.Ms, f.Phases.PhysicsSteps, Trenchline.Platform.Core.FrameProfile.Ms(f.Phases.Physics), Trenchline.Platform.Core.FrameProfile.Ms(f.Phases.Update),
+                    Trenchline.Platform.Core.FrameProfile.Ms(f.Phases.LateUpdate), Trenchline.Platform.Core.FrameProfile.Ms(f.Phases.Destroys), f.Deployed, f.Collections,
+                    Trenchline.Platform.Core.FrameProfile.Ms(f.Phases.PhysicsPrepare), Trenchline.Platform.Core.FrameProfile.Ms(f.Phases.PhysicsSweep),
+                    Trenchline.Platform.Core.FrameProfile.Ms(f.Phases.PhysicsDiff), Trenchline.Platform.Core.FrameProfile.Ms(f.Phases.PhysicsReport), f.Frame));
         }
 
         int shots = battle.Shots - shotsBefore;
+        Console.WriteLine($"methods compiled during the measured frames: {System.Runtime.JitInfo.GetCompiledMethodCount() - jitBefore}");
         if (Environment.GetEnvironmentVariable("TRENCHLINE_STRESS_CALLERS") is { Length: > 0 })
             foreach (var (type, updates, lateUpdates) in battle.World.FrameCallersByType())
                 Console.WriteLine($"  {type,-28} {updates,6} updates {lateUpdates,6} late updates a frame");
@@ -86,10 +109,18 @@ public static class StressCommand
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "allocated {0:N0} bytes per frame (logic + physics); gen0 {1}, gen1 {2}, gen2 {3} collections in all",
             allocated / (double)frames, GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "collector pauses: {0:F3} ms a frame on average; heap {1:N0} MB",
+            (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds / frames, GC.GetGCMemoryInfo().HeapSizeBytes / 1e6));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "battle: {0:F1} shots a frame, {1:N0} contacts a frame, {2} soldiers deployed to replace the fallen, {3} draw commands",
             shots / (double)frames, contacts / (double)frames, deployed, battle.Drawing.Count));
-        Console.WriteLine("battle digest (unchanged by engine work that keeps the battle as it was): " + battle.Fingerprint());
+        for (int f = battle.FramesRun; f < battle.DigestFrame; f++)
+        {
+            battle.TopUp();
+            battle.Frame();
+        }
+        battle.TakeDigestIfDue();
+        Console.WriteLine($"battle digest after {battle.DigestFrame} frames (unchanged by engine work that keeps the battle as it was): {battle.Digest}");
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "targets: mean <= {0} ms {1}, p99 <= {2} ms {3}",
             MeanTargetMs, logic.Mean <= MeanTargetMs ? "met" : "MISSED", P99TargetMs, logic.Percentile(99) <= P99TargetMs ? "met" : "MISSED"));
         return 0;
@@ -102,6 +133,38 @@ public static class StressCommand
 /// <summary>The shape of a stress run, shared by the command and the benchmark.</summary>
 public static class StressRun
 {
-    /// <summary>Five seconds of battle before anything is measured.</summary>
+    /// <summary>At least five seconds of battle before anything is measured.</summary>
     public const int WarmUpFrames = 300;
+    /// <summary>Frames without more than <see cref="SettledCompiles"/> methods compiled that end the warm-up.</summary>
+    public const int SettledFrames = 120;
+    public const int SettledCompiles = 10;
+    /// <summary>The warm-up ends here even if the compiler is still busy.</summary>
+    public const int MaxWarmUpFrames = 1800;
+
+    /// <summary>
+    /// Runs the battle until it is measured as a battle in full swing: the crowd has closed, targets
+    /// are found, the first soldiers have fallen, and the runtime has finished optimising the frame's
+    /// code (methods are compiled quickly first and again, optimised, once called often; a crowd
+    /// that builds up from nothing gets there within the first seconds, a crowd put down at once
+    /// runs its first frames on the quick code). Returns the frames it took.
+    /// </summary>
+    public static int WarmUp(StressBattle battle)
+    {
+        int frames = 0;
+        long compiledAt = System.Runtime.JitInfo.GetCompiledMethodCount();
+        int quietSince = 0;
+        while (frames < MaxWarmUpFrames)
+        {
+            battle.Frame();
+            battle.TakeDigestIfDue();
+            battle.TopUp();
+            frames++;
+            if ((frames - quietSince) % SettledFrames != 0) continue;
+            long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+            if (compiled - compiledAt <= SettledCompiles && frames >= WarmUpFrames) break;
+            compiledAt = compiled;
+            quietSince = frames;
+        }
+        return frames;
+    }
 }

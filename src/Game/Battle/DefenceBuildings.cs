@@ -25,6 +25,8 @@ public sealed class DefenceBuildings : Component
     public Picture? _deadSprites;
     public ParticleSystem? _muzzle;
     public AudioSource? _shootSound;
+    /// <summary>The layer the ruin's body moves to, where it meets nothing (below 0 it stays where it is).</summary>
+    internal int _ruinLayer = -1;
 
     protected override void Start()
     {
@@ -75,6 +77,7 @@ public sealed class DefenceBuildings : Component
     public void Destroyed()
     {
         Entity.Tag = "Dead";
+        if (_ruinLayer >= 0) Entity.Layer = _ruinLayer;
         _healthSlider?.Entity.SetActive(false);
         _isDead = true;
         if (_buildingImage != null && _deadSprites != null) _buildingImage.Sprite = _deadSprites;

@@ -159,9 +159,11 @@ public sealed class World
     {
         var e = new Entity(this, name);
         var scene = parent?.Scene ?? Scenes.ActiveScene ?? _persistentScene;
-        e.Scene = scene;
+        // A child takes its parent's scene; it is set after, so the parenting does not look for the
+        // new entity among the scene's (thousands of) roots, where it never was.
         if (parent != null) e.SetParent(parent);
         else scene.RootList.Add(e);
+        e.Scene ??= scene;
         IndexTag(e, e.Tag);
         e.Attached = _batchDepth == 0;
         if (!e.Attached) _unattached.Add(e);

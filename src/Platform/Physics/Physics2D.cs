@@ -11,11 +11,9 @@ namespace Trenchline.Platform.Physics;
 /// </summary>
 /// <remarks>
 /// The sweep (<see cref="PairSweep"/>) hands out pairs already ordered by (sweep position of the
-/// first, of the second), and only for layers that meet. The previous step's pairs are re-keyed
-/// with this step's positions and put back in that order — a bucket per first position, then an
-/// insertion sort inside each bucket, which has little to do because areas only pass a few
-/// neighbours per step — and the two ordered lists are merged. Enter and stay are reported in sweep
-/// order, then exits in the previous step's sweep order; within a pair the area registered first
+/// first, of the second), and only for layers that meet. Each of the previous step's pairs is
+/// re-keyed with this step's positions and looked up among this step's pairs (<see cref="MarkStays"/>).
+/// Enter and stay are reported in sweep order, then exits in the previous step's sweep order; within a pair the area registered first
 /// hears first. Once the buffers have grown, a step allocates nothing but a small record for each job
 /// it shares out to the worker threads.
 /// </remarks>
@@ -41,10 +39,7 @@ public sealed class Physics2D
     private int _currentCount;
     private ContactPair[] _previous = new ContactPair[1024];
     private int _previousCount;
-    // Previous pairs in this step's sweep order: their re-made keys and their index in _previous.
-    private long[] _mergeKeys = new long[1024];
-    private long[] _remade = new long[1024];
-    private int[] _mergeIndex = new int[1024];
+    // Where each sweep position's pairs begin in this step's pairs.
     private int[] _bucketStart = new int[1025];
     private readonly bool[] _matrix = new bool[32 * 32];
     // Row L: a bit for each layer that layer L meets.
@@ -58,6 +53,7 @@ public sealed class Physics2D
     {
         _world = world;
         _prepareChunk = chunk => PrepareRange(chunk * PrepareChunk, Math.Min(_sortedCount, (chunk + 1) * PrepareChunk));
+        _matchChunk = chunk => MatchRange(chunk * MatchChunk, (chunk + 1) * MatchChunk);
         Array.Fill(_matrix, true);
         Array.Fill(_meets, uint.MaxValue);
     }
@@ -303,9 +299,14 @@ public sealed class Physics2D
     /// Marks the pairs present in both steps: <see cref="ContactPair.Existed"/> on a current pair
     /// means stay, on a previous pair it means still touching (no exit).
     /// </summary>
+    /// <remarks>
+    /// This step's pairs are in key order, so each area's pairs (as the first of the pair) form a
+    /// run: each previous pair, re-keyed with this step's positions, is looked up by halving the run
+    /// of its first area. The look-ups are independent (a pair is in each step once, so no two
+    /// previous pairs find the same current one) and a crowd's are shared out to the workers.
+    /// </remarks>
     private void MarkStays(bool anyLatest)
     {
-        _latestLinked = false;
         int n0 = _orderCount;
         if (anyLatest)
         {
@@ -314,83 +315,43 @@ public sealed class Physics2D
         }
         int prevCount = _previousCount;
         if (prevCount == 0) return;
-        var prev = _previous;
-        var remap = _remap;
-        int n = _sortedCount;
-        if (_mergeKeys.Length < prevCount)
-        {
-            int size = Math.Max(prevCount, _mergeKeys.Length * 2);
-            _mergeKeys = new long[size];
-            _remade = new long[size];
-            _mergeIndex = new int[size];
-        }
-        if (_bucketStart.Length < n + 1) _bucketStart = new int[Math.Max(n + 1, _bucketStart.Length * 2)];
-        var keys = _mergeKeys;
-        var remade = _remade;
-        var index = _mergeIndex;
+        if (_bucketStart.Length < n0 + 1) _bucketStart = new int[Math.Max(n0 + 1, _bucketStart.Length * 2)];
         var start = _bucketStart;
-
-        // Re-key with this step's positions and count the pairs starting at each position.
-        Array.Clear(start, 0, n + 1);
-        for (int k = 0; k < prevCount; k++)
-        {
-            ref var p = ref prev[k];
-            p.Existed = false;
-            int a = remap[(int)(p.Key >> 32)], b = remap[(int)(uint)p.Key];
-            if (a > b) (a, b) = (b, a);
-            remade[k] = ((long)a << 32) | (uint)b;
-            start[a + 1]++;
-        }
-        for (int i = 0; i < n; i++) start[i + 1] += start[i];
-        // Place them bucket by bucket, keeping the previous order inside each bucket. The previous
-        // pairs keep their own keys, which name the previous step's positions, for the exits.
-        for (int k = 0; k < prevCount; k++)
-        {
-            int slot = start[(int)(remade[k] >> 32)]++;
-            keys[slot] = remade[k];
-            index[slot] = k;
-        }
-        // Buckets are now contiguous and in order; the previous order inside a bucket is nearly this one.
-        for (int i = 1; i < prevCount; i++)
-        {
-            long key = keys[i];
-            if (keys[i - 1] <= key) continue;
-            int idx = index[i];
-            int j = i - 1;
-            while (j >= 0 && keys[j] > key)
-            {
-                keys[j + 1] = keys[j];
-                index[j + 1] = index[j];
-                j--;
-            }
-            keys[j + 1] = key;
-            index[j + 1] = idx;
-        }
-
         var cur = _current;
         int curCount = _currentCount;
-        int x = 0, y = 0;
-        while (x < curCount && y < prevCount)
+        // Where each position's run begins (positions past the last pair's first area all begin at the end).
+        int x = 0;
+        for (int i = 0; i <= n0; i++)
         {
-            long kc = cur[x].Key, kp = keys[y];
-            if (kc < kp) x++;
-            else if (kc > kp) y++;
-            else
+            while (x < curCount && (int)(cur[x].Key >> 32) < i) x++;
+            start[i] = x;
+        }
+        if (prevCount >= MatchChunk * 2) JobPool.Shared.Run((prevCount + MatchChunk - 1) / MatchChunk, _matchChunk);
+        else MatchRange(0, prevCount);
+
+        if (!anyLatest) return;
+        // The last continuing pair of each area that keeps only its latest stay, and for each such
+        // pair the one before it, for when an area turns its latest contact down.
+        if (_latestBefore.Length < 2 * curCount) _latestBefore = new int[Math.Max(2 * curCount, _latestBefore.Length * 2)];
+        var before = _latestBefore;
+        var last = _lastLatest;
+        for (int k = 0; k < curCount; k++)
+        {
+            ref var c = ref cur[k];
+            if (!c.Existed || (c.Notify & (ContactPair.KeepsLatestFirst | ContactPair.KeepsLatestSecond)) == 0) continue;
+            if ((c.Notify & ContactPair.KeepsLatestFirst) != 0)
             {
-                ref var c = ref cur[x];
-                c.Existed = true;
-                prev[index[y++]].Existed = true;
-                // The last continuing pair of an area that keeps only its latest stay, so far.
-                if ((c.Notify & (ContactPair.KeepsLatestFirst | ContactPair.KeepsLatestSecond)) != 0)
-                {
-                    if ((c.Notify & ContactPair.KeepsLatestFirst) != 0) _lastLatest[(int)(kc >> 32)] = x;
-                    if ((c.Notify & ContactPair.KeepsLatestSecond) != 0) _lastLatest[(int)(uint)kc] = x;
-                }
-                x++;
+                int i = (int)(c.Key >> 32);
+                before[2 * k] = last[i];
+                last[i] = k;
+            }
+            if ((c.Notify & ContactPair.KeepsLatestSecond) != 0)
+            {
+                int j = (int)(uint)c.Key;
+                before[2 * k + 1] = last[j];
+                last[j] = k;
             }
         }
-        if (!anyLatest) return;
-        var last = _lastLatest;
         for (int i = 0; i < n0; i++)
         {
             int k = last[i];
@@ -398,35 +359,48 @@ public sealed class Physics2D
         }
     }
 
+    private const int MatchChunk = 4096;
+    private readonly Action<int> _matchChunk;
+
+    /// <summary>Looks up previous pairs <paramref name="from"/> … <paramref name="to"/> − 1 among this step's.</summary>
+    private void MatchRange(int from, int to)
+    {
+        var prev = _previous;
+        var cur = _current;
+        var remap = _remap;
+        var start = _bucketStart;
+        to = Math.Min(to, _previousCount);
+        for (int k = from; k < to; k++)
+        {
+            ref var p = ref prev[k];
+            int a = remap[(int)(p.Key >> 32)], b = remap[(int)(uint)p.Key];
+            if (a > b) (a, b) = (b, a);
+            long key = ((long)a << 32) | (uint)b;
+            int lo = start[a], hi = start[a + 1] - 1;
+            bool found = false;
+            while (lo <= hi)
+            {
+                int mid = (lo + hi) >>> 1;
+                long m = cur[mid].Key;
+                if (m < key) lo = mid + 1;
+                else if (m > key) hi = mid - 1;
+                else
+                {
+                    cur[mid].Existed = true;
+                    found = true;
+                    break;
+                }
+            }
+            p.Existed = found;
+        }
+    }
+
     // Per sweep position: the last continuing pair of an area that keeps only the latest stay.
     private int[] _lastLatest = new int[1024];
 
     // For each continuing pair and each of its sides (2k: first, 2k + 1: second) that keeps only
-    // the latest stay: that side's continuing pair before this one in report order, or -1. Made
-    // only when an area turns down its last contact (a body that fell during the step), once a step.
+    // the latest stay: that side's continuing pair before this one in report order, or -1.
     private int[] _latestBefore = new int[2048];
-    private int[] _latestSeen = new int[1024];
-    private bool _latestLinked;
-
-    private void LinkLatestStays()
-    {
-        _latestLinked = true;
-        var pairs = _current;
-        int count = _currentCount, n = _orderCount;
-        if (_latestBefore.Length < 2 * count) _latestBefore = new int[Math.Max(2 * count, _latestBefore.Length * 2)];
-        if (_latestSeen.Length < n) _latestSeen = new int[Math.Max(n, _latestSeen.Length * 2)];
-        var before = _latestBefore;
-        var seen = _latestSeen;
-        Array.Fill(seen, -1, 0, n);
-        for (int k = 0; k < count; k++)
-        {
-            ref var p = ref pairs[k];
-            if (!p.Existed || (p.Notify & (ContactPair.KeepsLatestFirst | ContactPair.KeepsLatestSecond)) == 0) continue;
-            int i = (int)(p.Key >> 32), j = (int)(uint)p.Key;
-            if ((p.Notify & ContactPair.KeepsLatestFirst) != 0) { before[2 * k] = seen[i]; seen[i] = k; }
-            if ((p.Notify & ContactPair.KeepsLatestSecond) != 0) { before[2 * k + 1] = seen[j]; seen[j] = k; }
-        }
-    }
 
     /// <summary>
     /// Offers the area at <paramref name="position"/> its continuing contacts of the step from the
@@ -447,7 +421,6 @@ public sealed class Physics2D
             if (e.IsGoingOrHidden) return;
             if (Offer(component, _slots[_order[otherPosition]]!)) continue;
             // Turned down: go back through the earlier contacts of the step.
-            if (!_latestLinked) LinkLatestStays();
             int q = pair;
             while (true)
             {

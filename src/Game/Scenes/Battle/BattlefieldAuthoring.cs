@@ -74,7 +74,7 @@ public static class BattlefieldAuthoring
     /// <summary>
     /// Sensors meet bodies only; shots meet bodies only; trenches meet bodies only. A soldier's
     /// detection area and shots meet only the other side's bodies, and soldiers' bodies meet no
-    /// other soldier's: no rule reads those contacts. A fallen body meets only trenches.
+    /// other soldier's: no rule reads those contacts. A fallen body meets only trenches, a ruin nothing.
     /// </summary>
     private static void SetLayerMatrix(World world)
     {
@@ -93,7 +93,10 @@ public static class BattlefieldAuthoring
         p.SetLayerCollision(enemy, enemy, false);
         p.SetLayerCollision(player, enemy, false);
         for (int layer = 0; layer < 32; layer++)
+        {
             p.SetLayerCollision(FieldValues.FallenBodyLayer, layer, layer == FieldValues.TrenchLayer);
+            p.SetLayerCollision(FieldValues.RuinLayer, layer, false);
+        }
     }
 
     private static void BuildPlayerEnd(World world, Entity root, BattlefieldRefs refs, int battlefield)

@@ -34,6 +34,7 @@ internal static class FieldBuildings
         building.projectile = shot;
         building._buildingImage = rig.Image;
         building._deadSprites = rig.Ruin;
+        building._ruinLayer = FieldValues.RuinLayer;
         building._bulletPosition = rig.Muzzle.Transform;
         building._muzzle = FieldLook.GunMuzzle(world, rig.Muzzle, FieldValues.BuildingFlashScale);
         var body = root.AddComponent<BoxCollider2D>();

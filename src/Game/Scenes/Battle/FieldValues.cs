@@ -137,4 +137,6 @@ public static class FieldValues
     public const int EnemyShotLayer = 15;
     /// <summary>Where a fallen soldier's body lies until it goes: it still meets the trench it fell in, nothing else.</summary>
     public const int FallenBodyLayer = 16;
+    /// <summary>A bunker's ruin: it meets nothing (tagged "Dead", no sensor or shot has a rule for it).</summary>
+    public const int RuinLayer = 17;
 }

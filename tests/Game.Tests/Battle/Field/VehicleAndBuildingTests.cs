@@ -107,6 +107,8 @@ public class VehicleAndBuildingTests
         Assert.False(bunker._healthSlider!.Entity.ActiveSelf);
         f.Game.Step();
         Assert.Null(soldier._enemy);
+        // The ruin meets nothing any more: no detection area keeps turning it down.
+        Assert.All(Enumerable.Range(0, 32), layer => Assert.False(f.World.Physics.LayersCollide(bunker.Entity.Layer, layer)));
 
         soldier.projectile = null;
         int shots = f.Shots;
