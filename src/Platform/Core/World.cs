@@ -136,7 +136,7 @@ public sealed class World
     {
         var counts = new Dictionary<string, (int, int)>();
         foreach (var c in _updaters)
-            if (!c.Removed) { var (u, l) = counts.GetValueOrDefault(c.GetType().Name); counts[c.GetType().Name] = (u + 1, l); }
+            if (!c.Removed && !c.UpdateAsleep) { var (u, l) = counts.GetValueOrDefault(c.GetType().Name); counts[c.GetType().Name] = (u + 1, l); }
         foreach (var c in _lateUpdaters)
             if (!c.Removed) { var (u, l) = counts.GetValueOrDefault(c.GetType().Name); counts[c.GetType().Name] = (u, l + 1); }
         return counts.OrderByDescending(p => p.Value.Item1 + p.Value.Item2).Select(p => (p.Key, p.Value.Item1, p.Value.Item2));

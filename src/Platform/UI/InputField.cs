@@ -90,6 +90,8 @@ public sealed class InputField : Selectable
         }
     }
 
+    protected override bool UpdatesEveryFrame => true;
+
     protected internal override void Update()
     {
         base.Update();

@@ -8,51 +8,86 @@ public enum SelectionState { Normal, Highlighted, Pressed, Disabled }
 
 /// <summary>
 /// A control the pointer can press: it shows normal, hover, pressed and disabled looks on its
-/// target graphic (a tint and a slight press-in scale).
+/// target graphic (a tint and a slight press-in scale). The look follows every change that can
+/// alter it (interactable, hover, press, the colours, the graphic) as it happens, so a control has
+/// nothing to do each frame: after its first frame it leaves the frame's update list, which keeps
+/// a battle's hundreds of health bars (sliders) off it.
 /// </summary>
 public abstract class Selectable : Component
 {
     private bool _interactable = true;
+    private UIGraphic? _targetGraphic;
+    private Color _normalColor = Color.White;
+    private Color _highlightedColor = new(1.08f, 1.08f, 1.08f, 1f);
+    private Color _pressedColor = new(0.82f, 0.82f, 0.82f, 1f);
+    private Color _disabledColor = new(0.55f, 0.55f, 0.55f, 0.85f);
+    private bool _hovered;
+    private bool _held;
 
     public bool Interactable
     {
         get => _interactable;
-        set => _interactable = value;
+        set { if (_interactable != value) { _interactable = value; RefreshLook(); } }
     }
 
-    public UIGraphic? TargetGraphic { get; set; }
-    public Color NormalColor { get; set; } = Color.White;
-    public Color HighlightedColor { get; set; } = new(1.08f, 1.08f, 1.08f, 1f);
-    public Color PressedColor { get; set; } = new(0.82f, 0.82f, 0.82f, 1f);
-    public Color DisabledColor { get; set; } = new(0.55f, 0.55f, 0.55f, 0.85f);
+    public UIGraphic? TargetGraphic
+    {
+        get => _targetGraphic;
+        set { _targetGraphic = value; RefreshLook(); }
+    }
+
+    public Color NormalColor { get => _normalColor; set { _normalColor = value; RefreshLook(); } }
+    public Color HighlightedColor { get => _highlightedColor; set { _highlightedColor = value; RefreshLook(); } }
+    public Color PressedColor { get => _pressedColor; set { _pressedColor = value; RefreshLook(); } }
+    public Color DisabledColor { get => _disabledColor; set { _disabledColor = value; RefreshLook(); } }
     /// <summary>Scale of the control while held down (1 = no press-in).</summary>
     public float PressedScale { get; set; } = 0.95f;
 
     public SelectionState State { get; private set; } = SelectionState.Normal;
-    internal bool Hovered;
-    internal bool Held;
+
+    internal bool Hovered
+    {
+        get => _hovered;
+        set { if (_hovered != value) { _hovered = value; RefreshLook(); } }
+    }
+
+    internal bool Held
+    {
+        get => _held;
+        set { if (_held != value) { _held = value; RefreshLook(); } }
+    }
+
     private float _baseScale = -1;
+
+    /// <summary>Whether the control has work of its own every frame (a text field's caret) besides its look.</summary>
+    protected virtual bool UpdatesEveryFrame => false;
 
     protected internal override void Awake()
     {
         TargetGraphic ??= Entity.GetComponent<UIGraphic>();
     }
 
-    protected internal override void Update() => RefreshLook();
+    protected internal override void OnEnable() => RefreshLook();
+
+    protected internal override void Update()
+    {
+        RefreshLook();
+        if (!UpdatesEveryFrame) World.SleepUpdate(this);
+    }
 
     /// <summary>Updates the state look; also called by the event system each frame.</summary>
     internal void RefreshLook()
     {
-        var s = !_interactable ? SelectionState.Disabled : Held && Hovered ? SelectionState.Pressed : Hovered ? SelectionState.Highlighted : SelectionState.Normal;
+        var s = !_interactable ? SelectionState.Disabled : _held && _hovered ? SelectionState.Pressed : _hovered ? SelectionState.Highlighted : SelectionState.Normal;
         State = s;
-        if (TargetGraphic != null)
+        if (_targetGraphic != null)
         {
-            TargetGraphic.Tint = s switch
+            _targetGraphic.Tint = s switch
             {
-                SelectionState.Disabled => DisabledColor,
-                SelectionState.Pressed => PressedColor,
-                SelectionState.Highlighted => HighlightedColor,
-                _ => NormalColor,
+                SelectionState.Disabled => _disabledColor,
+                SelectionState.Pressed => _pressedColor,
+                SelectionState.Highlighted => _highlightedColor,
+                _ => _normalColor,
             };
         }
     }

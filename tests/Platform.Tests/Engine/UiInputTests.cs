@@ -86,6 +86,28 @@ public class ButtonTests
     }
 
     [Fact]
+    public void A_settled_button_leaves_the_frame_list_and_still_shows_each_change_at_once()
+    {
+        _t.Frame();
+        _t.Frame();
+        Assert.DoesNotContain(_t.World.FrameCallersByType(), c => c.Type == nameof(Button) && c.Updates > 0);
+
+        // Between frames, as a game rule would change it.
+        _button.Interactable = false;
+        Assert.Equal(_button.DisabledColor, _face.Tint);
+        _button.DisabledColor = new Color(0.2f, 0.2f, 0.2f, 1f);
+        Assert.Equal(new Color(0.2f, 0.2f, 0.2f, 1f), _face.Tint);
+        _button.Interactable = true;
+        Assert.Equal(_button.NormalColor, _face.Tint);
+        _t.Hover(_t.Pixel(Centre));
+        Assert.Equal(_button.HighlightedColor, _face.Tint);
+        _t.Press(_t.Pixel(Centre));
+        _t.Release(_t.Pixel(Centre));
+        Assert.Equal(11, _clicks);
+        Assert.Equal(_button.HighlightedColor, _face.Tint);
+    }
+
+    [Fact]
     public void A_button_hidden_while_held_comes_back_at_its_own_size_and_is_not_clicked()
     {
         var at = _t.Pixel(Centre);
