@@ -69,6 +69,7 @@ internal sealed class PairSweep
     private readonly Action<int> _sweepSlice;
 
     private SweepEntry[] _entries = [];
+    private int[] _starts = [];
     private Collider2D?[] _slots = [];
     private uint[] _meets = [];
     private int _sliceCount;
@@ -89,9 +90,14 @@ internal sealed class PairSweep
     /// Sweeps the first <paramref name="count"/> entries (those in the step, in order) into
     /// <paramref name="output"/>; returns how many pairs overlapped along x on layers that meet.
     /// </summary>
-    public int Run(SweepEntry[] entries, Collider2D?[] slots, int count, uint[] meets, ref ContactPair[] output, out int pairCount)
+    /// <remarks>
+    /// <paramref name="starts"/> gets, for each of the <paramref name="count"/> positions, where that
+    /// area's pairs (as the first of the pair) begin in the output.
+    /// </remarks>
+    public int Run(SweepEntry[] entries, Collider2D?[] slots, int count, uint[] meets, ref ContactPair[] output, out int pairCount, int[] starts)
     {
         _entries = entries;
+        _starts = starts;
         _slots = slots;
         _meets = meets;
         _areaCount = count;
@@ -114,10 +120,13 @@ internal sealed class PairSweep
         {
             var slice = _slices[s];
             Array.Copy(slice.Pairs, 0, output, at, slice.Count);
+            if (at > 0)
+                for (int i = s * _sliceLength, end = Math.Min(count, i + _sliceLength); i < end; i++) starts[i] += at;
             at += slice.Count;
         }
         pairCount = total;
         _entries = [];
+        _starts = [];
         _slots = [];
         return tested;
     }
@@ -160,8 +169,10 @@ internal sealed class PairSweep
         }
 
         int tested = 0;
+        var starts = _starts;
         for (int i = from; i < to; i++)
         {
+            starts[i] = slice.Count;
             ref var a = ref entries[i];
             float maxX = a.MaxX, minY = a.MinY, maxY = a.MaxY;
             int entityA = a.EntityId, idA = a.Id;

@@ -53,7 +53,7 @@ public sealed class Physics2D
     {
         _world = world;
         _prepareChunk = chunk => PrepareRange(chunk * PrepareChunk, Math.Min(_sortedCount, (chunk + 1) * PrepareChunk));
-        _matchChunk = chunk => MatchRange(chunk * MatchChunk, (chunk + 1) * MatchChunk);
+        _matchChunk = chunk => MatchRange(chunk, chunk * MatchChunk, (chunk + 1) * MatchChunk);
         Array.Fill(_matrix, true);
         Array.Fill(_meets, uint.MaxValue);
     }
@@ -195,19 +195,32 @@ public sealed class Physics2D
         _previousCount = _currentCount;
         long t1 = Stopwatch.GetTimestamp();
         _firstOutOfStep = inStep;
-        PairsTested = _sweep.Run(sorted, slots, inStep, _meets, ref _current, out _currentCount);
+        if (_bucketStart.Length < n + 1) _bucketStart = new int[Math.Max(n + 1, _bucketStart.Length * 2)];
+        PairsTested = _sweep.Run(sorted, slots, inStep, _meets, ref _current, out _currentCount, _bucketStart);
+        // Areas out of the step are in no pair: their runs are empty, at the end.
+        Array.Fill(_bucketStart, _currentCount, inStep, n + 1 - inStep);
         long t2 = Stopwatch.GetTimestamp();
         MarkStays(anyLatest);
         long t3 = Stopwatch.GetTimestamp();
 
         // Report. Enter and stay first in sweep order, then exits. Most pairs are a detection area
         // over a body that continues, and nobody hears it (the area keeps only its latest contact):
-        // such pairs are passed over on the flags set from the hooks copied into the sweep entries,
-        // unless some entity in the step took up a new kind of call meanwhile.
-        for (int k = 0; k < _currentCount; k++)
+        // only the pairs listed as heard (by the hooks copied into the sweep entries) are visited,
+        // unless some entity in the step took up a new kind of call meanwhile: from then on every
+        // pair is asked.
+        var heard = _heard;
+        int h = _heardCount - 1;
+        for (int k = 0; ; k++)
         {
-            ref var p = ref _current[k];
             bool exact = hookGrowth == _world.HookGrowth;
+            if (exact)
+            {
+                while (h >= 0 && heard[h] < k) h--;
+                if (h < 0) break;
+                k = heard[h--];
+            }
+            else if (k >= _currentCount) break;
+            ref var p = ref _current[k];
             int notify = p.Notify;
             // Who hears it: by the hooks copied at the start of the step, or, if some entity in the
             // step took up a new kind of call since, everyone who hears the other's layer.
@@ -231,24 +244,27 @@ public sealed class Physics2D
             if (latestJ) DeliverLatest(j, i, k);
         }
         // Exits, by the hooks of the step that found the pair, unless some entity took up a new
-        // kind of call since then.
+        // kind of call since then: of the previous pairs not found again, those someone may hear.
         bool exitsExact = _lastStepHookGrowth == hookGrowth && hookGrowth == _world.HookGrowth;
-        for (int k = 0; k < _previousCount; k++)
+        for (int c = 0; c < _exitListCount; c++)
         {
-            ref var p = ref _previous[k];
-            if (p.Existed) continue; // still touching
-            int notify = p.Notify;
-            int hear = exitsExact ? (notify >> 8) & 3 : (notify >> 10) & 3;
-            if (hear == 0) continue;
-            var a = slots[previousOrder[(int)(p.Key >> 32)]]!;
-            var b = slots[previousOrder[(int)(uint)p.Key]]!;
-            if (a.Id > b.Id)
+            var list = _exitLists[c];
+            for (int e = 0, count = _exitCounts[c]; e < count; e++)
             {
-                (a, b) = (b, a);
-                hear = ((hear & 1) << 1) | (hear >> 1);
+                ref var p = ref _previous[list[e]];
+                int notify = p.Notify;
+                int hear = exitsExact ? (notify >> 8) & 3 : (notify >> 10) & 3;
+                if (hear == 0) continue;
+                var a = slots[previousOrder[(int)(p.Key >> 32)]]!;
+                var b = slots[previousOrder[(int)(uint)p.Key]]!;
+                if (a.Id > b.Id)
+                {
+                    (a, b) = (b, a);
+                    hear = ((hear & 1) << 1) | (hear >> 1);
+                }
+                if ((hear & 1) != 0) Deliver(a, b, ComponentHooks.TriggerExit);
+                if ((hear & 2) != 0) Deliver(b, a, ComponentHooks.TriggerExit);
             }
-            if ((hear & 1) != 0) Deliver(a, b, ComponentHooks.TriggerExit);
-            if ((hear & 2) != 0) Deliver(b, a, ComponentHooks.TriggerExit);
         }
         _lastStepHookGrowth = hookGrowth == _world.HookGrowth ? hookGrowth : -1;
         _previousCount = 0;
@@ -297,106 +313,155 @@ public sealed class Physics2D
 
     /// <summary>
     /// Marks the pairs present in both steps: <see cref="ContactPair.Existed"/> on a current pair
-    /// means stay, on a previous pair it means still touching (no exit).
+    /// means stay, on a previous pair it means still touching (no exit). Lists the previous pairs
+    /// that ended and someone may hear, and this step's pairs someone hears.
     /// </summary>
     /// <remarks>
     /// This step's pairs are in key order, so each area's pairs (as the first of the pair) form a
-    /// run: each previous pair, re-keyed with this step's positions, is looked up by halving the run
-    /// of its first area. The look-ups are independent (a pair is in each step once, so no two
-    /// previous pairs find the same current one) and a crowd's are shared out to the workers.
+    /// run, which the sweep marks out: each previous pair, re-keyed with this step's positions, is
+    /// looked for just after the last one found (pairs that go on keep their order) and otherwise
+    /// by halving its first area's run. The look-ups are independent (a pair is in each step once,
+    /// so no two previous pairs find the same current one) and a crowd's are shared out to the workers.
     /// </remarks>
     private void MarkStays(bool anyLatest)
     {
-        int n0 = _orderCount;
-        if (anyLatest)
-        {
-            if (_lastLatest.Length < n0) _lastLatest = new int[Math.Max(n0, _lastLatest.Length * 2)];
-            Array.Fill(_lastLatest, -1, 0, n0);
-        }
         int prevCount = _previousCount;
-        if (prevCount == 0) return;
-        if (_bucketStart.Length < n0 + 1) _bucketStart = new int[Math.Max(n0 + 1, _bucketStart.Length * 2)];
-        var start = _bucketStart;
-        var cur = _current;
-        int curCount = _currentCount;
-        // Where each position's run begins (positions past the last pair's first area all begin at the end).
-        int x = 0;
-        for (int i = 0; i <= n0; i++)
+        _exitListCount = 0;
+        if (prevCount > 0)
         {
-            while (x < curCount && (int)(cur[x].Key >> 32) < i) x++;
-            start[i] = x;
-        }
-        if (prevCount >= MatchChunk * 2) JobPool.Shared.Run((prevCount + MatchChunk - 1) / MatchChunk, _matchChunk);
-        else MatchRange(0, prevCount);
-
-        if (!anyLatest) return;
-        // The last continuing pair of each area that keeps only its latest stay, and for each such
-        // pair the one before it, for when an area turns its latest contact down.
-        if (_latestBefore.Length < 2 * curCount) _latestBefore = new int[Math.Max(2 * curCount, _latestBefore.Length * 2)];
-        var before = _latestBefore;
-        var last = _lastLatest;
-        for (int k = 0; k < curCount; k++)
-        {
-            ref var c = ref cur[k];
-            if (!c.Existed || (c.Notify & (ContactPair.KeepsLatestFirst | ContactPair.KeepsLatestSecond)) == 0) continue;
-            if ((c.Notify & ContactPair.KeepsLatestFirst) != 0)
+            int chunks = prevCount >= MatchChunk * 2 ? (prevCount + MatchChunk - 1) / MatchChunk : 1;
+            if (_exitLists.Length < chunks)
             {
-                int i = (int)(c.Key >> 32);
-                before[2 * k] = last[i];
-                last[i] = k;
+                int old = _exitLists.Length;
+                Array.Resize(ref _exitLists, Math.Max(chunks, old * 2));
+                Array.Resize(ref _exitCounts, _exitLists.Length);
+                for (int c = old; c < _exitLists.Length; c++) _exitLists[c] = new int[64];
             }
-            if ((c.Notify & ContactPair.KeepsLatestSecond) != 0)
-            {
-                int j = (int)(uint)c.Key;
-                before[2 * k + 1] = last[j];
-                last[j] = k;
-            }
+            _exitListCount = chunks;
+            if (chunks > 1) JobPool.Shared.Run(chunks, _matchChunk);
+            else MatchRange(0, 0, prevCount);
         }
-        for (int i = 0; i < n0; i++)
-        {
-            int k = last[i];
-            if (k >= 0) cur[k].Notify |= (int)(cur[k].Key >> 32) == i ? ContactPair.LatestFirst : ContactPair.LatestSecond;
-        }
+        ListHeard(anyLatest);
     }
 
     private const int MatchChunk = 4096;
     private readonly Action<int> _matchChunk;
+    // Per look-up chunk: the previous pairs not found again that someone may hear leave.
+    private int[][] _exitLists = [];
+    private int[] _exitCounts = [];
+    private int _exitListCount;
 
     /// <summary>Looks up previous pairs <paramref name="from"/> … <paramref name="to"/> − 1 among this step's.</summary>
-    private void MatchRange(int from, int to)
+    private void MatchRange(int chunk, int from, int to)
     {
         var prev = _previous;
         var cur = _current;
+        int curCount = _currentCount;
         var remap = _remap;
         var start = _bucketStart;
+        var exits = _exitLists[chunk];
+        int exitCount = 0;
         to = Math.Min(to, _previousCount);
+        int next = -1;
         for (int k = from; k < to; k++)
         {
             ref var p = ref prev[k];
             int a = remap[(int)(p.Key >> 32)], b = remap[(int)(uint)p.Key];
             if (a > b) (a, b) = (b, a);
             long key = ((long)a << 32) | (uint)b;
-            int lo = start[a], hi = start[a + 1] - 1;
-            bool found = false;
-            while (lo <= hi)
+            int found = -1;
+            if ((uint)next < (uint)curCount && cur[next].Key == key) found = next;
+            else
             {
-                int mid = (lo + hi) >>> 1;
-                long m = cur[mid].Key;
-                if (m < key) lo = mid + 1;
-                else if (m > key) hi = mid - 1;
-                else
+                int lo = start[a], hi = start[a + 1] - 1;
+                while (lo <= hi)
                 {
-                    cur[mid].Existed = true;
-                    found = true;
-                    break;
+                    int mid = (lo + hi) >>> 1;
+                    long m = cur[mid].Key;
+                    if (m < key) lo = mid + 1;
+                    else if (m > key) hi = mid - 1;
+                    else { found = mid; break; }
                 }
             }
-            p.Existed = found;
+            if (found >= 0)
+            {
+                cur[found].Existed = true;
+                p.Existed = true;
+                next = found + 1;
+            }
+            else
+            {
+                p.Existed = false;
+                if ((p.Notify & (ContactPair.HeardFirst | ContactPair.HeardSecond)) == 0) continue;
+                if (exitCount == exits.Length) Array.Resize(ref exits, exits.Length * 2);
+                exits[exitCount++] = k;
+            }
         }
+        _exitLists[chunk] = exits;
+        _exitCounts[chunk] = exitCount;
     }
 
-    // Per sweep position: the last continuing pair of an area that keeps only the latest stay.
-    private int[] _lastLatest = new int[1024];
+    // This step's pairs someone hears (an enter, a stay, a latest stay), from the last back.
+    private int[] _heard = new int[1024];
+    private int _heardCount;
+    // Per sweep position, while listing: the side slot (2k or 2k + 1) of its latest-stay pair met last.
+    private int[] _latestNext = new int[1024];
+
+    /// <summary>
+    /// From the last pair back: lists the pairs someone hears; for each area that keeps only its
+    /// latest stay, marks its last continuing pair and links each such pair to the one before.
+    /// </summary>
+    private void ListHeard(bool anyLatest)
+    {
+        var cur = _current;
+        int count = _currentCount, n = _orderCount;
+        if (_heard.Length < count) _heard = new int[Math.Max(count, _heard.Length * 2)];
+        if (anyLatest)
+        {
+            if (_latestNext.Length < n) _latestNext = new int[Math.Max(n, _latestNext.Length * 2)];
+            Array.Fill(_latestNext, -1, 0, n);
+            if (_latestBefore.Length < 2 * count) _latestBefore = new int[Math.Max(2 * count, _latestBefore.Length * 2)];
+        }
+        var heard = _heard;
+        var next = _latestNext;
+        var before = _latestBefore;
+        int h = 0;
+        for (int k = count - 1; k >= 0; k--)
+        {
+            ref var c = ref cur[k];
+            int notify = c.Notify;
+            bool hears = (c.Existed ? (notify >> 2) & 3 : notify & 3) != 0;
+            if (anyLatest && c.Existed && (notify & (ContactPair.KeepsLatestFirst | ContactPair.KeepsLatestSecond)) != 0)
+            {
+                if ((notify & ContactPair.KeepsLatestFirst) != 0)
+                {
+                    int i = (int)(c.Key >> 32);
+                    if (next[i] < 0)
+                    {
+                        c.Notify |= ContactPair.LatestFirst;
+                        hears = true;
+                    }
+                    else before[next[i]] = k;
+                    before[2 * k] = -1;
+                    next[i] = 2 * k;
+                }
+                if ((notify & ContactPair.KeepsLatestSecond) != 0)
+                {
+                    int j = (int)(uint)c.Key;
+                    if (next[j] < 0)
+                    {
+                        c.Notify |= ContactPair.LatestSecond;
+                        hears = true;
+                    }
+                    else before[next[j]] = k;
+                    before[2 * k + 1] = -1;
+                    next[j] = 2 * k + 1;
+                }
+            }
+            if (hears) heard[h++] = k;
+        }
+        _heardCount = h;
+    }
 
     // For each continuing pair and each of its sides (2k: first, 2k + 1: second) that keeps only
     // the latest stay: that side's continuing pair before this one in report order, or -1.

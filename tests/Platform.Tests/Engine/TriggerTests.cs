@@ -214,6 +214,7 @@ public class TriggerTests
     [Theory]
     [InlineData(120, 11)]
     [InlineData(1500, 12)]
+    [InlineData(6000, 13)]   // enough pairs for the look-ups of the last step's to be shared out too
     public void A_crowd_hears_exactly_the_pairs_that_touch_on_layers_that_meet(int count, int seed)
     {
         _t.World.Physics.SetLayerCollision(1, 1, false);
@@ -249,6 +250,31 @@ public class TriggerTests
             foreach (var (e, _, v) in crowd) e.Transform.LocalPosition += new Vector3(v * Step, 0);
         }
         Assert.True(before.Count > count, "the crowd should be dense enough to touch a lot");
+    }
+
+    [Fact]
+    public void A_listener_added_during_a_step_hears_the_rest_of_that_step_and_the_exits_after()
+    {
+        var c = _t.Create("C");
+        c.Transform.LocalPosition = new Vector3(3, 0, 0);
+        c.AddComponent(new BoxCollider2D { Size = new Vector2(1, 1) });
+        var d = _t.Create("D");
+        d.Transform.LocalPosition = new Vector3(3.5f, 0, 0);
+        d.AddComponent(new BoxCollider2D { Size = new Vector2(1, 1) });
+        bool added = false;
+        // A's pair with B is reported before C's with D (further left); hearing it, C starts listening.
+        var a = _t.Create("A");
+        a.AddComponent(new BoxCollider2D { Size = new Vector2(1, 1) });
+        a.AddComponent(new Probe(_log, "A") { OnEnter = (_, _) => { if (!added) { added = true; c.AddComponent(new Probe(_log, "C")); } } });
+        Box("B", 0.5f);
+
+        _t.Frame(Step);
+        _t.Frame(Step);
+        d.Transform.LocalPosition = new Vector3(9, 0, 0);
+        _t.Frame(Step);
+
+        Assert.Equal(["C.Enter D", "C.Stay D", "C.Exit D"], Contacts("C"));
+        Assert.Empty(Contacts("D"));
     }
 
     [Theory]
