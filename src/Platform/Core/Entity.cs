@@ -120,12 +120,17 @@ public sealed class Entity
         Vector3 worldPos = Transform.Position;
         Vector3 worldEuler = Transform.EulerAngles;
         Vector3 worldScale = Transform.LossyScale;
-        if (_parent != null) _parent._children.Remove(this);
+        if (_parent != null)
+        {
+            _parent._children.Remove(this);
+            _parent.Transform.RemoveChild(Transform);
+        }
         else Scene?.RemoveRoot(this);
         _parent = parent;
         if (parent != null)
         {
             parent._children.Add(this);
+            parent.Transform.AddChild(Transform);
             SetSceneRecursive(parent.Scene);
         }
         else Scene?.RootList.Add(this);
@@ -264,7 +269,11 @@ public sealed class Entity
 
     internal void DetachFromParentForDestroy()
     {
-        if (_parent != null) _parent._children.Remove(this);
+        if (_parent != null)
+        {
+            _parent._children.Remove(this);
+            _parent.Transform.RemoveChild(Transform);
+        }
         else Scene?.RemoveRoot(this);
         _parent = null;
         RefreshActiveInHierarchy();

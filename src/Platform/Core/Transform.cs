@@ -20,10 +20,32 @@ public sealed class Transform
     private Matrix3x2 _world;
     private float _worldZ;
 
+    // The parent's and the children's transforms, kept next to the matrices: marking a moved
+    // soldier's thirty parts stale and working out their matrices walks only these.
+    private Transform? _parent;
+    private Transform[] _children = [];
+    private int _childCount;
+
     internal Transform(Entity entity) => Entity = entity;
 
     public Entity Entity { get; }
-    public Transform? Parent => Entity.Parent?.Transform;
+    public Transform? Parent => _parent;
+
+    internal void AddChild(Transform child)
+    {
+        if (_childCount == _children.Length) Array.Resize(ref _children, Math.Max(2, _childCount * 2));
+        _children[_childCount++] = child;
+        child._parent = this;
+    }
+
+    internal void RemoveChild(Transform child)
+    {
+        int i = Array.IndexOf(_children, child, 0, _childCount);
+        if (i < 0) return;
+        Array.Copy(_children, i + 1, _children, i, _childCount - i - 1);
+        _children[--_childCount] = null!;
+        if (child._parent == this) child._parent = null;
+    }
 
     public Vector3 LocalPosition
     {
@@ -230,8 +252,12 @@ public sealed class Transform
     {
         if (_dirty) return;
         _dirty = true;
-        var children = Entity.ChildList;
-        for (int i = 0; i < children.Count; i++) children[i].Transform.MarkDirty();
+        var children = _children;
+        for (int i = 0, n = _childCount; i < n; i++)
+        {
+            var child = children[i];
+            if (!child._dirty) child.MarkDirty();
+        }
     }
 
     internal void ForceDirty()

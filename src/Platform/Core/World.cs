@@ -48,10 +48,12 @@ public sealed class World
     private int _batchDepth;
     private int _entityIds;
     private int _componentSeq;
-    // Removed components stay in the lists (every pass skips them) until they are an eighth of
-    // them: sweeping tens of thousands of components each frame a soldier falls costs more than
-    // the skipping.
+    // Removed components stay in the lists (every pass skips them) until they are an eighth of the
+    // frame's lists, half of the list of all: sweeping tens of thousands of components each frame
+    // a soldier falls costs more than the skipping.
     private int _removedSinceCompact;
+    // Removed since the frame's lists (update, late update, start queue) were last swept.
+    private int _removedFromFrameLists;
 
     // Components that said they have nothing to do each frame until woken (an emitter with no
     // particles left): skipped, and taken out of the frame's list at the next sweep.
@@ -595,8 +597,11 @@ public sealed class World
 
     private void RunPhase(bool updatePhase)
     {
-        if ((_removedSinceCompact > 64 && _removedSinceCompact > _components.Count / 8)
-            || (_asleepSinceCompact > 64 && _asleepSinceCompact > _updaters.Count / 8)) CompactComponents();
+        if ((_removedFromFrameLists > 64 && _removedFromFrameLists > _updaters.Count / 8)
+            || (_asleepSinceCompact > 64 && _asleepSinceCompact > _updaters.Count / 8)) CompactFrameLists();
+        // The list of every component is only searched now and then; it is swept less often (each
+        // sweep looks at every component, and a battle keeps tens of thousands).
+        if (_removedSinceCompact > 1024 && _removedSinceCompact > _components.Count / 2) CompactComponents();
         var list = updatePhase ? _updaters : _lateUpdaters;
         int n = list.Count;
         if (_frameBuffer.Length < n) _frameBuffer = new Component[Math.Max(n, _frameBuffer.Length * 2)];
@@ -691,11 +696,18 @@ public sealed class World
         if (c is Collider2D col) Physics.Unregister(col);
         c.Entity.RemoveComponentEntry(c);
         _removedSinceCompact++;
+        _removedFromFrameLists++;
     }
 
     private void CompactComponents()
     {
         _components.RemoveAll(static c => c.Removed);
+        _removedSinceCompact = 0;
+        CompactFrameLists();
+    }
+
+    private void CompactFrameLists()
+    {
         _updaters.RemoveAll(static c =>
         {
             if (c.Removed) return true;
@@ -705,7 +717,7 @@ public sealed class World
         });
         _lateUpdaters.RemoveAll(static c => c.Removed);
         _startQueue.RemoveAll(static c => c.Removed);
-        _removedSinceCompact = 0;
+        _removedFromFrameLists = 0;
         _asleepSinceCompact = 0;
     }
 
