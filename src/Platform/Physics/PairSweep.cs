@@ -9,6 +9,8 @@ internal struct SweepEntry
     public int Layer, Id, EntityId;
     public bool Circle;
     public bool InStep;
+    /// <summary>Whether the area was in the step before (a new area was not).</summary>
+    public bool WasInStep;
     /// <summary>The calls the area's entity listens for, as they stood when the step began.</summary>
     public byte Hooks;
     /// <summary>The layers whose contacts the area's entity hears.</summary>

@@ -128,6 +128,7 @@ public sealed class Physics2D
             var c = slots[en.Slot]!;
             var e = c.Entity;
             c.InStep = !c.Removed && c.Enabled && e.IsAlive && e.ActiveInHierarchy;
+            en.WasInStep = en.InStep;
             en.InStep = c.InStep;
             if (c.InStep) c.ComputeBounds();
             else { c.MinX = float.PositiveInfinity; c.MaxX = float.PositiveInfinity; }
@@ -166,7 +167,7 @@ public sealed class Physics2D
         // The sweep order persists between steps, so the insertion sort only fixes the few areas
         // that moved past a neighbour. Areas out of the step sort to the end.
         int hookGrowth = _world.HookGrowth;
-        InsertionSortByMinX(sorted, n);
+        SortByMinX(sorted, n);
 
         (_order, _previousOrder) = (_previousOrder, _order);
         _previousOrderCount = _orderCount;
@@ -546,6 +547,43 @@ public sealed class Physics2D
                 _world.ReportFailure(c, ex);
             }
         }
+    }
+
+    private SweepEntry[] _joining = new SweepEntry[64];
+    private SweepEntry[] _leaving = new SweepEntry[64];
+
+    /// <summary>
+    /// Puts the entries in order of MinX, keeping the order of equals (the same order an insertion
+    /// sort of them all gives). The areas that were in the last step keep nearly their order and
+    /// are insertion-sorted in place; the areas joining the step (new shots and soldiers) are
+    /// sorted apart and merged in, and the areas out of the step (bounds at infinity) are moved
+    /// to the end in their order, so neither has to travel through the whole list one by one.
+    /// </summary>
+    private void SortByMinX(SweepEntry[] items, int n)
+    {
+        if (_joining.Length < n) _joining = new SweepEntry[Math.Max(n, _joining.Length * 2)];
+        if (_leaving.Length < n) _leaving = new SweepEntry[Math.Max(n, _leaving.Length * 2)];
+        var joining = _joining;
+        var leaving = _leaving;
+        int stayed = 0, joined = 0, left = 0;
+        for (int i = 0; i < n; i++)
+        {
+            ref var e = ref items[i];
+            if (!e.InStep) leaving[left++] = e;
+            else if (!e.WasInStep) joining[joined++] = e;
+            else
+            {
+                if (stayed != i) items[stayed] = e;
+                stayed++;
+            }
+        }
+        InsertionSortByMinX(items, stayed);
+        InsertionSortByMinX(joining, joined);
+        // Merge from the back; of equals, the one that stayed comes first.
+        int a = stayed - 1, b = joined - 1;
+        for (int w = stayed + joined - 1; b >= 0; w--)
+            items[w] = a >= 0 && items[a].MinX > joining[b].MinX ? items[a--] : joining[b--];
+        Array.Copy(leaving, 0, items, stayed + joined, left);
     }
 
     private static void InsertionSortByMinX(SweepEntry[] items, int n)
