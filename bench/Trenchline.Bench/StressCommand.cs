@@ -109,8 +109,10 @@ public static class StressCommand
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "allocated {0:N0} bytes per frame (logic + physics); gen0 {1}, gen1 {2}, gen2 {3} collections in all",
             allocated / (double)frames, GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)));
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "collector pauses: {0:F3} ms a frame on average; heap {1:N0} MB",
-            (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds / frames, GC.GetGCMemoryInfo().HeapSizeBytes / 1e6));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "collector pauses: {0:F3} ms a frame on average; heap {1:N0} MB, peak working set {2:N0} MB ({3} collector)",
+            (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds / frames, GC.GetGCMemoryInfo().HeapSizeBytes / 1e6,
+            Environment.WorkingSet > 0 ? System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / 1e6 : 0,
+            System.Runtime.GCSettings.IsServerGC ? "server" : "workstation"));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "battle: {0:F1} shots a frame, {1:N0} contacts a frame, {2} soldiers deployed to replace the fallen, {3} draw commands",
             shots / (double)frames, contacts / (double)frames, deployed, battle.Drawing.Count));

@@ -54,6 +54,7 @@ public sealed class Physics2D
         _world = world;
         _prepareChunk = chunk => PrepareRange(chunk * PrepareChunk, Math.Min(_sortedCount, (chunk + 1) * PrepareChunk));
         _matchChunk = chunk => MatchRange(chunk, chunk * MatchChunk, (chunk + 1) * MatchChunk);
+        _listHeardPiece = ListHeardPiece;
         Array.Fill(_matrix, true);
         Array.Fill(_meets, uint.MaxValue);
     }
@@ -402,66 +403,136 @@ public sealed class Physics2D
         _exitCounts[chunk] = exitCount;
     }
 
-    // This step's pairs someone hears (an enter, a stay, a latest stay), from the last back.
+    // This step's pairs someone hears (an enter, a stay, a latest stay), from the last back; it may
+    // also hold pairs nobody hears (the report passes over them).
     private int[] _heard = new int[1024];
     private int _heardCount;
-    // Per sweep position, while listing: the side slot (2k or 2k + 1) of its latest-stay pair met last.
+    // Per sweep position, while joining the pieces: the side slot (2k or 2k + 1) of its earliest
+    // latest-stay pair in the pieces after the one being joined.
     private int[] _latestNext = new int[1024];
+    private HeardPiece[] _heardPieces = [];
+    private int _heardPieceCount;
+    private bool _anyLatest;
+    private readonly Action<int> _listHeardPiece;
+    private const int HeardChunk = 4096;
+
+    /// <summary>One share of the pairs, listed by one thread.</summary>
+    private sealed class HeardPiece
+    {
+        public int From, To;
+        public int[] Heard = new int[256];
+        public int HeardCount;
+        // Per sweep position: the slot of its earliest latest-stay pair in this piece so far (from the back).
+        public int[] Next = [];
+        // The positions with latest-stay pairs in this piece, and the slot of each one's last pair here.
+        public int[] Positions = new int[64];
+        public int[] LastSlot = new int[64];
+        public int PositionCount;
+    }
 
     /// <summary>
-    /// From the last pair back: lists the pairs someone hears; for each area that keeps only its
-    /// latest stay, marks its last continuing pair and links each such pair to the one before.
+    /// Lists the pairs someone hears; for each area that keeps only its latest stay, marks its last
+    /// continuing pair and links each such pair to the one before. A crowd's pairs are shared out
+    /// in pieces, each listed from its last pair back on its own; the pieces are then joined from
+    /// the last back, linking each area's first pair in a piece to its last in the pieces before.
     /// </summary>
     private void ListHeard(bool anyLatest)
     {
-        var cur = _current;
         int count = _currentCount, n = _orderCount;
+        _anyLatest = anyLatest;
+        if (anyLatest && _latestBefore.Length < 2 * count) _latestBefore = new int[Math.Max(2 * count, _latestBefore.Length * 2)];
+        int pieces = count >= HeardChunk * 2 ? (count + HeardChunk - 1) / HeardChunk : 1;
+        if (_heardPieces.Length < pieces)
+        {
+            int old = _heardPieces.Length;
+            Array.Resize(ref _heardPieces, Math.Max(pieces, old * 2));
+            for (int i = old; i < _heardPieces.Length; i++) _heardPieces[i] = new HeardPiece();
+        }
+        _heardPieceCount = pieces;
+        for (int c = 0; c < pieces; c++)
+        {
+            var piece = _heardPieces[c];
+            piece.From = c * count / pieces;
+            piece.To = (c + 1) * count / pieces;
+            if (piece.Next.Length < n) piece.Next = new int[Math.Max(n, piece.Next.Length * 2)];
+        }
+        if (pieces > 1) JobPool.Shared.Run(pieces, _listHeardPiece);
+        else ListHeardPiece(0);
+
+        // Join the pieces from the last back.
         if (_heard.Length < count) _heard = new int[Math.Max(count, _heard.Length * 2)];
+        var heard = _heard;
+        int h = 0;
         if (anyLatest)
         {
             if (_latestNext.Length < n) _latestNext = new int[Math.Max(n, _latestNext.Length * 2)];
             Array.Fill(_latestNext, -1, 0, n);
-            if (_latestBefore.Length < 2 * count) _latestBefore = new int[Math.Max(2 * count, _latestBefore.Length * 2)];
         }
-        var heard = _heard;
         var next = _latestNext;
         var before = _latestBefore;
-        int h = 0;
-        for (int k = count - 1; k >= 0; k--)
+        var cur = _current;
+        for (int c = pieces - 1; c >= 0; c--)
+        {
+            var piece = _heardPieces[c];
+            Array.Copy(piece.Heard, 0, heard, h, piece.HeardCount);
+            h += piece.HeardCount;
+            if (!anyLatest) continue;
+            for (int q = 0; q < piece.PositionCount; q++)
+            {
+                int position = piece.Positions[q], last = piece.LastSlot[q];
+                // The piece's last pair for the area is its last of all, or follows the earliest of the later pieces'.
+                if (next[position] < 0) cur[last >> 1].Notify |= (last & 1) == 0 ? ContactPair.LatestFirst : ContactPair.LatestSecond;
+                else before[next[position]] = last >> 1;
+                next[position] = piece.Next[position];
+            }
+        }
+        _heardCount = h;
+    }
+
+    private void ListHeardPiece(int index)
+    {
+        var piece = _heardPieces[index];
+        var cur = _current;
+        bool anyLatest = _anyLatest;
+        var before = _latestBefore;
+        var next = piece.Next;
+        var heard = piece.Heard;
+        int h = 0, positions = 0;
+        if (heard.Length < piece.To - piece.From) heard = piece.Heard = new int[Math.Max(piece.To - piece.From, heard.Length * 2)];
+        if (anyLatest) Array.Fill(next, -1, 0, _orderCount);
+        for (int k = piece.To - 1; k >= piece.From; k--)
         {
             ref var c = ref cur[k];
             int notify = c.Notify;
             bool hears = (c.Existed ? (notify >> 2) & 3 : notify & 3) != 0;
             if (anyLatest && c.Existed && (notify & (ContactPair.KeepsLatestFirst | ContactPair.KeepsLatestSecond)) != 0)
             {
-                if ((notify & ContactPair.KeepsLatestFirst) != 0)
+                for (int side = 0; side < 2; side++)
                 {
-                    int i = (int)(c.Key >> 32);
-                    if (next[i] < 0)
+                    if ((notify & (side == 0 ? ContactPair.KeepsLatestFirst : ContactPair.KeepsLatestSecond)) == 0) continue;
+                    int position = side == 0 ? (int)(c.Key >> 32) : (int)(uint)c.Key;
+                    int slot = 2 * k + side;
+                    if (next[position] < 0)
                     {
-                        c.Notify |= ContactPair.LatestFirst;
+                        // The area's last pair in this piece: perhaps its last of all.
+                        if (positions == piece.Positions.Length)
+                        {
+                            Array.Resize(ref piece.Positions, positions * 2);
+                            Array.Resize(ref piece.LastSlot, positions * 2);
+                        }
+                        piece.Positions[positions] = position;
+                        piece.LastSlot[positions++] = slot;
                         hears = true;
                     }
-                    else before[next[i]] = k;
-                    before[2 * k] = -1;
-                    next[i] = 2 * k;
-                }
-                if ((notify & ContactPair.KeepsLatestSecond) != 0)
-                {
-                    int j = (int)(uint)c.Key;
-                    if (next[j] < 0)
-                    {
-                        c.Notify |= ContactPair.LatestSecond;
-                        hears = true;
-                    }
-                    else before[next[j]] = k;
-                    before[2 * k + 1] = -1;
-                    next[j] = 2 * k + 1;
+                    else before[next[position]] = k;
+                    before[slot] = -1;
+                    next[position] = slot;
                 }
             }
             if (hears) heard[h++] = k;
         }
-        _heardCount = h;
+        piece.HeardCount = h;
+        piece.PositionCount = positions;
     }
 
     // For each continuing pair and each of its sides (2k: first, 2k + 1: second) that keeps only

@@ -316,6 +316,7 @@ public class TriggerTests
     [Theory]
     [InlineData(90, 21)]
     [InlineData(1400, 22)]
+    [InlineData(5000, 23)]   // enough pairs for them to be listed in pieces on several threads
     public void Keeping_the_latest_stay_chooses_what_hearing_every_stay_would(int count, int seed)
     {
         var random = new Random(seed);
