@@ -8,7 +8,7 @@ namespace Trenchline.Bench;
 
 /// <summary>
 /// The crowded battle: 500 soldiers a side over the whole battlefield, fighting with shots, stepped
-/// at 1/60 s. One invocation is ten seconds of battle (600 frames) after a warm-up of at least five
+/// at 1/60 s. One invocation is ten seconds of battle (600 frames) after a warm-up of at least twenty
 /// seconds that lasts until the runtime has finished optimising the frame's code (see StressRun), the
 /// fallen replaced every frame so each side stays at its full crowd; the figures are per frame
 /// (OperationsPerInvoke). Logic and physics (World.Frame) alone, and with the frame drawn into a

@@ -28,7 +28,7 @@ public static class StressCommand
 
         // The digest is taken after a fixed number of frames, however long the warm-up took.
         battle.DigestFrame = StressRun.WarmUpFrames + frames;
-        int warmUp = StressRun.WarmUp(battle);
+        int warmUp = StressRun.WarmUp(battle, draw: true);
         Console.WriteLine($"warm-up: {warmUp} frames ({warmUp / 60.0:F1} s of battle) until the compiler settled");
 
         long jitBefore = System.Runtime.JitInfo.GetCompiledMethodCount();
@@ -135,22 +135,28 @@ public static class StressCommand
 /// <summary>The shape of a stress run, shared by the command and the benchmark.</summary>
 public static class StressRun
 {
-    /// <summary>At least five seconds of battle before anything is measured.</summary>
-    public const int WarmUpFrames = 300;
+    /// <summary>
+    /// Twenty seconds of battle before anything is measured: long enough for the runtime to settle
+    /// in every run seen, and the same for every run, so runs measure the same stretch of battle
+    /// (the crowd's shape keeps changing for a while).
+    /// </summary>
+    public const int WarmUpFrames = 1200;
     /// <summary>Frames without more than <see cref="SettledCompiles"/> methods compiled that end the warm-up.</summary>
     public const int SettledFrames = 120;
     public const int SettledCompiles = 10;
     /// <summary>The warm-up ends here even if the compiler is still busy.</summary>
-    public const int MaxWarmUpFrames = 1800;
+    public const int MaxWarmUpFrames = 2400;
 
     /// <summary>
     /// Runs the battle until it is measured as a battle in full swing: the crowd has closed, targets
     /// are found, the first soldiers have fallen, and the runtime has finished optimising the frame's
     /// code (methods are compiled quickly first and again, optimised, once called often; a crowd
     /// that builds up from nothing gets there within the first seconds, a crowd put down at once
-    /// runs its first frames on the quick code). Returns the frames it took.
+    /// runs its first frames on the quick code). Goes on past <see cref="WarmUpFrames"/> only while the
+    /// compiler is still busy. Draws each frame too when the frames to measure will be drawn.
+    /// Returns the frames it took.
     /// </summary>
-    public static int WarmUp(StressBattle battle)
+    public static int WarmUp(StressBattle battle, bool draw = false)
     {
         int frames = 0;
         long compiledAt = System.Runtime.JitInfo.GetCompiledMethodCount();
@@ -158,6 +164,7 @@ public static class StressRun
         while (frames < MaxWarmUpFrames)
         {
             battle.Frame();
+            if (draw) battle.Draw();
             battle.TakeDigestIfDue();
             battle.TopUp();
             frames++;
