@@ -10,7 +10,10 @@ namespace Trenchline.Platform.Core;
 public sealed class Entity
 {
     private readonly List<Component> _components = new(4);
-    private readonly List<Entity> _children = new(2);
+    // Most entities (a soldier's body parts, a shot) have no children: the list is made with the first.
+    private List<Entity>? _childList;
+    private static readonly List<Entity> NoChildren = new(0);
+    private List<Entity> _children => _childList ?? NoChildren;
     private bool _activeSelf = true;
     private Entity? _parent;
 
@@ -129,7 +132,7 @@ public sealed class Entity
         _parent = parent;
         if (parent != null)
         {
-            parent._children.Add(this);
+            (parent._childList ??= new List<Entity>(2)).Add(this);
             parent.Transform.AddChild(Transform);
             SetSceneRecursive(parent.Scene);
         }
