@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Drawing;
@@ -18,7 +19,9 @@ public sealed class ParticleSystem : Component, IDrawable
     }
 
     // Grown on the first emission: a battle makes an effect for every shot and hit, most of which
-    // hold a handful of particles, and every soldier carries emitters that rarely play.
+    // hold a handful of particles, and every soldier carries emitters that rarely play. The stores
+    // come from a shared pool and go back to it when the emitter goes, so a battle's stream of
+    // effects does not keep making new ones.
     private Particle[] _particles = [];
     private int _count;
     private float _emitDebt;
@@ -88,7 +91,7 @@ public sealed class ParticleSystem : Component, IDrawable
         for (int i = 0; i < n; i++)
         {
             if (_count >= MaxParticles) return;
-            if (_count == _particles.Length) Array.Resize(ref _particles, Math.Min(Math.Max(8, _particles.Length * 2), Math.Max(8, MaxParticles)));
+            if (_count == _particles.Length) Grow();
             float ang = (baseAngle + (Next() * 2 - 1) * Spread) * MathF.PI / 180f;
             float speed = Lerp(Speed.X, Speed.Y, Next());
             var offset = ShapeRadius > 0 ? new Vector2(Next() * 2 - 1, Next() * 2 - 1) * ShapeRadius : Vector2.Zero;
@@ -103,6 +106,21 @@ public sealed class ParticleSystem : Component, IDrawable
                 Angle = Next() * 360f,
             };
         }
+    }
+
+    private void Grow()
+    {
+        var bigger = ArrayPool<Particle>.Shared.Rent(Math.Min(Math.Max(8, _particles.Length * 2), Math.Max(8, MaxParticles)));
+        Array.Copy(_particles, bigger, _count);
+        if (_particles.Length > 0) ArrayPool<Particle>.Shared.Return(_particles);
+        _particles = bigger;
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (_particles.Length > 0) ArrayPool<Particle>.Shared.Return(_particles);
+        _particles = [];
+        _count = 0;
     }
 
     protected internal override void Update()

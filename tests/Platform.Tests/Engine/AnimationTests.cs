@@ -210,6 +210,26 @@ public class ParticleTests
     }
 
     [Fact]
+    public void An_emitter_made_after_others_went_draws_only_its_own_particles()
+    {
+        _t.Create("Camera").AddComponent(new Camera { OrthographicSize = 5 });
+        // Effects come and go all battle long; their particle stores are passed on.
+        for (int round = 0; round < 3; round++)
+        {
+            var gone = Enumerable.Range(0, 20).Select(_ => Emitter(0f, burst: 40, max: 64)).ToList();
+            _t.Frames(2, Dt);
+            foreach (var p in gone) _t.World.Destroy(p.Entity);
+            _t.Frames(1, Dt);
+        }
+        var fresh = Emitter(0f, burst: 3);
+        _t.Frames(1, Dt);
+        Assert.Equal(3, fresh.ParticleCount);
+        var list = new DrawList();
+        _t.World.Renderer.Render(list);
+        Assert.Equal(3, list.Commands.ToArray().Count(c => c.Kind == DrawKind.Circle));
+    }
+
+    [Fact]
     public void A_burst_comes_at_once_on_every_play()
     {
         var p = Emitter(0f, burst: 5);
