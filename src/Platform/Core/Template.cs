@@ -16,6 +16,10 @@ public sealed class Template
 
     public string Name { get; }
 
+    private string? _cloneName;
+    /// <summary>The name its copies get (made once: a battle copies a shot template many times a second).</summary>
+    internal string CloneName => _cloneName ??= Name + "(Clone)";
+
     internal Entity Build(World world) => _build(world);
 
     public override string ToString() => Name;

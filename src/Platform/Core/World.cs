@@ -301,7 +301,7 @@ public sealed class World
         try
         {
             var e = template.Build(this);
-            e.Name = template.Name + "(Clone)";
+            e.Name = template.CloneName;
             if (parent != null) e.SetParent(parent);
             e.Transform.Position = position;
             e.Transform.EulerAngles = eulerAngles;
@@ -317,7 +317,7 @@ public sealed class World
         try
         {
             var e = template.Build(this);
-            e.Name = template.Name + "(Clone)";
+            e.Name = template.CloneName;
             if (parent != null) e.SetParent(parent, keepWorldPosition);
             return e;
         }
