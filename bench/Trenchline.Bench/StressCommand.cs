@@ -45,13 +45,13 @@ public static class StressCommand
         var phases = new Trenchline.Platform.Core.FrameProfile();
         // What the slowest frames were made of, when asked: each frame's phases, new soldiers and collections.
         bool tail = Environment.GetEnvironmentVariable("TRENCHLINE_STRESS_TAIL") is { Length: > 0 };
-        var frameLog = tail ? new List<(int Frame, double Ms, int Deployed, int Collections, Trenchline.Platform.Core.FrameProfile Phases)>(frames) : null;
+        var frameLog = tail ? new List<SlowFrame>(frames) : null;
         for (int f = 0; f < frames; f++)
         {
             long d0 = Stopwatch.GetTimestamp();
             int added = battle.TopUp();
             deployed += added;
-            int gcBefore = GC.CollectionCount(0) + 100 * GC.CollectionCount(1) + 10000 * GC.CollectionCount(2);
+            var collectionsBefore = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             deploy.AddTicks(t0 - d0);
@@ -72,19 +72,13 @@ public static class StressCommand
             {
                 var copy = new Trenchline.Platform.Core.FrameProfile();
                 copy.Add(battle.World.Profile);
-                frameLog.Add((f, Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, added, GC.CollectionCount(0) + 100 * GC.CollectionCount(1) + 10000 * GC.CollectionCount(2) - gcBefore, copy));
+                int generation = GC.CollectionCount(2) > collectionsBefore.Item3 ? 2
+                    : GC.CollectionCount(1) > collectionsBefore.Item2 ? 1
+                    : GC.CollectionCount(0) > collectionsBefore.Item1 ? 0 : -1;
+                frameLog.Add(new SlowFrame(f, Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, added, generation, copy));
             }
         }
-        if (frameLog != null)
-        {
-            Console.WriteLine("slowest frames (ms): frame, total, physics steps, physics (bounds + sort, sweep, diff, calls), update, late, destroys, new soldiers, collections");
-            foreach (var f in frameLog.OrderByDescending(f => f.Ms).Take(frames / 50))
-                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {12,5} {0,7:F2} {1} {2,6:F2} ({8:F2} {9:F2} {10:F2} {11:F2}) {3,6:F2} {4,6:F2} {5,6:F2} {6,3} {7}",
-                    f.Ms, f.Phases.PhysicsSteps, Trenchline.Platform.Core.FrameProfile.Ms(f.Phases.Physics), Trenchline.Platform.Core.FrameProfile.Ms(f.Phases.Update),
-                    Trenchline.Platform.Core.FrameProfile.Ms(f.Phases.LateUpdate), Trenchline.Platform.Core.FrameProfile.Ms(f.Phases.Destroys), f.Deployed, f.Collections,
-                    Trenchline.Platform.Core.FrameProfile.Ms(f.Phases.PhysicsPrepare), Trenchline.Platform.Core.FrameProfile.Ms(f.Phases.PhysicsSweep),
-                    Trenchline.Platform.Core.FrameProfile.Ms(f.Phases.PhysicsDiff), Trenchline.Platform.Core.FrameProfile.Ms(f.Phases.PhysicsReport), f.Frame));
-        }
+        if (frameLog != null) SlowFrame.Print(frameLog, frames / 50);
 
         int shots = battle.Shots - shotsBefore;
         Console.WriteLine($"methods compiled during the measured frames: {System.Runtime.JitInfo.GetCompiledMethodCount() - jitBefore}");
@@ -130,6 +124,22 @@ public static class StressCommand
 
     internal static int IntArg(string[] args, int index, int fallback) =>
         args.Length > index && int.TryParse(args[index], NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : fallback;
+}
+
+/// <summary>One measured frame, for the list of the slowest: its time, its phases, the soldiers deployed before it and the collection in it.</summary>
+internal sealed record SlowFrame(int Frame, double Ms, int Deployed, int Generation, Trenchline.Platform.Core.FrameProfile Phases)
+{
+    public static void Print(IEnumerable<SlowFrame> frames, int count)
+    {
+        static string Ms(long ticks) => Trenchline.Platform.Core.FrameProfile.Ms(ticks).ToString("F2", CultureInfo.InvariantCulture);
+        Console.WriteLine("slowest frames (ms): frame, total, physics steps, physics (bounds + sort, sweep, diff, calls), update, late update, destroys, soldiers deployed, collection");
+        foreach (var f in frames.OrderByDescending(f => f.Ms).Take(count))
+        {
+            var p = f.Phases;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  {f.Frame,5} {f.Ms,7:F2} {p.PhysicsSteps} {Ms(p.Physics),6} ({Ms(p.PhysicsPrepare)} {Ms(p.PhysicsSweep)} {Ms(p.PhysicsDiff)} {Ms(p.PhysicsReport)}) {Ms(p.Update),6} {Ms(p.LateUpdate),6} {Ms(p.Destroys),6} {f.Deployed,3} {(f.Generation < 0 ? "-" : "gen" + f.Generation)}"));
+        }
+    }
 }
 
 /// <summary>The shape of a stress run, shared by the command and the benchmark.</summary>

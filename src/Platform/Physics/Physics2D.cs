@@ -13,9 +13,9 @@ namespace Trenchline.Platform.Physics;
 /// The sweep (<see cref="PairSweep"/>) hands out pairs already ordered by (sweep position of the
 /// first, of the second), and only for layers that meet. Each of the previous step's pairs is
 /// re-keyed with this step's positions and looked up among this step's pairs (<see cref="MarkStays"/>).
-/// Enter and stay are reported in sweep order, then exits in the previous step's sweep order; within a pair the area registered first
-/// hears first. Once the buffers have grown, a step allocates nothing but a small record for each job
-/// it shares out to the worker threads.
+/// Enter and stay are reported in sweep order, then exits in the previous step's sweep order;
+/// within a pair the area registered first hears first. Once the buffers have grown, a step
+/// allocates nothing but a small record for each job it shares out to the worker threads.
 /// </remarks>
 public sealed class Physics2D
 {
