@@ -78,28 +78,11 @@ public sealed class Renderer
             if (cam != null)
             {
                 _context.VisibleWorld = cam.VisibleWorld();
-                int count = _drawables.Count + _canvases.Count;
-                if (_sortBuf.Length < count)
-                {
-                    _sortBuf = new IDrawable[count * 2];
-                    _keys = new long[count * 2];
-                }
-                foreach (var d in _drawables)
-                {
-                    var c = (Component)d;
-                    if (!c.IsActiveAndEnabled) continue;
-                    _keys[n] = ((long)d.SortingOrder << 32) | (uint)c.Sequence;
-                    _sortBuf[n++] = d;
-                }
-                foreach (var canvas in _canvases)
-                {
-                    if (canvas.RenderMode != CanvasRenderMode.WorldSpace || !canvas.IsActiveAndEnabled) continue;
-                    _keys[n] = ((long)canvas.SortingOrder << 32) | (uint)canvas.Sequence;
-                    _sortBuf[n++] = canvas;
-                }
-                Array.Sort(_keys, _sortBuf, 0, n);
-                for (int i = 0; i < n; i++) _sortBuf[i].Draw(_context);
+                n = Gather();
+                var sorted = SortGathered(n);
+                for (int i = 0; i < n; i++) sorted[i].Draw(_context);
                 Array.Clear(_sortBuf, 0, n);
+                Array.Clear(_sortOut, 0, n);
             }
             LastDrawnCount = n;
 
@@ -122,6 +105,85 @@ public sealed class Renderer
     }
 
     private Camera? _cachedCamera;
+    private IDrawable[] _sortOut = new IDrawable[1024];
+    private int[] _orders = new int[1024];
+    private int[] _orderCounts = new int[64];
+    private bool _gatheredInSequence;
+    private int _minOrder, _maxOrder;
+
+    /// <summary>
+    /// The active drawables and world-space canvases in creation order (both lists are kept in it:
+    /// components are listed as they are made), with their sorting orders and sort keys.
+    /// </summary>
+    private int Gather()
+    {
+        int count = _drawables.Count + _canvases.Count;
+        if (_sortBuf.Length < count)
+        {
+            _sortBuf = new IDrawable[count * 2];
+            _sortOut = new IDrawable[count * 2];
+            _keys = new long[count * 2];
+            _orders = new int[count * 2];
+        }
+        int n = 0, d = 0, c = 0, drawables = _drawables.Count, canvases = _canvases.Count;
+        int last = int.MinValue, min = int.MaxValue, max = int.MinValue;
+        bool inSequence = true;
+        while (d < drawables || c < canvases)
+        {
+            IDrawable item;
+            Component component;
+            if (c == canvases || (d < drawables && ((Component)_drawables[d]).Sequence < _canvases[c].Sequence))
+            {
+                item = _drawables[d++];
+                component = (Component)item;
+                if (!component.IsActiveAndEnabled) continue;
+            }
+            else
+            {
+                var canvas = _canvases[c++];
+                if (canvas.RenderMode != CanvasRenderMode.WorldSpace || !canvas.IsActiveAndEnabled) continue;
+                item = canvas;
+                component = canvas;
+            }
+            int order = item.SortingOrder, sequence = component.Sequence;
+            if (sequence <= last) inSequence = false;
+            last = sequence;
+            if (order < min) min = order;
+            if (order > max) max = order;
+            _keys[n] = ((long)order << 32) | (uint)sequence;
+            _orders[n] = order;
+            _sortBuf[n++] = item;
+        }
+        _gatheredInSequence = inSequence;
+        _minOrder = min;
+        _maxOrder = max;
+        return n;
+    }
+
+    /// <summary>
+    /// By sorting order, then creation. Gathered in creation order, a count of each sorting order
+    /// places them in one pass (a battle draws tens of thousands of sprites over a few dozen orders);
+    /// otherwise, or over a very wide range of orders, a general sort of the keys.
+    /// </summary>
+    private IDrawable[] SortGathered(int n)
+    {
+        if (n < 2) return _sortBuf;
+        long range = (long)_maxOrder - _minOrder + 1;
+        if (!_gatheredInSequence || range > 65536)
+        {
+            Array.Sort(_keys, _sortBuf, 0, n);
+            return _sortBuf;
+        }
+        int r = (int)range;
+        if (_orderCounts.Length < r + 1) _orderCounts = new int[Math.Max(r + 1, _orderCounts.Length * 2)];
+        var counts = _orderCounts;
+        Array.Clear(counts, 0, r + 1);
+        int min = _minOrder;
+        for (int i = 0; i < n; i++) counts[_orders[i] - min + 1]++;
+        for (int i = 1; i <= r; i++) counts[i] += counts[i - 1];
+        for (int i = 0; i < n; i++) _sortOut[counts[_orders[i] - min]++] = _sortBuf[i];
+        return _sortOut;
+    }
 
     private static int Compare(Canvas a, Canvas b) =>
         a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence);

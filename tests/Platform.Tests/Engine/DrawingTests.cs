@@ -71,6 +71,24 @@ public class DrawingTests
         Assert.Equal(7, Drawn().Count);
     }
 
+    [Theory]
+    [InlineData(50)]
+    [InlineData(200_000)]   // orders too far apart to be counted out
+    public void Equal_orders_draw_in_creation_order_with_world_canvases_among_the_sprites(int far)
+    {
+        Sprite("a", 3);
+        var bar = _t.Create("Bar");
+        bar.AddComponent(new Canvas { RenderMode = CanvasRenderMode.WorldSpace, SortingOrder = 3, WorldSize = new Vector2(100, 20) });
+        _t.Cover(bar, Named("canvas"));
+        Sprite("b", 3);
+        Sprite("far", far);
+        Sprite("low", -far);
+        Sprite("moved", 0).SortingOrder = 3;   // an order changed after it was made
+        _t.Frame();
+
+        Assert.Equal(["low", "a", "canvas", "b", "moved", "far"], Drawn());
+    }
+
     [Fact]
     public void Without_a_camera_only_screen_canvases_draw()
     {
