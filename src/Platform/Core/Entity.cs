@@ -123,12 +123,7 @@ public sealed class Entity
         Vector3 worldPos = Transform.Position;
         Vector3 worldEuler = Transform.EulerAngles;
         Vector3 worldScale = Transform.LossyScale;
-        if (_parent != null)
-        {
-            _parent._children.Remove(this);
-            _parent.Transform.RemoveChild(Transform);
-        }
-        else Scene?.RemoveRoot(this);
+        LeaveParent();
         _parent = parent;
         if (parent != null)
         {
@@ -270,7 +265,8 @@ public sealed class Entity
 
     internal void RemoveComponentEntry(Component c) => _components.Remove(c);
 
-    internal void DetachFromParentForDestroy()
+    /// <summary>Out of the parent's children (both lists), or out of the scene's roots.</summary>
+    private void LeaveParent()
     {
         if (_parent != null)
         {
@@ -278,6 +274,11 @@ public sealed class Entity
             _parent.Transform.RemoveChild(Transform);
         }
         else Scene?.RemoveRoot(this);
+    }
+
+    internal void DetachFromParentForDestroy()
+    {
+        LeaveParent();
         _parent = null;
         RefreshActiveInHierarchy();
         RefreshGoing();

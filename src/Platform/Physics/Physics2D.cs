@@ -158,23 +158,20 @@ public sealed class Physics2D
         var sorted = _sorted;
         var slots = _slots;
         int n = _sortedCount;
-        bool anyLatest = false;
         // Bounds first: every moved soldier's areas need their world matrix again, and a crowd's
         // are computed on several threads (each area writes only its own entry; a shared parent's
         // matrix may be worked out twice, to the same values).
         if (n >= PairSweep.ParallelFrom) JobPool.Shared.Run((n + PrepareChunk - 1) / PrepareChunk, _prepareChunk);
         else PrepareRange(0, n);
-        for (int i = 0; i < n; i++) anyLatest |= (sorted[i].Hooks & (byte)ComponentHooks.TriggerStayLatest) != 0;
         // The sweep order persists between steps, so the insertion sort only fixes the few areas
         // that moved past a neighbour. Areas out of the step sort to the end.
         int hookGrowth = _world.HookGrowth;
-        SortByMinX(sorted, n);
+        int inStep = SortByMinX(sorted, n, out bool anyLatest);
 
         (_order, _previousOrder) = (_previousOrder, _order);
         _previousOrderCount = _orderCount;
         if (_order.Length < n) _order = new int[Math.Max(n, _order.Length * 2)];
         _orderCount = n;
-        int inStep = n;
         // Where each area of the previous step's order stands now, so its pairs are re-keyed from
         // a small array rather than by visiting both areas of every pair.
         if (_remap.Length < _previousOrderCount) _remap = new int[Math.Max(_previousOrderCount, _remap.Length * 2)];
@@ -190,7 +187,6 @@ public sealed class Physics2D
             if ((uint)was < (uint)previousCount && previousOrder[was] == slot) remap[was] = i;
             slotPosition[slot] = i;
             order[i] = slot;
-            if (inStep == n && !sorted[i].InStep) inStep = i;
         }
 
         (_previous, _current) = (_current, _previous);
@@ -630,16 +626,19 @@ public sealed class Physics2D
     /// sorted apart and merged in, and the areas out of the step (bounds at infinity) are moved
     /// to the end in their order, so neither has to travel through the whole list one by one.
     /// </summary>
-    private void SortByMinX(SweepEntry[] items, int n)
+    /// <returns>How many areas are in the step (they come first); <paramref name="anyLatest"/>: whether any area's entity keeps only its latest stay.</returns>
+    private int SortByMinX(SweepEntry[] items, int n, out bool anyLatest)
     {
         if (_joining.Length < n) _joining = new SweepEntry[Math.Max(n, _joining.Length * 2)];
         if (_leaving.Length < n) _leaving = new SweepEntry[Math.Max(n, _leaving.Length * 2)];
         var joining = _joining;
         var leaving = _leaving;
         int stayed = 0, joined = 0, left = 0;
+        anyLatest = false;
         for (int i = 0; i < n; i++)
         {
             ref var e = ref items[i];
+            anyLatest |= (e.Hooks & (byte)ComponentHooks.TriggerStayLatest) != 0;
             if (!e.InStep) leaving[left++] = e;
             else if (!e.WasInStep) joining[joined++] = e;
             else
@@ -655,6 +654,7 @@ public sealed class Physics2D
         for (int w = stayed + joined - 1; b >= 0; w--)
             items[w] = a >= 0 && items[a].MinX > joining[b].MinX ? items[a--] : joining[b--];
         Array.Copy(leaving, 0, items, stayed + joined, left);
+        return stayed + joined;
     }
 
     private static void InsertionSortByMinX(SweepEntry[] items, int n)

@@ -113,7 +113,7 @@ public sealed class Renderer
 
     /// <summary>
     /// The active drawables and world-space canvases in creation order (both lists are kept in it:
-    /// components are listed as they are made), with their sorting orders and sort keys.
+    /// components are listed as they are made), with their sorting orders.
     /// </summary>
     private int Gather()
     {
@@ -150,7 +150,6 @@ public sealed class Renderer
             last = sequence;
             if (order < min) min = order;
             if (order > max) max = order;
-            _keys[n] = ((long)order << 32) | (uint)sequence;
             _orders[n] = order;
             _sortBuf[n++] = item;
         }
@@ -171,6 +170,7 @@ public sealed class Renderer
         long range = (long)_maxOrder - _minOrder + 1;
         if (!_gatheredInSequence || range > 65536)
         {
+            for (int i = 0; i < n; i++) _keys[i] = ((long)_orders[i] << 32) | (uint)((Component)_sortBuf[i]).Sequence;
             Array.Sort(_keys, _sortBuf, 0, n);
             return _sortBuf;
         }
