@@ -138,6 +138,7 @@ public sealed unsafe class RaylibBackend : IBackend
         var mouse = Raylib.GetMousePosition();
         input.PointerPosition = new Vector2(mouse.X * sx, mouse.Y * sy);
         ReadPointerButton(input);
+        input.SecondaryPressed = Raylib.IsMouseButtonPressed(MouseButton.Right);
         input.WheelDelta = Raylib.GetMouseWheelMoveV().Y;
 
         input.AltHeld = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
