@@ -39,6 +39,8 @@ internal sealed class StrikeFixture : IDisposable
         });
         Gm._spawnPoints = 200;
         foreach (var car in Game.GetAll<VehicleController>()) car.Entity.SetActive(false);
+        // The cards see the points in their next frame.
+        Game.Step();
     }
 
     public HeadlessGame Game => _b.Game;
@@ -75,7 +77,7 @@ internal sealed class StrikeFixture : IDisposable
     public void ArmBomber() => _b.Click(BomberCard);
     public void ArmFighter() => _b.Click(FighterCard);
 
-    /// <summary>An enemy soldier standing still at x on a lane; its set-up has run.</summary>
+    /// <summary>An unarmed enemy soldier standing still at x on a lane; its set-up has run.</summary>
     public TroopAI Enemy(float x, int lane = 1) => Post(Game.Get<SpawnWaves>()!._team02Troops[0], x, lane, enemy: true);
 
     /// <summary>A soldier of the player's standing still at x on a lane.</summary>
@@ -87,6 +89,8 @@ internal sealed class StrikeFixture : IDisposable
         var t = e.GetComponent<TroopAI>()!;
         Game.Step();
         t._moveSpeed = 0;
+        // Unarmed, so only what a case throws hurts anyone.
+        t.projectile = null;
         return t;
     }
 
