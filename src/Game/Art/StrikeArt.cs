@@ -96,7 +96,9 @@ public static class StrikeArt
                 return k.ToPicture(name);
             }
             default:
-                k.Fill(Shape.OfCapsule(V(-0.7f, 0), V(0, 0), 0.004f, 0.045f),
+                k.Fill(Shape.OfCapsule(V(-0.9f, 0), V(0, 0), 0.01f, 0.1f),
+                    Platform.Drawing.Paint.Linear(V(-0.9f, 0), V(0, 0), Color.Hex(0xFF8A20, 0), Color.Hex(0xFFB040, 0.45f)));
+                k.Fill(Shape.OfCapsule(V(-0.7f, 0), V(0, 0), 0.004f, 0.05f),
                     Platform.Drawing.Paint.Linear(V(-0.7f, 0), V(0, 0), Color.Hex(0xFF8A20, 0), Color.Hex(0xFFC860, 0.8f)));
                 k.Fill(Shape.OfCapsule(V(-0.35f, 0), V(-0.01f, 0), 0.004f, 0.022f),
                     Platform.Drawing.Paint.Linear(V(-0.35f, 0), V(0, 0), Color.Hex(0xFFF6D0, 0), Color.White));
@@ -107,10 +109,10 @@ public static class StrikeArt
     // ---- effects ------------------------------------------------------------------------------------
 
     /// <summary>A grenade's burst: a sharp flash, dirt and fragments thrown up and a puff of smoke.</summary>
-    public static ParticleSystem GrenadeBurst(Entity on, int order) => EffectArt.Explosion(on, order, 0.85f);
+    public static ParticleSystem GrenadeBurst(Entity on, int order) => EffectArt.Explosion(on, order, 1.15f);
 
     /// <summary>A bomb going off: a big fireball, rolling smoke and debris.</summary>
-    public static ParticleSystem BombBurst(Entity on, int order) => EffectArt.Explosion(on, order, 1.25f);
+    public static ParticleSystem BombBurst(Entity on, int order) => EffectArt.Explosion(on, order, 1.5f);
 
     /// <summary>The gas bursting from its canister as it lands: a quick yellow-green billow.</summary>
     public static ParticleSystem GasBurst(Entity on, int order) => on.AddComponent(new ParticleSystem
@@ -121,14 +123,30 @@ public static class StrikeArt
         StartColor = Color.Hex(0xD8E45A, 0.8f), EndColor = Color.Hex(0x8FAE2A, 0f), Sprite = EffectArt.Puff, SortingOrder = order,
     });
 
-    /// <summary>The cloud itself: broad, slow, drifting puffs covering a box of the given half size; keeps going.</summary>
-    public static ParticleSystem GasCloud(Entity on, int order, Vector2 half) => on.AddComponent(new ParticleSystem
+    /// <summary>
+    /// The cloud itself: broad, slow puffs drifting with the wind, from a row of three emitters so it
+    /// lies low over the box of the given half size rather than piling up; waits for its play, then
+    /// keeps going.
+    /// </summary>
+    public static ParticleSystem[] GasCloud(Entity on, int order, Vector2 half)
     {
-        Loop = true, RateOverTime = 11, MaxParticles = 60, ShapeRadius = half.X * 0.85f, Burst = 18,
-        Lifetime = new(2.6f, 4.2f), Speed = new(0.1f, 0.35f), Direction = 10, Spread = 60, Drag = 0.25f, Gravity = -0.04f,
-        StartSize = new(half.Y * 1.1f, half.Y * 1.8f), EndSizeFactor = 1.45f,
-        StartColor = Color.Hex(0xB9CF3E, 0.42f), EndColor = Color.Hex(0x7E9A2C, 0f), Sprite = EffectArt.Puff, SortingOrder = order,
-    });
+        ParticleSystem Puffs(Entity e) => e.AddComponent(new ParticleSystem
+        {
+            PlayOnAwake = false, Loop = true, RateOverTime = 5, MaxParticles = 30, ShapeRadius = half.X / 3, Burst = 6,
+            Lifetime = new(2.6f, 4f), Speed = new(0.05f, 0.25f), Direction = 0, Spread = 30, Drag = 0.3f,
+            StartSize = new(half.Y * 0.75f, half.Y * 1.05f), EndSizeFactor = 1.35f,
+            StartColor = Color.Hex(0xB9CF3E, 0.46f), EndColor = Color.Hex(0x7E9A2C, 0f), Sprite = EffectArt.Puff, SortingOrder = order,
+        });
+        var middle = Puffs(on);
+        var sides = new List<ParticleSystem>(2);
+        foreach (float x in new[] { -half.X * 2 / 3, half.X * 2 / 3 })
+        {
+            var side = on.World.CreateEntity("CloudSide", on);
+            side.Transform.LocalPosition = new Vector3(x, 0, 0);
+            sides.Add(Puffs(side));
+        }
+        return [middle, .. sides];
+    }
 
     /// <summary>A coughing soldier's little puff; emitted by hand where the soldier stands.</summary>
     public static ParticleSystem CoughPuff(Entity on, int order) => on.AddComponent(new ParticleSystem

@@ -45,9 +45,8 @@ public sealed class JetBomb : Component
     protected override void Update()
     {
         if (!_shouldLerp) return;
-        float t = _lerpTime > 0 ? Math.Clamp((Time.Time - _timeStartedLerping) / _lerpTime, 0f, 1f) : 1f;
-        var at = Vector2.Lerp(_startPostion, new Vector2(_endPosition.X, _endPosition.Y), t);
-        Transform.Position = new Vector3(at, 0);
+        var end = new Vector2(_endPosition.X, _endPosition.Y);
+        Transform.Position = new Vector3(LerpHelper.Along(_startPostion, end, _timeStartedLerping, _lerpTime, Time.Time), 0);
     }
 
     private IEnumerator Drop()

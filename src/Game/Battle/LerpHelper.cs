@@ -32,8 +32,13 @@ public sealed class LerpHelper : Component
 
     protected override void Update()
     {
-        if (!_shouldLerp) return;
-        float t = _lerpTime > 0 ? Math.Clamp((Time.Time - _timeStartedLerping) / _lerpTime, 0f, 1f) : 1f;
-        Transform.Position = new Vector3(Vector2.Lerp(_startPostion, _endPosition, t), 0);
+        if (_shouldLerp) Transform.Position = new Vector3(Along(_startPostion, _endPosition, _timeStartedLerping, _lerpTime, Time.Time), 0);
+    }
+
+    /// <summary>Where a drop that began at <paramref name="startedAt"/> and takes <paramref name="seconds"/> is at <paramref name="now"/>.</summary>
+    internal static Vector2 Along(Vector2 from, Vector2 to, float startedAt, float seconds, float now)
+    {
+        float t = seconds > 0 ? Math.Clamp((now - startedAt) / seconds, 0f, 1f) : 1f;
+        return Vector2.Lerp(from, to, t);
     }
 }

@@ -15,10 +15,13 @@ public sealed class GasCloudLook : Component
     /// <summary>A small puff played at a coughing soldier's mouth (moved there each time).</summary>
     public ParticleSystem? _coughPuff;
     public AudioSource? _cough;
-    public ParticleSystem? _cloud;
+    /// <summary>The cloud's emitters, started when the canister lands.</summary>
+    public ParticleSystem[] _cloud = [];
     /// <summary>The cloud's whole life; it stops rolling out this long before the end.</summary>
     public float Life = 10f;
     public float ThinFor = 2.5f;
+    /// <summary>The cloud rolls out when the canister lands.</summary>
+    public float StartAfter = 0.35f;
     /// <summary>Soldiers that cough at each tick.</summary>
     public int CoughsPerTick = 3;
 
@@ -28,8 +31,10 @@ public sealed class GasCloudLook : Component
 
     protected override void Update()
     {
+        float before = _age;
         _age += Time.DeltaTime;
-        if (_cloud != null && _cloud.IsPlaying && _age >= Life - ThinFor) _cloud.Stop();
+        if (before < StartAfter && _age >= StartAfter) foreach (var c in _cloud) c.Play();
+        if (before < Life - ThinFor && _age >= Life - ThinFor) foreach (var c in _cloud) c.Stop();
         if (_gas.Ticks == _ticksSeen) return;
         _ticksSeen = _gas.Ticks;
         int coughs = 0;

@@ -196,7 +196,6 @@ internal static class FieldStrikes
 
         var cloud = w.CreateEntity("Cloud", e);
         var puffs = StrikeArt.GasCloud(cloud, OrderGas, StrikeValues.GasArea / 2);
-        puffs.PlayOnAwake = false;
         var cough = w.CreateEntity("Cough", e);
         var look = e.AddComponent<GasCloudLook>();
         look._gas = gas;

@@ -37,14 +37,14 @@ public static class StrikeValues
     // ---- air strikes --------------------------------------------------------------------------------------
 
     /// <summary>Flight speeds in units a second: the bomber lumbers, the fighter races.</summary>
-    public const float BomberSpeed = 9f;
+    public const float BomberSpeed = 11f;
     public const float FighterSpeed = 13f;
     /// <summary>
     /// How far ahead of the aircraft it meets its target's marker. The bomber's first bomb then falls
     /// just short of the aim point and a full run of five covers the stretch beyond it; the fighter
     /// opens up from far enough back for its burst to rake the target.
     /// </summary>
-    public const float BomberReach = 2.45f;
+    public const float BomberReach = 2.85f;
     public const float FighterReach = 8f;
 
     public const float BombFall = 0.7f;
