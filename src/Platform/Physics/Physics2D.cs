@@ -268,10 +268,10 @@ public sealed class Physics2D
         _previousCount = 0;
         long t4 = Stopwatch.GetTimestamp();
         var profile = _world.Profile;
-        profile.PhysicsPrepare += t1 - t0;
-        profile.PhysicsSweep += t2 - t1;
-        profile.PhysicsDiff += t3 - t2;
-        profile.PhysicsReport += t4 - t3;
+        profile.AddTicks(FramePhase.PhysicsPrepare, t1 - t0);
+        profile.AddTicks(FramePhase.PhysicsSweep, t2 - t1);
+        profile.AddTicks(FramePhase.PhysicsDiff, t3 - t2);
+        profile.AddTicks(FramePhase.PhysicsReport, t4 - t3);
         _previousOrderCount = 0;
 
         if (_removedSinceStep)
