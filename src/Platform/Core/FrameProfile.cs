@@ -47,8 +47,6 @@ public sealed class FrameProfile
         _ticks[(int)phase] += Stopwatch.GetTimestamp() - t0;
     }
 
-    internal void AddTicks(FramePhase phase, long ticks) => _ticks[(int)phase] += ticks;
-
     internal void Clear()
     {
         Array.Clear(_ticks);

@@ -51,6 +51,7 @@ public sealed class World
         Audio = services.Audio;
         TextMeasurer = services.Text;
         Jobs = services.Jobs;
+        Poses = new PoseBatch(Jobs);
         Lifecycle = new ComponentLifecycle(this);
         Destroys = new DestroyQueue(this);
         SceneLoader = new SceneLoader(this, Scenes);
@@ -85,7 +86,7 @@ public sealed class World
     /// <summary>Where the last frame's time went, phase by phase.</summary>
     public FrameProfile Profile { get; } = new();
     /// <summary>Animators waiting to pose their body parts this frame.</summary>
-    internal PoseBatch Poses { get; } = new();
+    internal PoseBatch Poses { get; }
     internal JobPool Jobs { get; }
     internal ComponentLifecycle Lifecycle { get; }
     internal DestroyQueue Destroys { get; }
