@@ -184,6 +184,13 @@ internal static class FieldLook
             Layer(world, backdrop, "NearHills", new Vector2(x + 7f, ground - 0.3f), BattlefieldArt.NearHills(field), BattlefieldArt.NearHillsOrder,
                 BattlefieldArt.NearParallax);
         }
+
+        // The deep earth under the ground strips is one flat colour: it rides with the camera, so it
+        // lies under every piece a level or the endless mode lays down, without seams between them.
+        var deep = Layer(world, backdrop, "Earth", new Vector2(camStart, ground - 3.6f),
+            FieldStandIns.Box(new Vector2(4, 4), BattlefieldArt.Palette(field).GroundDeep, new Vector2(0.5f, 1f), outline: 0f),
+            BattlefieldArt.GroundOrder - 1, 1f);
+        deep.Size = new Vector2(60f, 8f);
     }
 
     /// <summary>
@@ -201,11 +208,6 @@ internal static class FieldLook
 
         for (float x = from; x < to; x += BattlefieldArt.GroundTileWidth)
             Layer(world, tile, "Ground", new Vector2(x, ground), BattlefieldArt.Ground(field), BattlefieldArt.GroundOrder, 0f);
-        var deep = Layer(world, tile, "Earth", new Vector2((from + to) / 2, ground - 3.6f),
-            FieldStandIns.Box(new Vector2(4, 4), BattlefieldArt.Palette(field).GroundDeep, new Vector2(0.5f, 1f), outline: 0f),
-            BattlefieldArt.GroundOrder - 1, 0f);
-        deep.Size = new Vector2(to - from + 0.2f, 8f);
-
         for (float x = from + 3f + seed % 4 * 1.7f; x < to - 1f; x += 8.5f + seed % 3)
             Layer(world, tile, "Crater", new Vector2(x, FieldValues.LaneY[^1] - 0.55f), BattlefieldArt.Crater(field), BattlefieldArt.CraterOrder, 0f);
     }
