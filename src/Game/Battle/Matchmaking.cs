@@ -12,7 +12,7 @@ namespace Trenchline.Game.Battle;
 /// The match against the computer, shown as an online match: a few seconds of searching with a turning
 /// indicator, then a made-up opponent of about the player's rank; then the field and the bot's waves of
 /// a level that follows the player's rank are set up and the battle starts. Cancel goes back to the menu.
-/// The battle waits (time scale 0) while the search runs.
+/// The battle waits beneath it: no spawn points, no waves, no camera limits until the search ends.
 /// </summary>
 public sealed class Matchmaking : Component
 {
@@ -38,7 +38,6 @@ public sealed class Matchmaking : Component
 
     protected override void Start()
     {
-        Time.TimeScale = 0;
         _foundGroup?.SetActive(false);
         StartCoroutine(Search());
     }
@@ -47,7 +46,7 @@ public sealed class Matchmaking : Component
     {
         if (_spinner == null || !_spinner.ActiveInHierarchy) return;
         var a = _spinner.Transform.LocalEulerAngles;
-        _spinner.Transform.LocalEulerAngles = new Vector3(a.X, a.Y, a.Z - SpinDegreesPerSecond * Time.UnscaledDeltaTime);
+        _spinner.Transform.LocalEulerAngles = new Vector3(a.X, a.Y, a.Z - SpinDegreesPerSecond * Time.DeltaTime);
     }
 
     /// <summary>The bot's level for a player rank: the gentlest waves for a new player, the hardest from rank 20.</summary>
@@ -62,7 +61,7 @@ public sealed class Matchmaking : Component
 
     private IEnumerator Search()
     {
-        yield return new WaitForSecondsRealtime(SearchSeconds);
+        yield return new WaitForSeconds(SearchSeconds);
         if (_cancelled) yield break;
         int rank = Math.Max(1, SaveKeys.Level.Read(World.Prefs));
         int opponentRank = Math.Max(1, rank + World.Random.Range(-1, 3));
@@ -71,9 +70,8 @@ public sealed class Matchmaking : Component
         _searchGroup?.SetActive(false);
         _foundGroup?.SetActive(true);
         if (_statusText != null) _statusText.Text = "已找到对手";
-        yield return new WaitForSecondsRealtime(FoundSeconds);
+        yield return new WaitForSeconds(FoundSeconds);
         if (_cancelled) yield break;
-        Time.TimeScale = 1;
         var level = LevelManager.Instance;
         if (level.Exists())
         {
