@@ -102,7 +102,7 @@ internal static class BattleEndUi
         var ribbon = UiKit.Panel(dialog, "Ribbon", new Vector2(0.5f, 1), new Vector2(0, 6), new Vector2(520, 130), UiStyle.ButtonRed);
         UiKit.FillLabel(ribbon, "Title", "战败", 76, UiStyle.Text);
         UiKit.Label(dialog, "Message", "敌军突破了我们的防线", 40, new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(700, 60), UiStyle.Text, bold: true);
-        UiKit.Label(dialog, "Paid", "阵亡将士的经验与金币已发放", 30, new Vector2(0.5f, 1), new Vector2(0, -240), new Vector2(700, 50), UiStyle.TextDim);
+        UiKit.Label(dialog, "Paid", "已获得经验与金币", 30, new Vector2(0.5f, 1), new Vector2(0, -240), new Vector2(700, 50), UiStyle.TextDim);
         var retry = UiKit.Button(dialog, "RetryButton", "重新开始", new Vector2(0.5f, 0), new Vector2(190, 80), new Vector2(340, 100), null, UiStyle.ButtonGreen, 42);
         var quit = UiKit.Button(dialog, "QuitButton", "返回菜单", new Vector2(0.5f, 0), new Vector2(-190, 80), new Vector2(340, 100), null, UiStyle.ButtonKhaki, 42);
         retry.AddListener(gm.Btn_Retry);
