@@ -88,8 +88,11 @@ public static class UnitValues
     public const float TrenchSpreadStep = 0.27f;
     public const int TrenchSpreadPlaces = 8;
 
-    /// <summary>Health bar over a soldier: its size in bar pixels (a hundredth of a world unit) and its height over the feet.</summary>
-    public static readonly System.Numerics.Vector2 BarSize = new(80, 13);
+    /// <summary>
+    /// Health bar over a soldier: its size in bar pixels (a hundredth of a world unit) and its height over
+    /// the feet. Narrower than a trench place, so the bars of one lane's men stand side by side.
+    /// </summary>
+    public static readonly System.Numerics.Vector2 BarSize = new(56, 12);
     public const float BarHeight = 1.8f;
 
     /// <summary>Body box of every soldier (width, height), standing on its feet.</summary>
