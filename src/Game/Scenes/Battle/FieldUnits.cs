@@ -100,6 +100,7 @@ internal static class FieldUnits
         spread.TrenchFirstPlace = UnitValues.TrenchSpreadFirst;
         spread.TrenchStep = UnitValues.TrenchSpreadStep;
         spread.TrenchPlaces = UnitValues.TrenchSpreadPlaces;
+        spread.LaneY = FieldValues.LaneY;
         return root;
     }
 

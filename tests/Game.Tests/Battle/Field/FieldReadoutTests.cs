@@ -13,7 +13,25 @@ namespace Trenchline.Game.Tests.Battle.Field;
 /// <summary>What the battle's read-outs tell the player: crowds, bars, trenches changing hands, the strip, the arrows, the card tip.</summary>
 public sealed class FieldReadoutTests
 {
+    private static float FigureX(TroopAI t) => t.Entity.FindChild("Body")!.Transform.Position.X;
+
     private static FieldWatch Watch(FieldFixture f) => f.World.CreateEntity("FieldWatch").AddComponent<FieldWatch>();
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Nine_soldiers_over_three_lanes_of_a_trench_each_stand_apart(bool enemy)
+    {
+        using var f = new FieldFixture();
+        // Few enough of the enemy that they hold the trench rather than charge on.
+        f.Zone(1)._waveLimit = 99;
+        float from = enemy ? f.ZoneX(1) + 2.5f : f.ZoneX(1) - 2.5f;
+        var squad = Enumerable.Range(0, 9).Select(i => f.Spawn(enemy ? f.Enemy(i % 7) : f.Player(i % 8), from, lane: i % 3)).ToList();
+        Assert.True(f.Until(() => squad.All(t => t._inTrench && t._moveSpeed >= 0 && f.Zone(1)._troops01.Count + f.Zone(1)._troops02.Count == 9), 4));
+        f.Seconds(1.5f);
+        var drawn = squad.Select(FigureX).Order().ToList();
+        for (int i = 1; i < drawn.Count; i++) Assert.True(drawn[i] - drawn[i - 1] > 0.2f, $"figures at {string.Join(", ", drawn)}");
+    }
 
     [Fact]
     public void A_trench_that_changes_hands_is_told_and_the_first_side_in_just_holds_it()
