@@ -63,7 +63,10 @@ public sealed class FieldWatch : Component
     private readonly List<VehicleController> _cars = new();
     private readonly List<Entity> _ends = new();
     private HurtBar? _pointed;
-    private float _nextLookForCars, _nextTrenchLook;
+    private float _nextLookForCars, _nextTrenchLook, _nextSurvey;
+
+    /// <summary>Real seconds between two looks over the soldiers.</summary>
+    public float SurveyInterval = 0.05f;
 
     /// <summary>How far from its body a figure can be drawn (its place in a trench).</summary>
     private const float ReachOfFigure = 2.2f;
@@ -96,7 +99,12 @@ public sealed class FieldWatch : Component
         var view = _camera.VisibleWorld();
         ViewMinX = view.X;
         ViewMaxX = view.Z;
-        Survey(view);
+        // Twenty looks a second are plenty for dots, arrows and the pointer, and keep a crowd cheap.
+        if (World.Time.RealTime >= _nextSurvey)
+        {
+            _nextSurvey = World.Time.RealTime + SurveyInterval;
+            Survey(view);
+        }
         FollowTrenches();
     }
 

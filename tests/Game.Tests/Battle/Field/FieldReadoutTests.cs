@@ -63,11 +63,11 @@ public sealed class FieldReadoutTests
         var cam = f.World.Renderer.MainCamera()!;
         var s = cam.WorldToScreenPoint(t.Entity.FindChild("Body")!.Transform.Position + new Vector3(0, 1f, 0));
         f.Game.PointerMove(s.X, f.World.ScreenSize.Y - s.Y);
-        f.Game.Step();
+        f.Seconds(0.1f);
         Assert.True(t._canvas.Enabled);
 
         f.Game.PointerMove(5, 5);
-        f.Game.Step();
+        f.Seconds(0.1f);
         Assert.False(t._canvas.Enabled);
     }
 
