@@ -33,21 +33,21 @@ public sealed class LauncherMenu : Component
     protected override void Start()
     {
         var prefs = World.Prefs;
-        GiveFirstRunBasics(prefs);
+        FirstRunWrites.MenuStart(prefs, World.Localization.CurrentLanguage == Trenchline.Platform.Core.Localization.Chinese);
         if (_menuMusic != null)
         {
-            if (prefs.HasKey(SaveKeys.Music)) _menuMusic.Volume = prefs.GetFloat(SaveKeys.Music);
+            if (SaveKeys.Music.TryRead(prefs, out float music)) _menuMusic.Volume = music;
             _menuMusic.Play();
         }
-        if (_menuSFX != null && prefs.HasKey(SaveKeys.SFX)) _menuSFX.Volume = prefs.GetFloat(SaveKeys.SFX);
-        if (prefs.HasKey(SaveKeys.SceneSelected)) _field = Math.Clamp(prefs.GetInt(SaveKeys.SceneSelected), 0, 8);
+        if (_menuSFX != null && SaveKeys.SFX.TryRead(prefs, out float sfx)) _menuSFX.Volume = sfx;
+        if (SaveKeys.SceneSelected.Exists(prefs)) _field = SaveKeys.SceneSelected.Read(prefs, World.Log);
         Refresh();
     }
 
     protected override void Update()
     {
         // The coin count can change behind the menu's back (a battle, another screen): show the store's value.
-        int coins = World.Prefs.GetInt(SaveKeys.Coins);
+        int coins = SaveKeys.Coins.Read(World.Prefs);
         if (coins != _shownCoins)
         {
             _shownCoins = coins;
@@ -66,32 +66,13 @@ public sealed class LauncherMenu : Component
     public void BtnStartBattle()
     {
         var prefs = World.Prefs;
-        prefs.SetInt(SaveKeys.SceneSelected, _field);
-        prefs.SetInt(SaveKeys.LevelSelected, _level);
-        prefs.SetInt(SaveKeys.InfiniteMode, 0);
+        SaveKeys.SceneSelected.Write(prefs, _field);
+        SaveKeys.LevelSelected.Write(prefs, _level);
+        SaveKeys.InfiniteMode.Write(prefs, 0);
         Fader.Instance?.FadeOut("GameScene");
     }
 
     public void Btn_Quit() => World.Quit();
-
-    /// <summary>
-    /// What a new player needs before a first battle: the pistol card in the deck, the starting
-    /// wallet and the first rank. Nothing is written when the key is already there.
-    /// </summary>
-    private static void GiveFirstRunBasics(Trenchline.Platform.Storage.ISavedState prefs)
-    {
-        if (!prefs.HasKey(SaveKeys.Coins)) prefs.SetInt(SaveKeys.Coins, 100);
-        if (!prefs.HasKey(SaveKeys.Gems)) prefs.SetInt(SaveKeys.Gems, 5);
-        if (!prefs.HasKey(SaveKeys.CurrentXp))
-        {
-            prefs.SetInt(SaveKeys.CurrentXp, 0);
-            prefs.SetInt(SaveKeys.TargetXp, 100);
-            prefs.SetInt(SaveKeys.Level, 1);
-        }
-        bool anySlot = false;
-        foreach (var slot in SaveKeys.DeckSlots) anySlot |= prefs.HasKey(slot);
-        if (!anySlot) prefs.SetInt(SaveKeys.Selected01, 0);
-    }
 
     private void Refresh()
     {

@@ -80,6 +80,16 @@ public abstract class Component
     /// </summary>
     protected internal virtual bool OnTriggerStayLatest2D(Collider2D other) => false;
 
+    /// <summary>
+    /// Called when the component joins the world, before it is awoken: a component that a system
+    /// draws, steps or hit-tests signs up with that system here, so the world never asks what a
+    /// component is.
+    /// </summary>
+    internal virtual void JoinWorld(World world) { }
+
+    /// <summary>Called when the component leaves the world, after its OnDestroy: it signs off from its system.</summary>
+    internal virtual void LeaveWorld(World world) { }
+
     /// <summary>Named event raised by an animation clip at a chosen moment (for example "Shoot").</summary>
     protected internal virtual void OnAnimationEvent(string eventName) { }
 

@@ -177,7 +177,7 @@ public sealed class Transform
     {
         get
         {
-            if (Volatile.Read(ref _dirty)) Recompute();
+            if (_dirty) Recompute();
             return _world;
         }
     }
@@ -205,19 +205,25 @@ public sealed class Transform
 
     private float _worldZCached()
     {
-        if (Volatile.Read(ref _dirty)) Recompute();
+        if (_dirty) Recompute();
         return _worldZ;
     }
 
-    // The physics step works out the areas' matrices on several threads, so two of them may
-    // recompute a shared parent at once. Both write the same values; the flags are written after the
-    // matrices and read before them, so a thread that finds a flag clear also finds its matrix.
+    /// <summary>
+    /// Works out the world matrix now if it is stale. The physics step does this for every area
+    /// before it shares the bounds out to worker threads, which then only read matrices.
+    /// </summary>
+    internal void RefreshWorldMatrix()
+    {
+        if (_dirty) Recompute();
+    }
+
     private void Recompute()
     {
-        if (Volatile.Read(ref _localDirty))
+        if (_localDirty)
         {
             _local = LocalMatrix(_localPosition, _localEuler, _localScale);
-            Volatile.Write(ref _localDirty, false);
+            _localDirty = false;
         }
         var local = _local;
         var parent = Parent;
@@ -231,7 +237,7 @@ public sealed class Transform
             _world = local;
             _worldZ = _localPosition.Z;
         }
-        Volatile.Write(ref _dirty, false);
+        _dirty = false;
     }
 
     internal static Matrix3x2 LocalMatrix(Vector3 pos, Vector3 euler, Vector3 scale)

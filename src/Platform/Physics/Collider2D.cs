@@ -33,6 +33,9 @@ public abstract class Collider2D : Component
     /// <summary>The other party of a contact is this collider's entity.</summary>
     public Entity Other => Entity;
 
+    internal override void JoinWorld(World world) => world.Physics.Register(this);
+    internal override void LeaveWorld(World world) => world.Physics.Unregister(this);
+
     internal abstract void ComputeBounds();
     internal abstract bool Overlaps(Collider2D other);
 

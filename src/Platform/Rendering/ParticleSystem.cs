@@ -56,6 +56,9 @@ public sealed class ParticleSystem : Component, IDrawable
     public bool IsEmitting => IsPlaying;
     public int ParticleCount => _count;
 
+    internal override void JoinWorld(World world) => world.Renderer.Register(this);
+    internal override void LeaveWorld(World world) => world.Renderer.Unregister(this);
+
     protected internal override void Awake()
     {
         _seed ^= (uint)(Entity.Id * 2654435761u);

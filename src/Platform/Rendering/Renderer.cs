@@ -46,9 +46,6 @@ public sealed class Renderer
         _canvases.RemoveAll(static c => c.Removed);
     }
 
-    /// <summary>Reserved for per-frame animation of drawables that run on real time.</summary>
-    internal void Animate(float dt) { }
-
     /// <summary>The camera that draws the world: an active main camera, else any active camera.</summary>
     public Camera? MainCamera()
     {

@@ -17,6 +17,9 @@ public sealed class SpriteRenderer : Component, IDrawable
     /// <summary>Share of the width drawn from the left (health bars).</summary>
     public float FillX { get; set; } = 1f;
 
+    internal override void JoinWorld(World world) => world.Renderer.Register(this);
+    internal override void LeaveWorld(World world) => world.Renderer.Unregister(this);
+
     public void Draw(RenderContext context)
     {
         if (Sprite == null || Color.A <= 0.001f) return;

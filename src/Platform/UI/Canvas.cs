@@ -25,6 +25,10 @@ public sealed class Canvas : Component, IDrawable
 
     private readonly UiPainter _painter = new();
 
+    // Drawn by the canvas pass (a world-space one among the sprites), never as a plain drawable too.
+    internal override void JoinWorld(World world) => world.Renderer.RegisterCanvas(this);
+    internal override void LeaveWorld(World world) => world.Renderer.UnregisterCanvas(this);
+
     /// <summary>Canvas units to window pixels.</summary>
     public float ScaleFactor
     {
