@@ -93,4 +93,6 @@ public static class SaveKeys
     public const string LanguageSetted = "LanguageSetted";
     public const string Music = "Music";
     public const string SFX = "SFX";
+    /// <summary>The interface language the player last chose ("Chinese" or "English"), kept for the next start.</summary>
+    public const string Language = "Language";
 }
