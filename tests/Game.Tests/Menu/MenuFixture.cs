@@ -50,5 +50,12 @@ public sealed class MenuFixture : IDisposable
         }
     }
 
+    /// <summary>Starts the menu scene again (as after a battle) and lets it fade in.</summary>
+    public void Restart(string scene = "Menu")
+    {
+        Game.LoadScene(scene);
+        Game.StepSeconds(1);
+    }
+
     public void Dispose() => _tg.Dispose();
 }

@@ -179,8 +179,7 @@ public class MenuScreenTests
         Assert.Equal(chosen, f.Prefs.GetFloat(SaveKeys.Music), 3);
         Assert.Equal(1f, f.Prefs.GetFloat(SaveKeys.SFX), 3);
 
-        f.Game.LoadScene("Menu");
-        f.Game.Step(2);
+        f.Restart();
         Assert.Equal(chosen, f.Menu._musicSlider.Value, 3);
         Assert.Equal(1f, f.Menu._sFXSlider.Value, 3);
     }
@@ -196,8 +195,7 @@ public class MenuScreenTests
             p.SetFloat(SaveKeys.Music, saved);
             p.SetString(SaveKeys.SFX, "loud");
         });
-        f.Game.LoadScene("Menu");
-        f.Game.Step(2);
+        f.Restart();
         Assert.Equal(shown, f.Menu._musicSlider.Value, 3);
         Assert.Equal(1f, f.Menu._sFXSlider.Value, 3); // words where a number belongs: the panel's own value
     }
