@@ -11,17 +11,21 @@ namespace Trenchline.Game.Scenes;
 public static class MenuKit
 {
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
+    public const float MaxWindowHeight = 800;
 
     /// <summary>
     /// A full-screen panel: a dimmed backdrop that catches clicks, and a framed window with a title
-    /// plate. The panel opens and closes with its "Closed" animation; it starts hidden.
+    /// plate. The panel opens and closes with its "Closed" animation; it starts hidden. Windows sit a
+    /// little below the middle and are at most <see cref="MaxWindowHeight"/> tall, so the rank and the
+    /// wallet along the top stay in view.
     /// </summary>
     public static Entity Window(Entity canvas, string name, string title, Vector2 size, out Entity window, bool animateWindowOnly = false)
     {
         var root = UiKit.Stretch(canvas, name);
         UiKit.Backdrop(root);
-        window = UiKit.Panel(root, "Window", Centre, Vector2.Zero, size);
-        var header = UiKit.Node(window, "Header", new Vector2(0.5f, 1f), new Vector2(0, 34), new Vector2(MathF.Min(size.X - 160, 720), 104));
+        size.Y = MathF.Min(size.Y, MaxWindowHeight);
+        window = UiKit.Panel(root, "Window", Centre, new Vector2(0, -70), size);
+        var header = UiKit.Node(window, "Header", new Vector2(0.5f, 1f), new Vector2(0, 34), new Vector2(MathF.Min(size.X - 160, 560), 100));
         var plate = UiKit.PanelImage(header, UiStyle.PanelDark, 16);
         plate.OutlineColor = UiStyle.Brass;
         UiKit.FillLabel(header, "Title", title, 52, UiStyle.Brass);

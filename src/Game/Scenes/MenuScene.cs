@@ -61,15 +61,15 @@ public static class MenuScene
     private static void MainScreen(Entity canvas, MenuManager menu)
     {
         var main = UiKit.Stretch(canvas, "Main");
-        var title = UiKit.Label(main, "Title", "战壕防线", 112, new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(1000, 140),
+        var title = UiKit.Label(main, "Title", "战壕防线", 112, new Vector2(0.5f, 1f), new Vector2(0, -105), new Vector2(1000, 140),
             UiStyle.Text, bold: true);
         title.ShadowOffset = new Vector2(5, -5);
         title.ShadowColor = new Color(0, 0, 0, 0.6f);
-        UiKit.Label(main, "Subtitle", "TRENCHLINE", 40, new Vector2(0.5f, 1f), new Vector2(0, -240), new Vector2(700, 50), UiStyle.Brass,
-            bold: true).Localize = false;
 
-        RankCard(main, menu);
-        Wallet(main, menu);
+        // The rank and the wallet stay in view above every panel.
+        var top = UiKit.Canvas(canvas.World, "TopBar", 5);
+        RankCard(top, menu);
+        Wallet(top, menu);
 
         // The four ways into battle, down the middle.
         var modes = UiKit.Node(main, "Modes", new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(640, 460));

@@ -17,12 +17,12 @@ public static class MissionMap
     /// <summary>Where each battlefield sits on the map: the front winds from the grassland to the scorched land.</summary>
     public static readonly Vector2[] Places =
     [
-        new(-560, 235), new(0, 235), new(560, 235),
+        new(-560, 200), new(0, 200), new(560, 200),
         new(560, 0), new(0, 0), new(-560, 0),
-        new(-560, -235), new(0, -235), new(560, -235),
+        new(-560, -200), new(0, -200), new(560, -200),
     ];
 
-    private static readonly Vector2 PlateSize = new(280, 168);
+    private static readonly Vector2 PlateSize = new(250, 150);
 
     public static void Build(Entity canvas, MenuManager menu)
     {
@@ -38,8 +38,8 @@ public static class MissionMap
 
     private static Entity Campaign(Entity canvas, MenuManager menu, MissionDetails[] details)
     {
-        var root = MenuKit.Window(canvas, "MissionsPanel", "战役地图", new Vector2(1780, 960), out var window);
-        var map = UiKit.Node(window, "Map", MenuKit.Centre, new Vector2(0, -40), new Vector2(1660, 780));
+        var root = MenuKit.Window(canvas, "MissionsPanel", "战役地图", new Vector2(1780, 800), out var window);
+        var map = UiKit.Node(window, "Map", MenuKit.Centre, new Vector2(0, -30), new Vector2(1660, 650));
         var ground = map.AddComponent<Image>();
         ground.Color = Color.Hex(0x3E4A2C);
         ground.CornerRadius = 12;
@@ -89,7 +89,7 @@ public static class MissionMap
         var number = UiKit.FillLabel(badge, "Digit", (field + 1).ToString(CultureInfo.InvariantCulture), 34, UiStyle.Outline);
         number.Localize = false;
         number.ShadowColor = Color.Clear;
-        var label = UiKit.Label(map, name + "Name", MenuScene.BattlefieldNames[field], 32, MenuKit.Centre, at + new Vector2(0, -110),
+        var label = UiKit.Label(map, name + "Name", MenuScene.BattlefieldNames[field], 32, MenuKit.Centre, at + new Vector2(0, -98),
             new Vector2(300, 44), UiStyle.Text, bold: true);
         label.ShadowColor = new Color(0, 0, 0, 0.7f);
         return b;
@@ -100,7 +100,7 @@ public static class MissionMap
     {
         for (int i = 0; i < 6; i++)
         {
-            var line = UiKit.Node(map, "Contour", MenuKit.Centre, new Vector2(-40 + (i % 2) * 80, -330 + i * 132), new Vector2(1560, 3));
+            var line = UiKit.Node(map, "Contour", MenuKit.Centre, new Vector2(-40 + (i % 2) * 80, -270 + i * 108), new Vector2(1560, 3));
             line.Transform.LocalEulerAngles = new Vector3(0, 0, (i % 3 - 1) * 2.5f);
             var img = line.AddComponent<Image>();
             img.Color = Color.Hex(0x56643C);
@@ -108,15 +108,33 @@ public static class MissionMap
         }
     }
 
-    /// <summary>The dashed route of the front from one battlefield to the next.</summary>
+    /// <summary>
+    /// The dashed route of the front from one battlefield to the next; from one row to the next it
+    /// bends round the outside, clear of the names.
+    /// </summary>
     private static void Route(Entity map, Vector2 from, Vector2 to)
     {
-        const int dashes = 9;
+        if (from.X == to.X)
+        {
+            float side = MathF.Sign(from.X);
+            var edge = new Vector2(side * (PlateSize.X / 2 + 10), 0);
+            var bend = new Vector2(side * (PlateSize.X / 2 + 45), 0);
+            Dashes(map, from + edge, from + bend, 1, ends: true);
+            Dashes(map, from + bend, to + bend, 7, ends: false);
+            Dashes(map, to + bend, to + edge, 1, ends: true);
+            return;
+        }
+        Dashes(map, from, to, 9, ends: false);
+    }
+
+    /// <summary>Dashes along a line in <paramref name="steps"/> steps; the two ends only when asked (a route's ends lie under its plates).</summary>
+    private static void Dashes(Entity map, Vector2 from, Vector2 to, int steps, bool ends)
+    {
         var d = to - from;
         float turn = MathF.Atan2(d.Y, d.X) * 180f / MathF.PI;
-        for (int i = 1; i < dashes; i++)
+        for (int i = ends ? 0 : 1; i <= (ends ? steps : steps - 1); i++)
         {
-            var dash = UiKit.Node(map, "Route", MenuKit.Centre, from + d * (i / (float)dashes) + new Vector2(0, 20), new Vector2(26, 9));
+            var dash = UiKit.Node(map, "Route", MenuKit.Centre, from + d * (i / (float)steps) + new Vector2(0, 20), new Vector2(26, 9));
             dash.Transform.LocalEulerAngles = new Vector3(0, 0, turn);
             var img = dash.AddComponent<Image>();
             img.Color = Color.Hex(0xC8B27A).WithAlpha(0.85f);
@@ -127,29 +145,29 @@ public static class MissionMap
 
     private static Entity LevelPanel(Entity canvas, MenuManager menu, int field, out MissionDetails details)
     {
-        var root = MenuKit.Window(canvas, "MissionDetail" + field, MenuScene.BattlefieldNames[field], new Vector2(1340, 820), out var window);
+        var root = MenuKit.Window(canvas, "MissionDetail" + field, MenuScene.BattlefieldNames[field], new Vector2(1340, 780), out var window);
         var mission = root.AddComponent<MissionDetails>();
         details = mission;
         mission._animator = root.GetComponent<PanelAnimator>();
-        var picture = UiKit.Node(window, "Picture", new Vector2(0, 1), new Vector2(60, -150), new Vector2(300, 180), new Vector2(0, 1));
+        var picture = UiKit.Node(window, "Picture", new Vector2(0, 1), new Vector2(90, -110), new Vector2(250, 150), new Vector2(0, 1));
         var pictureImg = picture.AddComponent<Image>();
         pictureImg.Sprite = MapArt.FieldPlate(field, open: true);
         pictureImg.RaycastTarget = false;
-        UiKit.Label(window, "Heading", "选择关卡", 46, new Vector2(0, 1), new Vector2(400, -190), new Vector2(500, 70), UiStyle.Brass,
+        UiKit.Label(window, "Heading", "选择关卡", 46, new Vector2(0, 1), new Vector2(380, -150), new Vector2(860, 70), UiStyle.Brass,
             TextAlign.Left, bold: true).Entity.GetComponent<RectTransform>()!.Pivot = new Vector2(0, 0.5f);
         var hint = MenuKit.Line(window, "Hint", "赢下一关，下一关就会开放。", 32, Vector2.Zero, new Vector2(820, 60), UiStyle.TextDim);
         hint.Align = TextAlign.Left;
         var hintRt = UiKit.Rect(hint.Entity);
         hintRt.AnchorMin = hintRt.AnchorMax = new Vector2(0, 1);
         hintRt.Pivot = new Vector2(0, 0.5f);
-        hintRt.AnchoredPosition = new Vector2(400, -260);
+        hintRt.AnchoredPosition = new Vector2(380, -215);
 
-        var grid = UiKit.Node(window, "Levels", MenuKit.Centre, new Vector2(0, -120), new Vector2(1100, 320));
+        var grid = UiKit.Node(window, "Levels", MenuKit.Centre, new Vector2(0, -50), new Vector2(1100, 290));
         var layout = grid.AddComponent<LayoutGroup>();
         layout.Direction = LayoutDirection.Grid;
         layout.Columns = 5;
         layout.CellSize = new Vector2(LevelArt.Width, LevelArt.Height);
-        layout.Spacing = 30;
+        layout.Spacing = 26;
         var locked = LevelArt.Get(LevelArt.Face.Locked);
         for (int l = 1; l <= MissionDetails.LevelCount; l++)
         {
@@ -170,7 +188,7 @@ public static class MissionMap
             mission._selected.Add(LevelArt.Get(LevelArt.Face.Chosen));
             mission._won.Add(LevelArt.Get(LevelArt.Face.Won));
         }
-        UiKit.Button(window, "Play", "开始战斗", new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(420, 112), menu.LoadGame,
+        UiKit.Button(window, "Play", "开始战斗", new Vector2(0.5f, 0), new Vector2(0, 45), new Vector2(420, 104), menu.LoadGame,
             UiStyle.ButtonGreen, 50);
         MenuKit.CloseMark(window, menu.BtnQuit);
         root.SetActive(false);
@@ -179,27 +197,27 @@ public static class MissionMap
 
     private static Entity Infinite(Entity canvas, MenuManager menu)
     {
-        var root = MenuKit.Window(canvas, "InfiniteMissionMapPanel", "无尽模式", new Vector2(1780, 960), out var window);
-        MenuKit.Line(window, "Hint", "选一个战场，挡住一波又一波的敌人，坚持得越久越好。", 34, new Vector2(0, 330), new Vector2(1500, 60),
+        var root = MenuKit.Window(canvas, "InfiniteMissionMapPanel", "无尽模式", new Vector2(1780, 800), out var window);
+        MenuKit.Line(window, "Hint", "选一个战场，挡住一波又一波的敌人，坚持得越久越好。", 34, new Vector2(0, 270), new Vector2(1500, 60),
             UiStyle.TextDim);
-        var grid = UiKit.Node(window, "Fields", MenuKit.Centre, new Vector2(0, -80), new Vector2(1500, 690));
+        var grid = UiKit.Node(window, "Fields", MenuKit.Centre, new Vector2(0, -50), new Vector2(1500, 560));
         var layout = grid.AddComponent<LayoutGroup>();
         layout.Direction = LayoutDirection.Grid;
         layout.Columns = 3;
-        layout.CellSize = new Vector2(440, 210);
-        layout.Spacing = 24;
+        layout.CellSize = new Vector2(440, 170);
+        layout.Spacing = 18;
         for (int i = 0; i < MenuManager.BattlefieldCount; i++)
         {
             int k = i;
-            var cell = UiKit.Node(grid, "Endless" + i, Vector2.Zero, Vector2.Zero, new Vector2(440, 210));
-            var b = UiKit.Button(cell, "Go", "", new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(280, 168),
+            var cell = UiKit.Node(grid, "Endless" + i, Vector2.Zero, Vector2.Zero, new Vector2(440, 170));
+            var b = UiKit.Button(cell, "Go", "", new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(260, 156),
                 () => menu.SelectedSceneForInfiniteMode(k), Color.White);
             var img = b.Entity.GetComponent<Image>()!;
             img.Sprite = MapArt.FieldPlate(i, open: true);
             img.OutlineWidth = 0;
             img.CornerRadius = 0;
-            var name = UiKit.Label(cell, "Name", MenuScene.BattlefieldNames[i], 34, new Vector2(1, 0.5f), new Vector2(-80, 0),
-                new Vector2(150, 150), UiStyle.Text, bold: true);
+            var name = UiKit.Label(cell, "Name", MenuScene.BattlefieldNames[i], 34, new Vector2(1, 0.5f), new Vector2(0, 0),
+                new Vector2(170, 150), UiStyle.Text, bold: true);
             name.ShadowColor = new Color(0, 0, 0, 0.7f);
         }
         MenuKit.CloseMark(window, menu.CloseInfiniteMissionPanel);

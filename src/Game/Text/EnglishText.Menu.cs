@@ -27,7 +27,7 @@ public static partial class EnglishText
         ["低"] = "Low",
         ["中"] = "Medium",
         ["高"] = "High",
-        ["低画质：更少的烟尘与粒子，不画天空景物和阴影。"] = "Lower quality: less smoke and fewer particles, no sky scenery or shadows.",
+        ["画质越低，烟尘和粒子越少，不画天空景物和阴影。"] = "Lower quality: fewer particles, no sky scenery, no shadows.",
         ["跟随指引打一场练习战：部署士兵、守住战壕、发起冲锋。"] = "Fight a practice battle step by step: deploy soldiers, hold the trenches, charge.",
         ["开始教程"] = "Start tutorial",
         ["以后再说"] = "Later",
