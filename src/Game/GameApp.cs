@@ -99,12 +99,20 @@ public sealed class GameApp : IDisposable
         if (!_firstFrameLogged)
         {
             _firstFrameLogged = true;
-            var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
-            World.Log.Log($"first frame drawn {sinceStart.TotalMilliseconds:F0} ms after process start");
+            World.Log.Log($"first frame drawn {SinceProcessStart():F0} ms after process start");
+        }
+        if (!_firstMenuFrameLogged && World.ActiveScene?.Name == MenuScene.Name)
+        {
+            _firstMenuFrameLogged = true;
+            World.Log.Log($"first menu frame drawn {SinceProcessStart():F0} ms after process start");
         }
     }
 
     private bool _firstFrameLogged;
+    private bool _firstMenuFrameLogged;
+
+    private static double SinceProcessStart() =>
+        (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
     private bool _closeWasRequested;
 
     /// <summary>Frames until the window closes, the game quits or the frame budget runs out.</summary>
