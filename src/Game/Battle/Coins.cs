@@ -14,7 +14,7 @@ public sealed class Coins : Component
 
     protected override void Start()
     {
-        _coin = World.Prefs.GetInt(SaveKeys.Coins);
+        _coin = SaveKeys.Coins.Read(World.Prefs);
         _coinText.Text = _coin.ToString(CultureInfo.InvariantCulture);
     }
 

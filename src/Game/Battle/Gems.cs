@@ -14,7 +14,7 @@ public sealed class Gems : Component
 
     protected override void Start()
     {
-        _gems = World.Prefs.GetInt(SaveKeys.Gems);
+        _gems = SaveKeys.Gems.Read(World.Prefs);
         _gemsText.Text = _gems.ToString(CultureInfo.InvariantCulture);
     }
 

@@ -23,9 +23,9 @@ public sealed class SpawnWaves : Component
 
     protected override void Start()
     {
-        _unlockedTroops = World.Prefs.HasKey(SaveKeys.EnemyUnlocked)
-            ? World.Prefs.GetInt(SaveKeys.EnemyUnlocked)
-            : World.Prefs.GetInt(SaveKeys.UnlockedTroopsCount);
+        _unlockedTroops = SaveKeys.EnemyUnlocked.TryRead(World.Prefs, out int unlocked)
+            ? unlocked
+            : SaveKeys.UnlockedTroopsCount.Read(World.Prefs);
     }
 
     public void SetUp01() => spawnPoints = World.FindAllWithTag("Team02StartPoints");

@@ -8,8 +8,8 @@ namespace Trenchline.Game.Menu;
 /// </summary>
 public sealed partial class MenuManager
 {
-    public int _maxGrenadeCount = 5;
-    public int _maxGasCount = 5;
+    public int _maxGrenadeCount = SaveKeys.MaxGrenadeStock;
+    public int _maxGasCount = SaveKeys.MaxGasStock;
     public int _grenadeCount;
     public int _gasCount;
 
@@ -24,11 +24,11 @@ public sealed partial class MenuManager
     public void SetUpGasBomb() => _gasCount = Stock(SaveKeys.GasBomb, _maxGasCount);
 
     /// <summary>A stock as saved, kept between none and the limit; a new player starts full.</summary>
-    private int Stock(string key, int max)
+    private int Stock(IntKey key, int max)
     {
         var prefs = World.Prefs;
-        if (prefs.HasKey(key)) return Math.Clamp(prefs.GetInt(key), 0, max);
-        prefs.SetInt(key, max);
+        if (key.Exists(prefs)) return Math.Min(key.Read(prefs, World.Log), max);
+        key.Write(prefs, max);
         return max;
     }
 
@@ -39,17 +39,17 @@ public sealed partial class MenuManager
         var slots = SaveKeys.DeckSlots;
         int n = 0;
         for (int k = slots.Length; k >= 2; k--)
-            if (prefs.HasKey(slots[k - 1])) { n = k; break; }
+            if (slots[k - 1].Exists(prefs)) { n = k; break; }
         if (n > 0)
         {
-            for (int k = 0; k < n; k++) _selectedTroopsID.Add(prefs.GetInt(slots[k]));
+            for (int k = 0; k < n; k++) _selectedTroopsID.Add(slots[k].Read(prefs));
             return;
         }
-        if (prefs.HasKey(SaveKeys.Selected01)) _selectedTroopsID.Add(prefs.GetInt(SaveKeys.Selected01));
+        if (SaveKeys.Selected01.Exists(prefs)) _selectedTroopsID.Add(SaveKeys.Selected01.Read(prefs));
         else
         {
             _selectedTroopsID.Add(0);
-            prefs.SetInt(SaveKeys.Selected01, 0);
+            SaveKeys.Selected01.Write(prefs, 0);
         }
     }
 

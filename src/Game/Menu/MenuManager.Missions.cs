@@ -8,9 +8,7 @@ namespace Trenchline.Game.Menu;
 /// <summary>The mission map, the level panels' opening and every launcher of a battle.</summary>
 public sealed partial class MenuManager
 {
-    public const int BattlefieldCount = 9;
-    /// <summary>Battlefields open on a new campaign.</summary>
-    public const int FirstScenesUnlocked = 4;
+    public const int BattlefieldCount = SaveKeys.Battlefields;
     public const string BattleScene = "GameScene";
 
     public List<Picture> _btnMissionUnlocked = new();
@@ -23,13 +21,9 @@ public sealed partial class MenuManager
     public void GetScene()
     {
         var prefs = World.Prefs;
-        int n;
-        if (prefs.HasKey(SaveKeys.SceneUnlocked)) n = prefs.GetInt(SaveKeys.SceneUnlocked);
-        else
-        {
-            n = FirstScenesUnlocked;
-            prefs.SetInt(SaveKeys.SceneUnlocked, n);
-        }
+        SaveKeys.SceneUnlocked.WriteFirstRun(prefs);
+        // A damaged count is held between the first four and all nine.
+        int n = SaveKeys.SceneUnlocked.Read(prefs, World.Log);
         _sceneIndex = n;
         for (int i = 0; i < n && i < BattlefieldCount; i++)
         {
@@ -57,29 +51,29 @@ public sealed partial class MenuManager
         _missionDetailOpen = true;
         _missionsOpen = false;
         (panel.GetComponent<PanelAnimator>() ?? panel.GetComponentInChildren<PanelAnimator>())?.SetBool(PanelAnimator.Closed, false);
-        World.Prefs.SetInt(SaveKeys.SceneSelected, k);
+        SaveKeys.SceneSelected.Write(World.Prefs, k);
         // The first three fields keep the mode as it stands (a battle of infinite mode stays one there).
-        if (k >= 3) World.Prefs.SetInt(SaveKeys.InfiniteMode, 0);
+        if (k >= 3) SaveKeys.InfiniteMode.Write(World.Prefs, 0);
     }
 
     public void LoadGame() => FadeToBattle();
 
     public void SelectedSceneForInfiniteMode(int SceneNo)
     {
-        World.Prefs.SetInt(SaveKeys.SceneSelected, SceneNo);
-        World.Prefs.SetInt(SaveKeys.InfiniteMode, 1);
+        SaveKeys.SceneSelected.Write(World.Prefs, SceneNo);
+        SaveKeys.InfiniteMode.Write(World.Prefs, 1);
         FadeToBattle();
     }
 
     public void MultiplayerMode()
     {
-        World.Prefs.SetInt(SaveKeys.InfiniteMode, 2);
+        SaveKeys.InfiniteMode.Write(World.Prefs, 2);
         FadeToBattle();
     }
 
     public void PlayTutorial()
     {
-        World.Prefs.SetInt(SaveKeys.InfiniteMode, 3);
+        SaveKeys.InfiniteMode.Write(World.Prefs, 3);
         FadeToBattle();
     }
 

@@ -8,9 +8,9 @@ namespace Trenchline.Game.Menu;
 /// <summary>The wallet, experience and rank: loaded at start, one write path each, check-then-pay and the shortage panel.</summary>
 public sealed partial class MenuManager
 {
-    public const int FirstCoins = 100;
-    public const int FirstGems = 5;
-    public const int FirstTargetXp = 100;
+    public static int FirstCoins => SaveKeys.Coins.FirstRun ?? 0;
+    public static int FirstGems => SaveKeys.Gems.FirstRun ?? 0;
+    public static int FirstTargetXp => SaveKeys.TargetXp.FirstRun ?? 1;
 
     public int _totalCoin;
     public int _totalGems;
@@ -30,7 +30,7 @@ public sealed partial class MenuManager
 
     public void SetCoin()
     {
-        if (World.Prefs.HasKey(SaveKeys.Coins)) GetTotalCoin();
+        if (SaveKeys.Coins.Exists(World.Prefs)) GetTotalCoin();
         else
         {
             _totalCoin = FirstCoins;
@@ -40,8 +40,8 @@ public sealed partial class MenuManager
 
     public int GetTotalCoin()
     {
-        // A balance can only have gone below nothing by a damaged save: the player keeps none, not a debt.
-        _totalCoin = Math.Max(0, World.Prefs.GetInt(SaveKeys.Coins));
+        // A damaged balance (below nothing, or words) is held to what a wallet can hold.
+        _totalCoin = SaveKeys.Coins.Read(World.Prefs, World.Log);
         UpdateCoinText();
         World.Log.Log("GOT " + Dec(_totalCoin));
         return _totalCoin;
@@ -49,7 +49,8 @@ public sealed partial class MenuManager
 
     public int SetTotalCoin()
     {
-        World.Prefs.SetInt(SaveKeys.Coins, _totalCoin);
+        _totalCoin = SaveKeys.Coins.Fit(_totalCoin);
+        SaveKeys.Coins.Write(World.Prefs, _totalCoin);
         UpdateCoinText();
         World.Log.Log("SET" + Dec(_totalCoin));
         return _totalCoin;
@@ -59,7 +60,7 @@ public sealed partial class MenuManager
 
     public void SetGems()
     {
-        if (World.Prefs.HasKey(SaveKeys.Gems)) GetTotalGems();
+        if (SaveKeys.Gems.Exists(World.Prefs)) GetTotalGems();
         else
         {
             _totalGems = FirstGems;
@@ -69,7 +70,7 @@ public sealed partial class MenuManager
 
     public int GetTotalGems()
     {
-        _totalGems = Math.Max(0, World.Prefs.GetInt(SaveKeys.Gems));
+        _totalGems = SaveKeys.Gems.Read(World.Prefs, World.Log);
         UpdateGemText();
         World.Log.Log("GOT " + Dec(_totalGems));
         return _totalGems;
@@ -77,7 +78,8 @@ public sealed partial class MenuManager
 
     public int SetTotalGems()
     {
-        World.Prefs.SetInt(SaveKeys.Gems, _totalGems);
+        _totalGems = SaveKeys.Gems.Fit(_totalGems);
+        SaveKeys.Gems.Write(World.Prefs, _totalGems);
         UpdateGemText();
         World.Log.Log("SET" + Dec(_totalGems));
         return _totalGems;
@@ -88,11 +90,11 @@ public sealed partial class MenuManager
     public void SetXp()
     {
         var prefs = World.Prefs;
-        if (prefs.HasKey(SaveKeys.CurrentXp))
+        if (SaveKeys.CurrentXp.Exists(prefs))
         {
-            _currentXp = prefs.GetInt(SaveKeys.CurrentXp);
-            _targetXp = prefs.GetInt(SaveKeys.TargetXp);
-            _level = prefs.GetInt(SaveKeys.Level);
+            _currentXp = SaveKeys.CurrentXp.Read(prefs, World.Log);
+            _targetXp = SaveKeys.TargetXp.Read(prefs, World.Log);
+            _level = SaveKeys.Level.Read(prefs, World.Log);
             // A damaged save must not leave a rank below the first or a target that can never be met.
             if (_level < 1) _level = 1;
             if (_targetXp < 1) _targetXp = FirstTargetXp;
@@ -135,9 +137,9 @@ public sealed partial class MenuManager
     private void WriteXp()
     {
         var prefs = World.Prefs;
-        prefs.SetInt(SaveKeys.CurrentXp, _currentXp);
-        prefs.SetInt(SaveKeys.TargetXp, _targetXp);
-        prefs.SetInt(SaveKeys.Level, _level);
+        SaveKeys.CurrentXp.Write(prefs, _currentXp);
+        SaveKeys.TargetXp.Write(prefs, _targetXp);
+        SaveKeys.Level.Write(prefs, _level);
     }
 
     /// <summary>Charges coins when there are enough (then runs <paramref name="callBack"/>), otherwise says so.</summary>
@@ -175,6 +177,6 @@ public sealed partial class MenuManager
 
     public void SetRankProgress()
     {
-        if (!World.Prefs.HasKey(SaveKeys.RankProgressed)) World.Prefs.SetInt(SaveKeys.RankProgressed, 0);
+        SaveKeys.RankProgressed.WriteFirstRun(World.Prefs);
     }
 }

@@ -79,19 +79,11 @@ public sealed partial class MenuManager : Component
         var prefs = World.Prefs;
         // The privacy agreement and the nickname come with the player's profile.
         // The language the player chose last time stays (the store remembers it).
-        prefs.SetInt(SaveKeys.LevelSelected, 1);
-        if (!prefs.HasKey(SaveKeys.LanguageSetted))
+        SaveKeys.LevelSelected.Write(prefs, SaveKeys.DefaultLevel);
+        if (!SaveKeys.LanguageSetted.Exists(prefs))
         {
-            if (_isChina)
-            {
-                World.Localization.CurrentLanguage = Localization.Chinese;
-                prefs.SetInt(SaveKeys.LanguageSetted, 1);
-            }
-            else
-            {
-                World.Localization.CurrentLanguage = Localization.English;
-                prefs.SetInt(SaveKeys.LanguageSetted, 0);
-            }
+            World.Localization.CurrentLanguage = _isChina ? Localization.Chinese : Localization.English;
+            SaveKeys.LanguageSetted.Write(prefs, _isChina ? 1 : 0);
         }
         UpdateCoinText();
         SetUpThrowable();
@@ -100,10 +92,11 @@ public sealed partial class MenuManager : Component
         SetXp();
         _musicSlider.MaxValue = 1f;
         _sFXSlider.MaxValue = 1f;
-        if (prefs.HasKey(SaveKeys.Music))
+        if (SaveKeys.Music.Exists(prefs))
         {
-            _sFXSlider.Value = SavedVolume(SaveKeys.SFX, _sFXSlider.Value);
-            _musicSlider.Value = SavedVolume(SaveKeys.Music, _musicSlider.Value);
+            // A volume of words keeps the slider as authored; one out of range is held to 0 … 1.
+            if (SaveKeys.SFX.TryRead(prefs, out float sfx)) _sFXSlider.Value = sfx;
+            if (SaveKeys.Music.TryRead(prefs, out float music)) _musicSlider.Value = music;
         }
         GetScene();
         _mainOpen = true;
@@ -117,14 +110,6 @@ public sealed partial class MenuManager : Component
         SetRankProgress();
         ApplyVolumes();
         _music?.Play();
-    }
-
-    /// <summary>A saved volume, kept within 0 to 1; a value that is no number leaves the slider as it is.</summary>
-    private float SavedVolume(string key, float fallback)
-    {
-        if (World.Prefs.GetString(key).Length > 0) return fallback; // words where a number belongs
-        float v = World.Prefs.GetFloat(key);
-        return float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : fallback;
     }
 
     protected override void Update()
@@ -369,8 +354,8 @@ public sealed partial class MenuManager : Component
 
     private void SaveVolumes()
     {
-        World.Prefs.SetFloat(SaveKeys.SFX, _sFXSlider.Value);
-        World.Prefs.SetFloat(SaveKeys.Music, _musicSlider.Value);
+        SaveKeys.SFX.Write(World.Prefs, _sFXSlider.Value);
+        SaveKeys.Music.Write(World.Prefs, _musicSlider.Value);
     }
 
     public void CloseMissionPanel()

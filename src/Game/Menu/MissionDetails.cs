@@ -24,7 +24,7 @@ public sealed class MissionDetails : Component
     public int SceneIndex;
     public PanelAnimator? _animator;
 
-    protected override void Start() => SceneIndex = World.Prefs.GetInt(SaveKeys.SceneUnlocked);
+    protected override void Start() => SceneIndex = SaveKeys.SceneUnlocked.Read(World.Prefs);
 
     public void Scene01Open() => SceneOpen(0);
     public void Scene02Open() => SceneOpen(1);
@@ -39,9 +39,10 @@ public sealed class MissionDetails : Component
     /// <summary>The refresh numbered k + 1: reads how far battlefield k has been won.</summary>
     public void SceneOpen(int k)
     {
-        string key = SaveKeys.LevelUnlocked(k);
+        var key = SaveKeys.LevelUnlocked(k);
         var prefs = World.Prefs;
-        _levelUnlocked = prefs.HasKey(key) ? prefs.GetInt(key) : 1;
+        // Missing gives the first level; a damaged value is held between the first and the tenth.
+        _levelUnlocked = key.Read(prefs, World.Log);
         if (k == 0) World.Log.Log("Unlocked" + prefs.GetInt(key).ToString(CultureInfo.InvariantCulture));
         Setup();
     }
@@ -64,7 +65,7 @@ public sealed class MissionDetails : Component
     {
         Setup();
         if (Level < 1 || Level > LevelCount) return;
-        World.Prefs.SetInt(SaveKeys.LevelSelected, Level);
+        SaveKeys.LevelSelected.Write(World.Prefs, Level);
         int i = Level - 1;
         if (i < _levelsImg.Count && i < _selected.Count) _levelsImg[i].Sprite = _selected[i];
     }

@@ -12,8 +12,8 @@ public static class LanguageMemory
     public static void Attach(World world)
     {
         var prefs = world.Prefs;
-        string saved = prefs.GetString(SaveKeys.Language);
+        string saved = SaveKeys.Language.Read(prefs);
         if (saved == Localization.English || saved == Localization.Chinese) world.Localization.CurrentLanguage = saved;
-        world.Localization.LanguageChanged += language => prefs.SetString(SaveKeys.Language, language);
+        world.Localization.LanguageChanged += language => SaveKeys.Language.Write(prefs, language);
     }
 }

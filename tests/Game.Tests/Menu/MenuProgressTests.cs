@@ -156,11 +156,11 @@ public class MissionMapTests
 
     [Theory]
     [InlineData(null, 4)]
-    [InlineData(0, 0)]
     [InlineData(6, 6)]
     [InlineData(10, 9)]
     [InlineData(99, 9)]
-    [InlineData(-1, 0)]
+    [InlineData(0, 4)]     // below the first four: a damaged save, held to what a new campaign opens
+    [InlineData(-1, 4)]
     public void The_map_opens_the_battlefields_the_campaign_has_reached(int? sceneUnlocked, int open)
     {
         using var f = new MenuFixture(p =>
@@ -176,11 +176,11 @@ public class MissionMapTests
     }
 
     [Fact]
-    public void A_string_where_the_battlefield_count_belongs_opens_nothing_and_crashes_nothing()
+    public void A_string_where_the_battlefield_count_belongs_opens_only_the_first_four()
     {
         using var f = new MenuFixture(p => p.SetString(SaveKeys.SceneUnlocked, "all"));
         f.Restart();
-        Assert.All(OpenFields(f), Assert.False);
+        Assert.Equal([true, true, true, true, false, false, false, false, false], OpenFields(f));
         f.Click("Campaign");
         Assert.True(f.Menu._missionsPanel.ActiveSelf);
     }

@@ -187,7 +187,7 @@ public class MenuScreenTests
     [Theory]
     [InlineData(7.5f, 1f)]
     [InlineData(-2f, 0f)]
-    [InlineData(float.NaN, 0.6f)]
+    [InlineData(float.NaN, 1f)]
     public void A_saved_volume_out_of_range_is_brought_within_it(float saved, float shown)
     {
         using var f = new MenuFixture(p =>
