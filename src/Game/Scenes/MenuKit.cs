@@ -101,7 +101,7 @@ public static class MenuKit
         var b = UiKit.Button(parent, name, "", anchor, at, size, onClick, color, fontSize);
         float iconSize = MathF.Min(size.Y - 30, 84);
         Icon(b.Entity, "Icon", icon, new Vector2(0, 0.5f), new Vector2(22 + iconSize / 2, 0), iconSize);
-        var text = UiKit.Node(b.Entity, "Text", Centre, new Vector2(iconSize / 2 + 10, 0), new Vector2(size.X - iconSize - 60, size.Y - 16));
+        var text = UiKit.Node(b.Entity, "Text", Centre, new Vector2(iconSize / 2 + 20, 0), new Vector2(size.X - iconSize - 80, size.Y - 16));
         var l = text.AddComponent<Label>();
         l.Text = caption;
         l.FontSize = fontSize;
