@@ -51,6 +51,30 @@ public static class MenuKit
         return img;
     }
 
+    /// <summary>A brass disc with a dark rim (the rank badge, a battlefield's number), catching no clicks.</summary>
+    public static Entity Disc(Entity parent, string name, Vector2 anchor, Vector2 at, float size)
+    {
+        var e = UiKit.Node(parent, name, anchor, at, new Vector2(size, size));
+        var img = e.AddComponent<Image>();
+        img.Color = UiStyle.Brass;
+        img.CornerRadius = size / 2;
+        img.OutlineColor = UiStyle.Outline;
+        img.OutlineWidth = size > 80 ? 4 : 3;
+        img.RaycastTarget = false;
+        return e;
+    }
+
+    /// <summary>Two buttons side by side along a window's bottom: the one that goes ahead, and the one that holds back.</summary>
+    public static void ButtonPair(Entity window, (string Name, string Text, Action Click, Color Color) left,
+        (string Name, string Text, Action Click, Color Color) right, float fromBottom = 80, float width = 340)
+    {
+        float gap = width / 2 + 20;
+        UiKit.Button(window, left.Name, left.Text, new Vector2(0.5f, 0), new Vector2(-gap, fromBottom), new Vector2(width, 106), left.Click,
+            left.Color, 46);
+        UiKit.Button(window, right.Name, right.Text, new Vector2(0.5f, 0), new Vector2(gap, fromBottom), new Vector2(width, 106), right.Click,
+            right.Color, 46);
+    }
+
     /// <summary>A horizontal bar with a brass fill and, when the player can drag it, a round handle.</summary>
     public static Slider Bar(Entity parent, string name, Vector2 anchor, Vector2 at, Vector2 size, bool draggable, Color fill)
     {

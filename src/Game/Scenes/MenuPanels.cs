@@ -103,10 +103,8 @@ public static class MenuPanels
     {
         var root = MenuKit.Window(canvas, "TutorialPanel", "新手教程", new Vector2(1100, 600), out var window);
         MenuKit.Line(window, "Message", "跟随指引打一场练习战：部署士兵、守住战壕、发起冲锋。", 40, new Vector2(0, 50), new Vector2(940, 160));
-        UiKit.Button(window, "StartTutorial", "开始教程", new Vector2(0.5f, 0), new Vector2(-200, 90), new Vector2(360, 110), menu.PlayTutorial,
-            UiStyle.ButtonGreen, 46);
-        UiKit.Button(window, "Later", "以后再说", new Vector2(0.5f, 0), new Vector2(200, 90), new Vector2(360, 110), menu.CloseTutorial,
-            UiStyle.ButtonKhaki, 46);
+        MenuKit.ButtonPair(window, ("StartTutorial", "开始教程", menu.PlayTutorial, UiStyle.ButtonGreen),
+            ("Later", "以后再说", menu.CloseTutorial, UiStyle.ButtonKhaki), 90, 360);
         MenuKit.CloseMark(window, menu.CloseTutorial);
         root.SetActive(false);
         return root;
@@ -123,10 +121,8 @@ public static class MenuPanels
         var coins = window.AddComponent<Coins>();
         coins._coinText = purse;
         MenuKit.Line(window, "Message", "你的金币不够了，去商店看看吧！", 40, new Vector2(0, -35), new Vector2(900, 80));
-        UiKit.Button(window, "ToStore", "前往商店", new Vector2(0.5f, 0), new Vector2(-190, 80), new Vector2(340, 104), menu.BtnStore,
-            UiStyle.ButtonGreen, 44);
-        UiKit.Button(window, "Later", "关闭", new Vector2(0.5f, 0), new Vector2(190, 80), new Vector2(340, 104), menu.NoCoinPopUpClose,
-            UiStyle.ButtonKhaki, 44);
+        MenuKit.ButtonPair(window, ("ToStore", "前往商店", menu.BtnStore, UiStyle.ButtonGreen),
+            ("Later", "关闭", menu.NoCoinPopUpClose, UiStyle.ButtonKhaki));
         root.SetActive(false);
         return root;
     }
@@ -136,10 +132,8 @@ public static class MenuPanels
     {
         var root = MenuKit.Window(canvas, "ExitPanel", "退出游戏", new Vector2(980, 560), out var window, animateWindowOnly: true);
         MenuKit.Line(window, "Message", "确定要离开战场吗？", 44, new Vector2(0, 40), new Vector2(860, 120));
-        UiKit.Button(window, "QuitYes", "退出", new Vector2(0.5f, 0), new Vector2(-190, 80), new Vector2(320, 104), menu.Quit,
-            UiStyle.ButtonRed, 46);
-        UiKit.Button(window, "QuitNo", "取消", new Vector2(0.5f, 0), new Vector2(190, 80), new Vector2(320, 104), menu.BtnQuitNo,
-            UiStyle.ButtonKhaki, 46);
+        MenuKit.ButtonPair(window, ("QuitYes", "退出", menu.Quit, UiStyle.ButtonRed), ("QuitNo", "取消", menu.BtnQuitNo, UiStyle.ButtonKhaki),
+            80, 320);
         root.SetActive(false);
         return root;
     }

@@ -122,13 +122,7 @@ public static class MenuScene
     {
         var card = UiKit.Panel(main, "Rank", new Vector2(0, 1), new Vector2(32, -28), new Vector2(620, 150), UiStyle.PanelDark);
         UiKit.Rect(card).Pivot = new Vector2(0, 1);
-        var badge = UiKit.Node(card, "Badge", new Vector2(0, 0.5f), new Vector2(86, 0), new Vector2(124, 124));
-        var badgeImg = badge.AddComponent<Image>();
-        badgeImg.Color = UiStyle.Brass;
-        badgeImg.CornerRadius = 62;
-        badgeImg.OutlineColor = UiStyle.Outline;
-        badgeImg.OutlineWidth = 4;
-        badgeImg.RaycastTarget = false;
+        var badge = MenuKit.Disc(card, "Badge", new Vector2(0, 0.5f), new Vector2(86, 0), 124);
         menu._levelText = UiKit.FillLabel(badge, "Level", "1", 56, UiStyle.Outline);
         menu._levelText.Localize = false;
         UiKit.Label(card, "RankCaption", "军衔", 38, new Vector2(0, 1), new Vector2(260, -40), new Vector2(180, 56), UiStyle.Brass,

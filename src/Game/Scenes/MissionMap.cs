@@ -79,13 +79,7 @@ public static class MissionMap
         b.DisabledColor = Color.White;
         b.AddListener(onClick);
         e.AddComponent<Battle.SoundSystem>();
-        var badge = UiKit.Node(e, "Number", new Vector2(0, 1), new Vector2(14, -12), new Vector2(58, 58));
-        var badgeImg = badge.AddComponent<Image>();
-        badgeImg.Color = UiStyle.Brass;
-        badgeImg.CornerRadius = 29;
-        badgeImg.OutlineColor = UiStyle.Outline;
-        badgeImg.OutlineWidth = 3;
-        badgeImg.RaycastTarget = false;
+        var badge = MenuKit.Disc(e, "Number", new Vector2(0, 1), new Vector2(14, -12), 58);
         var number = UiKit.FillLabel(badge, "Digit", (field + 1).ToString(CultureInfo.InvariantCulture), 34, UiStyle.Outline);
         number.Localize = false;
         number.ShadowColor = Color.Clear;
