@@ -152,9 +152,9 @@ public static class StrikeArt
     public static ParticleSystem CoughPuff(Entity on, int order) => on.AddComponent(new ParticleSystem
     {
         PlayOnAwake = false, Loop = false, RateOverTime = 0, MaxParticles = 40,
-        Lifetime = new(0.4f, 0.8f), Speed = new(0.4f, 1.0f), Direction = 80, Spread = 50, Drag = 2f, Gravity = -0.4f,
-        StartSize = new(0.08f, 0.16f), EndSizeFactor = 2.4f,
-        StartColor = Color.Hex(0xE4EDB0, 0.85f), EndColor = Color.Hex(0xA8BC5A, 0f), Sprite = EffectArt.Puff, SortingOrder = order,
+        Lifetime = new(0.5f, 0.9f), Speed = new(0.5f, 1.2f), Direction = 80, Spread = 45, Drag = 2f, Gravity = -0.4f,
+        StartSize = new(0.14f, 0.24f), EndSizeFactor = 2.6f,
+        StartColor = Color.Hex(0xF4F8DC, 0.95f), EndColor = Color.Hex(0xB8CC6A, 0f), Sprite = EffectArt.Puff, SortingOrder = order,
     });
 
     /// <summary>Red smoke curling from the target flare; keeps going.</summary>

@@ -55,7 +55,7 @@ public sealed class GasCloudLook : Component
             var p = e.Transform.Position;
             bool enemy = e.Tag == "Team02";
             _coughPuff.Transform.Position = new Vector3(p.X + (enemy ? -0.2f : 0.2f), p.Y + 1.3f, 0);
-            _coughPuff.Emit(4);
+            _coughPuff.Emit(6);
             n++;
         }
         _next += n;

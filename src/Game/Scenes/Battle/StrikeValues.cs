@@ -45,7 +45,7 @@ public static class StrikeValues
     /// opens up from far enough back for its burst to rake the target.
     /// </summary>
     public const float BomberReach = 2.85f;
-    public const float FighterReach = 8f;
+    public const float FighterReach = 12f;
 
     public const float BombFall = 0.7f;
     public const float BombDamage = 40f;
