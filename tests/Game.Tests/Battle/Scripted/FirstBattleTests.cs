@@ -42,7 +42,7 @@ public class FirstBattleTests(ITestOutputHelper output)
         float t = Newcomer.PlayUntil(game, () => win.HasWon, 180f);
         output.WriteLine($"battlefield {battlefield}, seed {seed}: won {win.HasWon} after {t:F0} s; lost {Lose.instance!.HasLost}");
         Assert.True(win.HasWon, "no victory in three minutes");
-        Assert.InRange(t, 50f, 180f);
+        Assert.InRange(t, 60f, 180f);
     }
 
     [Theory]
