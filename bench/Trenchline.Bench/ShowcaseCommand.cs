@@ -9,11 +9,12 @@ using Trenchline.Platform.Raylib;
 namespace Trenchline.Bench;
 
 /// <summary>
-/// `showcase FIELD WxH OUT.png [fight|kind=N|mixed|start] [seconds=S] [x=CAMERA_X]`: a still of the real
+/// `showcase FIELD WxH OUT.png [fight|kind=N|mixed|start] [seconds=S] [x=CAMERA_X] [deck=A,B,…]`: a still of the real
 /// window, staged the same way every time, for judging the look. `fight` fills the player's first
 /// trench and the enemy's next one with mixed squads and sends a few of each side into the ground
 /// between; `kind=N` puts ten soldiers of card N in the first trench, `mixed` ten of all kinds there;
-/// `start` shows the start scene. The picture is taken after S seconds of battle (default 4).
+/// `start` shows the start scene. The picture is taken after S seconds of battle (default 4);
+/// `deck=0,1,8,9` chooses the deck's cards.
 /// </summary>
 public static class ShowcaseCommand
 {
@@ -50,7 +51,7 @@ public static class ShowcaseCommand
         world.Prefs.SetInt(SaveKeys.SceneSelected, field);
         world.Prefs.SetInt(SaveKeys.EnemyUnlocked, 7);
         // A six-card deck at level 3, as a player some way into the campaign has it.
-        int[] deck = [0, 1, 2, 3, 4, 7];
+        int[] deck = (Arg(args, "deck=") ?? "0,1,2,3,4,7").Split(',').Select(int.Parse).ToArray();
         for (int i = 0; i < deck.Length; i++) world.Prefs.SetInt("Selected0" + (i + 1), deck[i]);
         foreach (var kind in Trenchline.Game.Catalogue.TroopCatalogue.CardKinds)
             world.Prefs.SetInt(Trenchline.Game.Catalogue.TroopCatalogue.LevelKey(kind), 3);

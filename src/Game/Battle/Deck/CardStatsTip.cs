@@ -43,7 +43,7 @@ public sealed class CardStatsTip : Component
             return;
         }
         var kind = TroopCatalogue.CardKinds[card._cardId];
-        int level = Math.Clamp(World.Prefs.GetInt(TroopCatalogue.LevelKey(kind)), 0, 5);
+        int level = Math.Clamp(TroopCatalogue.LevelKey(kind).Read(World.Prefs), 0, 5);
         var stats = StatsFor(card._cardId, level);
         _title.Text = stats.Title;
         for (int i = 0; i < _captions.Length; i++)

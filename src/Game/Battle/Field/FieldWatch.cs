@@ -63,7 +63,13 @@ public sealed class FieldWatch : Component
     private readonly List<VehicleController> _cars = new();
     private readonly List<Entity> _ends = new();
     private HurtBar? _pointed;
-    private float _nextLookForCars;
+    private float _nextLookForCars, _nextTrenchLook, _nextSurvey;
+
+    /// <summary>Real seconds between two looks over the soldiers.</summary>
+    public float SurveyInterval = 0.05f;
+
+    /// <summary>How far from its body a figure can be drawn (its place in a trench).</summary>
+    private const float ReachOfFigure = 2.2f;
     private Camera? _camera;
 
     protected override void Awake() => Instance = this;
@@ -93,7 +99,12 @@ public sealed class FieldWatch : Component
         var view = _camera.VisibleWorld();
         ViewMinX = view.X;
         ViewMaxX = view.Z;
-        Survey(view);
+        // Twenty looks a second are plenty for dots, arrows and the pointer, and keep a crowd cheap.
+        if (World.Time.RealTime >= _nextSurvey)
+        {
+            _nextSurvey = World.Time.RealTime + SurveyInterval;
+            Survey(view);
+        }
         FollowTrenches();
     }
 
@@ -127,8 +138,7 @@ public sealed class FieldWatch : Component
         Array.Clear(PlayerBins);
         Array.Clear(EnemyBins);
         float left = float.NaN, right = float.NaN;
-        var pointer = World.Input.MousePosition;
-        var p = _camera!.ScreenToWorldPoint(pointer);
+        var p = _camera!.ScreenToWorldPoint(World.Input.MousePosition);
         bool pointerFree = !World.Input.OverUI;
         HurtBar? under = null;
         float best = float.MaxValue;
@@ -137,8 +147,8 @@ public sealed class FieldWatch : Component
         {
             var troop = s._troop;
             if (troop == null || troop._health <= 0) continue;
-            var at = s._canvas.Transform.Position;
-            float x = at.X;
+            // The body's place is known already; a figure is never drawn far from it.
+            float x = s.Transform.Position.X;
             int bin = (int)((x - FieldMinX) / span * Bins);
             if (bin >= 0 && bin < Bins)
             {
@@ -150,9 +160,10 @@ public sealed class FieldWatch : Component
                 if (x < view.X && (float.IsNaN(left) || x > left)) left = x;
                 else if (x > view.Z && (float.IsNaN(right) || x < right)) right = x;
             }
-            if (!pointerFree) continue;
-            // The figure spans from its feet (the bar's height below the bar) to the bar.
-            float dx = MathF.Abs(p.X - x), feet = at.Y - s.Height;
+            if (!pointerFree || MathF.Abs(p.X - x) > ReachOfFigure) continue;
+            // Near enough: where the figure is drawn, from its feet (the bar's height below the bar) to the bar.
+            var at = s._canvas.Transform.Position;
+            float dx = MathF.Abs(p.X - at.X), feet = at.Y - s.Height;
             if (dx < 0.3f && p.Y > feet && p.Y < at.Y && dx < best)
             {
                 best = dx;
@@ -169,6 +180,9 @@ public sealed class FieldWatch : Component
 
     private void FollowTrenches()
     {
+        // A few looks a second tell a change soon enough, and keep the trenches' long lists off most frames.
+        if (World.Time.Time < _nextTrenchLook) return;
+        _nextTrenchLook = World.Time.Time + 0.2f;
         for (int i = 0; i < _trenches.Count; i++)
         {
             var t = _trenches[i];
@@ -183,15 +197,12 @@ public sealed class FieldWatch : Component
         }
     }
 
+    /// <summary>The soldiers of a trench's list still standing (a falling one is tagged "Dead").</summary>
     private static int Living(List<Entity> list)
     {
         int n = 0;
         foreach (var e in list)
-        {
-            if (!e.Exists()) continue;
-            var t = e.GetComponent<TroopAI>();
-            if (t == null || t._health > 0) n++;
-        }
+            if (e.Exists() && e.Tag != "Dead") n++;
         return n;
     }
 }

@@ -7,7 +7,7 @@ namespace Trenchline.Game.Battle.Field;
 /// <summary>
 /// Where a soldier's figure is drawn along its body. Soldiers stop at a trench a moment after they
 /// enter it, so a whole squad halts on one spot just inside the near edge; drawn there they would be
-/// one blob. Settled (or, for the enemy, halted inside a trench), each figure moves along the trench to
+/// one blob. Settled, each figure moves along the trench to
 /// a place of its own in its lane, by the order the lane's soldiers came in (the first furthest along),
 /// and each lane's places sit a third of a step from the next lane's, so the men of the three lanes
 /// stand staggered and every one shows between those in front. Halted in the open, it takes a small
@@ -33,7 +33,7 @@ public sealed class SoldierSpread : Component
     /// <summary>Feet heights of the lanes, back to front: a soldier's lane is the nearest to his feet.</summary>
     public float[] LaneY = [];
     /// <summary>How fast the figure moves to its place: the share of the way left covered a second.</summary>
-    public float Speed = 3.5f;
+    public float Speed = 6f;
     /// <summary>Seconds a figure takes to close up on its body once walking on.</summary>
     public float ReturnSeconds = 0.8f;
 
@@ -64,7 +64,7 @@ public sealed class SoldierSpread : Component
     {
         // A falling soldier stays where it fell.
         if (_troop._health <= 0) return;
-        bool settled = _troop._inTrenched || (_troop._inTrench && _zone != null);
+        bool settled = _troop._inTrenched;
         if (!settled) _placed = false;
         else if (!_placed && _zone != null) TakePlace(_zone);
         float target = !_troop._inTrench ? WalkShift : settled && _placed ? _trenchShift : HaltShift;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Trenchline.Game.Battle.Field;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.UI;
@@ -31,15 +30,7 @@ public sealed class FightArrows : Component
         if (on && distance != null) distance.Text = ((int)MathF.Ceiling(beyond)).ToString(System.Globalization.CultureInfo.InvariantCulture) + "m";
     }
 
-    public void GoLeft() => Go(FieldWatch.Instance?.FightLeftX ?? float.NaN);
+    public void GoLeft() => CameraPan.To(FieldWatch.Instance?.FightLeftX ?? float.NaN);
 
-    public void GoRight() => Go(FieldWatch.Instance?.FightRightX ?? float.NaN);
-
-    private static void Go(float x)
-    {
-        var cam = CameraController.Instance;
-        if (cam == null || float.IsNaN(x)) return;
-        var p = cam.Transform.Position;
-        cam.Transform.Position = new Vector3(Math.Clamp(x, cam._minX, cam._maxX), p.Y, p.Z);
-    }
+    public void GoRight() => CameraPan.To(FieldWatch.Instance?.FightRightX ?? float.NaN);
 }

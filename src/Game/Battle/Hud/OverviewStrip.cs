@@ -27,13 +27,9 @@ public sealed class OverviewStrip : UIGraphic
     public void MoveCameraToPointer()
     {
         var watch = FieldWatch.Instance;
-        var cam = CameraController.Instance;
-        if (watch == null || cam == null || _pixelWidth <= 0) return;
+        if (watch == null || _pixelWidth <= 0) return;
         float t = Math.Clamp((World.InputState.PointerPosition.X - _pixelLeft) / _pixelWidth, 0f, 1f);
-        float x = watch.FieldMinX + t * (watch.FieldMaxX - watch.FieldMinX);
-        var p = cam.Transform.Position;
-        // The controller keeps the camera inside its limits on its next frame.
-        cam.Transform.Position = new Vector3(Math.Clamp(x, cam._minX, cam._maxX), p.Y, p.Z);
+        CameraPan.To(watch.FieldMinX + t * (watch.FieldMaxX - watch.FieldMinX));
     }
 
     public override void Draw(UiPainter painter, RectF rect, Matrix3x2 toCanvas)

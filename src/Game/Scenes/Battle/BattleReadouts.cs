@@ -90,7 +90,7 @@ internal static class BattleReadouts
     /// <summary>The panel that floats over a pointed deck card with its kind's figures.</summary>
     public static void CardTip(Entity canvas)
     {
-        var panel = UiKit.Node(canvas, "CardTip", Vector2.Zero, Vector2.Zero, new Vector2(300, 64 + TipRows * 40), new Vector2(0.5f, 0));
+        var panel = UiKit.Node(canvas, "CardTip", Vector2.Zero, Vector2.Zero, new Vector2(340, 84 + TipRows * 40), new Vector2(0.5f, 0));
         var img = UiKit.PanelImage(panel, UiStyle.PanelDark.WithAlpha(0.95f), 14);
         img.RaycastTarget = false;
         var tip = canvas.AddComponent<CardStatsTip>();
@@ -101,9 +101,9 @@ internal static class BattleReadouts
         for (int i = 0; i < TipRows; i++)
         {
             float y = -74 - i * 40;
-            tip._captions[i] = UiKit.Label(panel, "Caption" + i, "", 26, new Vector2(0, 1), new Vector2(90, y), new Vector2(150, 36), UiStyle.TextDim,
+            tip._captions[i] = UiKit.Label(panel, "Caption" + i, "", 26, new Vector2(0, 1), new Vector2(104, y), new Vector2(176, 36), UiStyle.TextDim,
                 TextAlign.Left);
-            var v = UiKit.Label(panel, "Value" + i, "", 28, new Vector2(1, 1), new Vector2(-80, y), new Vector2(130, 36), UiStyle.Text,
+            var v = UiKit.Label(panel, "Value" + i, "", 28, new Vector2(1, 1), new Vector2(-72, y), new Vector2(112, 36), UiStyle.Text,
                 TextAlign.Right, bold: true);
             v.Localize = false;
             tip._values[i] = v;
