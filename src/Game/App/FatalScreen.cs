@@ -42,6 +42,7 @@ public static class FatalScreen
         string button)
     {
         list.Clear();
+        lines = Wrap(lines, 84);
         float k = MathF.Min(width / 1280f, height / 720f);
         float w = 1040 * k, h = (250 + 40 * lines.Count) * k;
         float x = (width - w) / 2, y = (height - h) / 2;
@@ -58,6 +59,25 @@ public static class FatalScreen
         list.Rect(bx, by, bw, bh, Button, 10 * k);
         list.Text(button, bx, by, bw, bh, 28 * k, Text, TextAlign.Center, bold: true);
         return (bx, by, bw, bh);
+    }
+
+    /// <summary>Long lines (a message with a path) broken at a space or a slash.</summary>
+    internal static IReadOnlyList<string> Wrap(IReadOnlyList<string> lines, int width)
+    {
+        var result = new List<string>(lines.Count);
+        foreach (var line in lines)
+        {
+            var rest = line;
+            while (rest.Length > width)
+            {
+                int cut = rest.LastIndexOfAny([' ', '/', '\\'], width - 1);
+                if (cut <= 0) cut = width - 1;
+                result.Add(rest[..(cut + 1)].TrimEnd());
+                rest = rest[(cut + 1)..];
+            }
+            result.Add(rest);
+        }
+        return result;
     }
 
     private static bool Contains(this (float X, float Y, float W, float H) r, System.Numerics.Vector2 p) =>

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Trenchline.Platform.Tests.Storage;
+namespace Trenchline.Tests.Shared;
 
 /// <summary>
 /// Makes files and folders truly unwritable, for root too, with the immutable attribute
