@@ -6,8 +6,10 @@ using Trenchline.Platform.UI;
 namespace Trenchline.Game.Menu;
 
 /// <summary>
-/// A plain launcher for the menu scene until the full main menu exists: shows the coins, picks a
-/// battlefield and level and starts a campaign battle.
+/// A plain launcher for the menu scene until the full main menu exists: shows the coins, picks the
+/// mode (campaign, infinite, match against the computer), a battlefield and a level, shows which of
+/// them the player has opened, and starts the battle. It lets a tester start any battle; the mission
+/// map that replaces it keeps to what is open.
 /// </summary>
 public sealed class LauncherMenu : Component
 {
@@ -22,8 +24,20 @@ public sealed class LauncherMenu : Component
     public Trenchline.Platform.Audio.AudioSource? _menuSFX;
     public Label _fieldText = null!;
     public Label _levelText = null!;
+    public Label? _modeText;
+    /// <summary>Shows whether the chosen battlefield and level are open: "已开放" or "未解锁".</summary>
+    public Label? _fieldLockText;
+    public Label? _levelLockText;
+    /// <summary>The highest open level of the chosen battlefield.</summary>
+    public Label? _levelOpenText;
     public int _field = 4;
     public int _level = 1;
+    /// <summary>0 campaign, 1 infinite, 2 match against the computer (the values of "InfiniteMode").</summary>
+    public int _mode;
+
+    public static readonly string[] ModeNames = ["战役", "无尽模式", "对战"];
+    public const string OpenText = "已开放";
+    public const string LockedText = "未解锁";
 
     protected override void Awake() => Instance = this;
 
@@ -33,21 +47,21 @@ public sealed class LauncherMenu : Component
     protected override void Start()
     {
         var prefs = World.Prefs;
-        GiveFirstRunBasics(prefs);
+        FirstRunWrites.MenuStart(prefs, World.Localization.CurrentLanguage == Trenchline.Platform.Core.Localization.Chinese);
         if (_menuMusic != null)
         {
-            if (prefs.HasKey(SaveKeys.Music)) _menuMusic.Volume = prefs.GetFloat(SaveKeys.Music);
+            if (SaveKeys.Music.TryRead(prefs, out float music)) _menuMusic.Volume = music;
             _menuMusic.Play();
         }
-        if (_menuSFX != null && prefs.HasKey(SaveKeys.SFX)) _menuSFX.Volume = prefs.GetFloat(SaveKeys.SFX);
-        if (prefs.HasKey(SaveKeys.SceneSelected)) _field = Math.Clamp(prefs.GetInt(SaveKeys.SceneSelected), 0, 8);
+        if (_menuSFX != null && SaveKeys.SFX.TryRead(prefs, out float sfx)) _menuSFX.Volume = sfx;
+        if (SaveKeys.SceneSelected.Exists(prefs)) _field = SaveKeys.SceneSelected.Read(prefs, World.Log);
         Refresh();
     }
 
     protected override void Update()
     {
         // The coin count can change behind the menu's back (a battle, another screen): show the store's value.
-        int coins = World.Prefs.GetInt(SaveKeys.Coins);
+        int coins = SaveKeys.Coins.Read(World.Prefs);
         if (coins != _shownCoins)
         {
             _shownCoins = coins;
@@ -59,6 +73,8 @@ public sealed class LauncherMenu : Component
 
     public void BtnPrevField() { _field = (_field + 8) % 9; Refresh(); }
     public void BtnNextField() { _field = (_field + 1) % 9; Refresh(); }
+    public void BtnPrevMode() { _mode = (_mode + ModeNames.Length - 1) % ModeNames.Length; Refresh(); }
+    public void BtnNextMode() { _mode = (_mode + 1) % ModeNames.Length; Refresh(); }
     public void BtnPrevLevel() { _level = _level <= 1 ? 10 : _level - 1; Refresh(); }
     public void BtnNextLevel() { _level = _level >= 10 ? 1 : _level + 1; Refresh(); }
 
@@ -66,36 +82,30 @@ public sealed class LauncherMenu : Component
     public void BtnStartBattle()
     {
         var prefs = World.Prefs;
-        prefs.SetInt(SaveKeys.SceneSelected, _field);
-        prefs.SetInt(SaveKeys.LevelSelected, _level);
-        prefs.SetInt(SaveKeys.InfiniteMode, 0);
+        SaveKeys.SceneSelected.Write(prefs, _field);
+        SaveKeys.LevelSelected.Write(prefs, _level);
+        SaveKeys.InfiniteMode.Write(prefs, _mode);
         Fader.Instance?.FadeOut("GameScene");
     }
 
     public void Btn_Quit() => World.Quit();
 
-    /// <summary>
-    /// What a new player needs before a first battle: the pistol card in the deck, the starting
-    /// wallet and the first rank. Nothing is written when the key is already there.
-    /// </summary>
-    private static void GiveFirstRunBasics(Trenchline.Platform.Storage.ISavedState prefs)
-    {
-        if (!prefs.HasKey(SaveKeys.Coins)) prefs.SetInt(SaveKeys.Coins, 100);
-        if (!prefs.HasKey(SaveKeys.Gems)) prefs.SetInt(SaveKeys.Gems, 5);
-        if (!prefs.HasKey(SaveKeys.CurrentXp))
-        {
-            prefs.SetInt(SaveKeys.CurrentXp, 0);
-            prefs.SetInt(SaveKeys.TargetXp, 100);
-            prefs.SetInt(SaveKeys.Level, 1);
-        }
-        bool anySlot = false;
-        foreach (var slot in SaveKeys.DeckSlots) anySlot |= prefs.HasKey(slot);
-        if (!anySlot) prefs.SetInt(SaveKeys.Selected01, 0);
-    }
+    /// <summary>Whether the battlefield is open on the map: the first "SceneUnlocked" of them are.</summary>
+    public bool FieldOpen(int field) => field < SaveKeys.SceneUnlocked.Read(World.Prefs);
+
+    /// <summary>The highest open level of a battlefield.</summary>
+    public int LevelOpen(int field) => SaveKeys.LevelUnlocked(field).Read(World.Prefs);
 
     private void Refresh()
     {
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
         _fieldText.Text = BattlefieldNames[_field];
-        _levelText.Text = _level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _levelText.Text = _level.ToString(inv);
+        if (_modeText != null) _modeText.Text = ModeNames[_mode];
+        bool fieldOpen = FieldOpen(_field);
+        int open = LevelOpen(_field);
+        if (_fieldLockText != null) _fieldLockText.Text = fieldOpen ? OpenText : LockedText;
+        if (_levelLockText != null) _levelLockText.Text = fieldOpen && _level <= open ? OpenText : LockedText;
+        if (_levelOpenText != null) _levelOpenText.Text = "/ " + open.ToString(inv);
     }
 }

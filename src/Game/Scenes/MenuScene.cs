@@ -25,7 +25,10 @@ public static class MenuScene
         camera.BackgroundColor = Color.Hex(0x1B231D);
         camera.OrthographicSize = FieldValues.CameraSize;
         cam.Transform.Position = new Vector3(FieldValues.StartLimitX + 9f, FieldValues.CameraY, 0);
-        FieldLook.Backdrop(world, world.CreateEntity("Field"), BackdropField);
+        var field = world.CreateEntity("Field");
+        FieldLook.Backdrop(world, field, BackdropField);
+        world.Instantiate(FieldTiles.Start()[BackdropField], new Vector3(FieldTiles.SlotX[0], 0, 0), Vector3.Zero, field);
+        world.Instantiate(FieldTiles.End()[BackdropField], new Vector3(FieldTiles.SlotX[1], 0, 0), Vector3.Zero, field);
         var canvas = UiKit.Canvas(world, "Canvas", 0);
         var shade = UiKit.Stretch(canvas, "Shade");
         var shadeImg = shade.AddComponent<Image>();
@@ -57,11 +60,19 @@ public static class MenuScene
         launcher._coinText.Localize = false;
 
         // Battle chooser in the middle.
-        var card = UiKit.Panel(canvas, "Chooser", new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(980, 520));
+        var card = UiKit.Panel(canvas, "Chooser", new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(1100, 640));
         UiKit.Label(card, "Heading", "选择战场", 48, new Vector2(0.5f, 1), new Vector2(0, -48), new Vector2(800, 64), UiStyle.Brass, bold: true);
-        Selector(card, "Field", "战场", 95, launcher.BtnPrevField, launcher.BtnNextField, out launcher._fieldText);
-        Selector(card, "Level", "关卡", -25, launcher.BtnPrevLevel, launcher.BtnNextLevel, out launcher._levelText);
+        // The field's and level's rows come first: their arrows are the first "Prev" and "Next" found by name.
+        Selector(card, "Field", "战场", 75, launcher.BtnPrevField, launcher.BtnNextField, out launcher._fieldText);
+        launcher._fieldLockText = LockLabel(card.FindChild("Field")!);
+        Selector(card, "Level", "关卡", -45, launcher.BtnPrevLevel, launcher.BtnNextLevel, out launcher._levelText);
         launcher._levelText.Localize = false;
+        launcher._levelLockText = LockLabel(card.FindChild("Level")!);
+        launcher._levelOpenText = UiKit.Label(card.FindChild("Level/Box")!, "Open", "", 30, new Vector2(1, 0.5f), new Vector2(-50, 0), new Vector2(90, 60),
+            UiStyle.TextDim, bold: true);
+        launcher._levelOpenText.Localize = false;
+        Selector(card, "Mode", "模式", 195, launcher.BtnPrevMode, launcher.BtnNextMode, out var mode, "Mode");
+        launcher._modeText = mode;
         UiKit.Button(card, "StartBattle", "开始战斗", new Vector2(0.5f, 0), new Vector2(0, 45), new Vector2(420, 110),
             launcher.BtnStartBattle, UiStyle.ButtonGreen, 50);
 
@@ -71,13 +82,16 @@ public static class MenuScene
         UiKit.Fader(world);
     }
 
-    private static void Selector(Entity parent, string name, string caption, float y, Action prev, Action next, out Label value)
+    private static Label LockLabel(Entity row) =>
+        UiKit.Label(row, "Lock", "", 30, new Vector2(1, 0.5f), new Vector2(-60, 0), new Vector2(160, 60), UiStyle.Brass, bold: true);
+
+    private static void Selector(Entity parent, string name, string caption, float y, Action prev, Action next, out Label value, string arrows = "")
     {
-        var row = UiKit.Node(parent, name, new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(860, 110));
+        var row = UiKit.Node(parent, name, new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(1000, 110));
         UiKit.Label(row, "Caption", caption, 40, new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(150, 90), UiStyle.TextDim, bold: true);
-        UiKit.Button(row, "Prev", "◀", new Vector2(0.5f, 0.5f), new Vector2(-170, 0), new Vector2(100, 96), prev, UiStyle.ButtonKhaki, 44);
+        UiKit.Button(row, arrows + "Prev", "◀", new Vector2(0.5f, 0.5f), new Vector2(-170, 0), new Vector2(100, 96), prev, UiStyle.ButtonKhaki, 44);
         var box = UiKit.Panel(row, "Box", new Vector2(0.5f, 0.5f), new Vector2(20, 0), new Vector2(280, 96), UiStyle.PanelDark);
         value = UiKit.FillLabel(box, "Value", "", 44);
-        UiKit.Button(row, "Next", "▶", new Vector2(0.5f, 0.5f), new Vector2(210, 0), new Vector2(100, 96), next, UiStyle.ButtonKhaki, 44);
+        UiKit.Button(row, arrows + "Next", "▶", new Vector2(0.5f, 0.5f), new Vector2(210, 0), new Vector2(100, 96), next, UiStyle.ButtonKhaki, 44);
     }
 }

@@ -27,8 +27,9 @@ public static class BattlefieldAuthoring
             CameraSize = FieldValues.CameraSize,
         };
         var root = world.CreateEntity("Battlefield");
-        int battlefield = world.Prefs.HasKey(SaveKeys.SceneSelected) ? world.Prefs.GetInt(SaveKeys.SceneSelected) : DefaultBattlefield;
+        int battlefield = SaveKeys.SceneSelected.Read(world.Prefs, world.Log);
         FieldLook.Backdrop(world, root, battlefield);
+        refs.TileSlots = FieldTiles.Slots(world, root);
 
         BuildPlayerEnd(world, root, refs, battlefield);
         BuildEnemyEnd(world, root, refs);
