@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Trenchline.Game.Scenes;
 using Trenchline.Platform.Drawing;
 using Trenchline.Platform.Hosting;
 using Trenchline.Platform.Input;
@@ -12,12 +13,7 @@ namespace Trenchline.Game.App;
 /// </summary>
 public static class FatalScreen
 {
-    private static readonly Color Back = Color.Hex(0x1B2114);
-    private static readonly Color Panel = Color.Hex(0x2F3A24);
-    private static readonly Color Frame = Color.Hex(0xC8B27A);
-    private static readonly Color Title = Color.Hex(0xE0B948);
-    private static readonly Color Text = Color.Hex(0xF4EEDC);
-    private static readonly Color Button = Color.Hex(0x9A3B2B);
+    private static readonly Color Back = UiStyle.Outline;
 
     /// <summary>Shows the message; returns when the player is done with it or after <paramref name="maxSeconds"/>.</summary>
     public static void Show(IBackend backend, string title, IReadOnlyList<string> lines, string button, double? maxSeconds = null)
@@ -46,18 +42,18 @@ public static class FatalScreen
         float k = MathF.Min(width / 1280f, height / 720f);
         float w = 1040 * k, h = (250 + 40 * lines.Count) * k;
         float x = (width - w) / 2, y = (height - h) / 2;
-        list.Rect(x, y, w, h, Panel, 14 * k);
-        list.RectOutline(x, y, w, h, Frame, 3 * k, 14 * k);
-        list.Text(title, x, y + 24 * k, w, 50 * k, 34 * k, Title, TextAlign.Center, bold: true);
+        list.Rect(x, y, w, h, UiStyle.PanelDark, 14 * k);
+        list.RectOutline(x, y, w, h, UiStyle.Frame, 3 * k, 14 * k);
+        list.Text(title, x, y + 24 * k, w, 50 * k, 34 * k, UiStyle.Brass, TextAlign.Center, bold: true);
         float ly = y + 96 * k;
         foreach (var line in lines)
         {
-            list.Text(line, x + 40 * k, ly, w - 80 * k, 36 * k, 22 * k, Text, TextAlign.Center);
+            list.Text(line, x + 40 * k, ly, w - 80 * k, 36 * k, 22 * k, UiStyle.Text, TextAlign.Center);
             ly += 40 * k;
         }
         float bw = 240 * k, bh = 64 * k, bx = (width - bw) / 2, by = y + h - bh - 30 * k;
-        list.Rect(bx, by, bw, bh, Button, 10 * k);
-        list.Text(button, bx, by, bw, bh, 28 * k, Text, TextAlign.Center, bold: true);
+        list.Rect(bx, by, bw, bh, UiStyle.ButtonRed, 10 * k);
+        list.Text(button, bx, by, bw, bh, 28 * k, UiStyle.Text, TextAlign.Center, bold: true);
         return (bx, by, bw, bh);
     }
 

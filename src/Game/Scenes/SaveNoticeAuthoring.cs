@@ -1,7 +1,6 @@
 using System.Numerics;
 using Trenchline.Game.App;
 using Trenchline.Platform.Core;
-using Trenchline.Platform.Drawing;
 using Trenchline.Platform.UI;
 
 namespace Trenchline.Game.Scenes;
@@ -30,12 +29,7 @@ public static class SaveNoticeAuthoring
             notice._badge = badge;
 
             var panel = UiKit.Stretch(canvas, "SavePanel");
-            UiKit.Backdrop(panel);
-            var dialog = UiKit.Panel(panel, "Dialog", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1180, 580));
-            var header = UiKit.Node(dialog, "Header", new Vector2(0.5f, 1f), new Vector2(0, -14), new Vector2(1140, 96), new Vector2(0.5f, 1f));
-            var headerImg = UiKit.PanelImage(header, UiStyle.PanelDark, 10, frame: false);
-            headerImg.ShadowColor = Color.Clear;
-            notice.txt_title = UiKit.FillLabel(header, "Title", "", 48, UiStyle.Brass);
+            var dialog = UiKit.Dialog(panel, new Vector2(1180, 580), out notice.txt_title);
             notice.txt_com = UiKit.Label(dialog, "Message", "", 34, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(1080, 260));
             notice.txt_com.Bold = false;
             UiKit.Button(dialog, "PlayOn", "继续游戏", new Vector2(0.5f, 0f), new Vector2(-200, 44), new Vector2(340, 100), notice.Btn_PlayOn,
