@@ -79,6 +79,7 @@ public sealed class GameApp : IDisposable
         });
         world.ScreenSize = new Vector2(backend.Width, backend.Height);
         world.Localization.AddEnglish(EnglishText.Table);
+        LanguageMemory.Attach(world);
         SceneCatalog.Register(world);
         world.Scenes.SceneLoaded += scene => log.Log($"scene loaded: {scene.Name} (build index {scene.BuildIndex})");
         // The popup and the save notice exist from the first frame on, whichever scene opens first.
@@ -105,6 +106,10 @@ public sealed class GameApp : IDisposable
     public void Frame(float? frameTime = null)
     {
         _backend.PollInput(World.InputState);
+        // The close button counts once per press; the scene may answer with its own question.
+        bool close = _backend.CloseRequested;
+        if (close && !_closeWasRequested) World.RequestClose();
+        _closeWasRequested = close;
         World.ScreenSize = new Vector2(_backend.Width, _backend.Height);
         float dt = _backend.NextFrameTime();
         World.Frame(frameTime ?? dt);
@@ -115,18 +120,27 @@ public sealed class GameApp : IDisposable
         if (!_firstFrameLogged)
         {
             _firstFrameLogged = true;
-            var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
-            World.Log.Log($"first frame drawn {sinceStart.TotalMilliseconds:F0} ms after process start");
+            World.Log.Log($"first frame drawn {SinceProcessStart():F0} ms after process start");
+        }
+        if (!_firstMenuFrameLogged && World.ActiveScene?.Name == MenuScene.Name)
+        {
+            _firstMenuFrameLogged = true;
+            World.Log.Log($"first menu frame drawn {SinceProcessStart():F0} ms after process start");
         }
     }
 
     private bool _firstFrameLogged;
+    private bool _firstMenuFrameLogged;
+
+    private static double SinceProcessStart() =>
+        (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+    private bool _closeWasRequested;
 
     /// <summary>Frames until the window closes, the game quits or the frame budget runs out.</summary>
     public void Run(int? maxFrames = null, string? screenshot = null)
     {
         int frames = 0;
-        while (!_backend.CloseRequested && !World.QuitRequested)
+        while (!World.QuitRequested)
         {
             Frame();
             frames++;

@@ -137,6 +137,15 @@ public sealed class HeadlessGame : IDisposable
         Step();
     }
 
+    /// <summary>The window's close button, pressed once (seen in the next frame).</summary>
+    public void CloseWindow()
+    {
+        _backend.CloseRequested = true;
+        Step();
+        _backend.CloseRequested = false;
+        Step();
+    }
+
     public void Type(string text)
     {
         _backend.Pending.Typed.Append(text);

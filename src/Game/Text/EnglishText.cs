@@ -3,7 +3,7 @@ namespace Trenchline.Game.Text;
 /// <summary>The English face of every Chinese text the player can see, keyed by the Chinese text.</summary>
 public static partial class EnglishText
 {
-    public static IEnumerable<KeyValuePair<string, string>> Table => Common.Concat(Battle).Concat(FieldTexts).Concat(BattleEndTexts);
+    public static IEnumerable<KeyValuePair<string, string>> Table => Common.Concat(Battle).Concat(FieldTexts).Concat(BattleEndTexts).Concat(MenuTexts);
 
     private static readonly Dictionary<string, string> Common = new()
     {
@@ -13,9 +13,6 @@ public static partial class EnglishText
         ["确定"] = "OK",
         ["金币"] = "Coins",
         ["钻石"] = "Gems",
-        ["选择战场"] = "Choose a battlefield",
-        ["战场"] = "Field",
-        ["关卡"] = "Level",
         ["开始战斗"] = "Start battle",
         ["退出游戏"] = "Quit game",
         ["返回菜单"] = "Back to menu",

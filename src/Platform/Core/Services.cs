@@ -73,18 +73,37 @@ public sealed class FolderAssets(string folder) : IAssetSource
     }
 }
 
-/// <summary>Graphics quality levels selected by index.</summary>
+/// <summary>
+/// Graphics quality levels selected by index, from the cheapest (0) to the richest (5). What each
+/// level draws is asked of it by the drawing code: the share of particles, the sky's scenery, shadows.
+/// </summary>
 public sealed class QualitySettings
 {
-    public static readonly string[] Names = ["Low", "Medium", "High"];
-    private int _level = 2;
+    public static readonly string[] Names = ["Very Low", "Low", "Medium", "High", "Very High", "Ultra"];
+    public const int Highest = 5;
+    private int _level = Highest;
 
     public int Level
     {
         get => _level;
-        set => _level = Math.Clamp(value, 0, Names.Length - 1);
+        set
+        {
+            int v = Math.Clamp(value, 0, Names.Length - 1);
+            if (v == _level) return;
+            _level = v;
+            Changed?.Invoke(v);
+        }
     }
+
+    /// <summary>Told the new level after every change, so what depends on it can switch at once.</summary>
+    public event Action<int>? Changed;
 
     /// <summary>Share of particles kept at this level.</summary>
     public float ParticleShare => _level switch { 0 => 0.35f, 1 => 0.7f, _ => 1f };
+
+    /// <summary>Whether drop shadows under panels, buttons and text are drawn.</summary>
+    public bool Shadows => _level >= 3;
+
+    /// <summary>Whether the sky's scenery (sun or moon, drifting clouds) is drawn.</summary>
+    public bool SkyScenery => _level >= 2;
 }

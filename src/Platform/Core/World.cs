@@ -116,6 +116,18 @@ public sealed class World
 
     public void Quit() => QuitRequested = true;
 
+    /// <summary>
+    /// Asked when the player closes the window: true when the scene takes the request over (asks the
+    /// player first), false or unset to let the window close.
+    /// </summary>
+    public Func<bool>? CloseRequestHandler { get; set; }
+
+    /// <summary>The window's close button: the scene may ask first, otherwise the run ends.</summary>
+    public void RequestClose()
+    {
+        if (CloseRequestHandler?.Invoke() != true) Quit();
+    }
+
     internal int NextEntityId() => ++_entityIds;
 
     // ---- entities ---------------------------------------------------------------------------

@@ -171,10 +171,11 @@ internal static class FieldLook
 
         var sky = Layer(world, backdrop, "Sky", new Vector2(camStart, ground - 0.6f), BattlefieldArt.Sky(field), BattlefieldArt.SkyOrder, 1f);
         sky.Size = new Vector2(48f, 13f);
-        Layer(world, backdrop, "SkyDecor", new Vector2(camStart + 6f, 3.1f), BattlefieldArt.SkyDecor(field), BattlefieldArt.SkyDecorOrder, 0.97f);
+        Layer(world, backdrop, "SkyDecor", new Vector2(camStart + 6f, 3.1f), BattlefieldArt.SkyDecor(field), BattlefieldArt.SkyDecorOrder, 0.97f)
+            .Entity.AddComponent<QualityLayer>();
         for (int i = 0; i < 4; i++)
             Layer(world, backdrop, "Clouds" + i, new Vector2(camStart - 14f + i * 13f, 2.2f + (i % 2) * 1.1f), BattlefieldArt.Clouds(field),
-                BattlefieldArt.CloudOrder, 0.92f);
+                BattlefieldArt.CloudOrder, 0.92f).Entity.AddComponent<QualityLayer>();
 
         const float first = -60f, last = 260f;
         for (float x = first; x < last; x += BattlefieldArt.HillTileWidth)

@@ -1,0 +1,57 @@
+using System.Globalization;
+using Trenchline.Game.Menu;
+using Trenchline.Game.Progression;
+using Trenchline.Platform.Core;
+using Trenchline.Platform.UI;
+
+namespace Trenchline.Game.Battle;
+
+/// <summary>
+/// A balance on screen: the saved one at first, then the menu's wallet as it changes (the text is
+/// only rebuilt when the balance moves).
+/// </summary>
+public abstract class BalanceText : Component
+{
+    protected abstract IntKey Key { get; }
+    protected abstract Label Target { get; }
+    protected abstract int Shown { get; set; }
+    protected abstract int MenuBalance(MenuManager menu);
+
+    protected override void Start()
+    {
+        Shown = Key.Read(World.Prefs);
+        Target.Text = Shown.ToString(CultureInfo.InvariantCulture);
+    }
+
+    protected override void Update()
+    {
+        var menu = MenuManager.Instance;
+        if (menu == null || MenuBalance(menu) == Shown) return;
+        Shown = MenuBalance(menu);
+        Target.Text = Shown.ToString(CultureInfo.InvariantCulture);
+    }
+}
+
+/// <summary>The coin balance.</summary>
+public sealed class Coins : BalanceText
+{
+    public int _coin;
+    public Label _coinText = null!;
+
+    protected override IntKey Key => SaveKeys.Coins;
+    protected override Label Target => _coinText;
+    protected override int Shown { get => _coin; set => _coin = value; }
+    protected override int MenuBalance(MenuManager menu) => menu._totalCoin;
+}
+
+/// <summary>The gem balance.</summary>
+public sealed class Gems : BalanceText
+{
+    public int _gems;
+    public Label _gemsText = null!;
+
+    protected override IntKey Key => SaveKeys.Gems;
+    protected override Label Target => _gemsText;
+    protected override int Shown { get => _gems; set => _gems = value; }
+    protected override int MenuBalance(MenuManager menu) => menu._totalGems;
+}
