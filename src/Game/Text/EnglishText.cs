@@ -39,7 +39,6 @@ public static partial class EnglishText
         ["存档无法写入，进度暂存在内存里"] = "The save cannot be written; progress is kept in memory",
         ["游戏出错，必须关闭"] = "The game hit an error and must close",
         ["日志文件："] = "The log is at:",
-        ["退出"] = "Quit",
     };
 
     /// <summary>Battle texts; the battle screens add theirs in their own file.</summary>
