@@ -108,7 +108,8 @@ public static class SaveKeys
 
     // Battlefields, levels and modes: a battlefield, level or mode the lists do not hold reads as the one
     // a battle uses when nothing was chosen.
-    public static readonly IntKey SceneUnlocked = new("SceneUnlocked", FirstOpenBattlefields, FirstOpenBattlefields, Battlefields, firstRun: FirstOpenBattlefields);
+    /// <summary>Battlefields open on the mission map; winning the last battlefield's last level writes one more than there are.</summary>
+    public static readonly IntKey SceneUnlocked = new("SceneUnlocked", FirstOpenBattlefields, FirstOpenBattlefields, Battlefields + 1, firstRun: FirstOpenBattlefields);
     public static readonly IntKey SceneSelected = new("SceneSelected", DefaultBattlefield, 0, Battlefields - 1, outOfRange: OutOfRange.ReadAsMissing);
     public static readonly IntKey LevelSelected = new("LevelSelected", DefaultLevel, 1, LevelsPerBattlefield, firstRun: DefaultLevel, outOfRange: OutOfRange.ReadAsMissing);
     public static readonly IntKey InfiniteMode = new("InfiniteMode", 0, 0, 3, outOfRange: OutOfRange.ReadAsMissing);

@@ -76,9 +76,19 @@ public abstract class Component
     /// (a stay handler that just overwrites what it remembers): once per step, at the moment its
     /// last continuing contact would be reported, the engine offers the continuing contacts from
     /// the most recent back until one is taken (returns true). The outcome is that of hearing every
-    /// stay in order, at a fraction of the calls when an area covers a crowd.
+    /// stay in order, at a fraction of the calls when an area covers a crowd (docs/triggers.md).
     /// </summary>
     protected internal virtual bool OnTriggerStayLatest2D(Collider2D other) => false;
+
+    /// <summary>
+    /// Called when the component joins the world, before it is awoken: a component that a system
+    /// draws, steps or hit-tests signs up with that system here, so the world never asks what a
+    /// component is.
+    /// </summary>
+    internal virtual void JoinWorld(World world) { }
+
+    /// <summary>Called when the component leaves the world, after its OnDestroy: it signs off from its system.</summary>
+    internal virtual void LeaveWorld(World world) { }
 
     /// <summary>Named event raised by an animation clip at a chosen moment (for example "Shoot").</summary>
     protected internal virtual void OnAnimationEvent(string eventName) { }

@@ -84,7 +84,7 @@ public sealed class CoroutineRunner
 
     internal void StopAll(Component owner)
     {
-        // Most components never run a sequence; a battle destroys thousands of them.
+        // Most components never run a sequence; a crowded scene destroys thousands of them.
         if (owner.LiveCoroutines == 0) return;
         foreach (var c in _running) if (c.Owner == owner) c.Finished = true;
         foreach (var c in _added) if (c.Owner == owner) c.Finished = true;

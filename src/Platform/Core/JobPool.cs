@@ -11,14 +11,16 @@ namespace Trenchline.Platform.Core;
 /// millisecond apart and waking a sleeping thread costs about as much as such a job.
 /// </summary>
 /// <remarks>
-/// One pool serves the process, like the runtime's own thread pool. A job asked for while another
-/// runs (a second world stepping on another thread) is simply done on the caller.
+/// A world reaches its pool through its services (<see cref="WorldServices.Jobs"/>); unless given
+/// one of their own, worlds share <see cref="Shared"/>, whose threads live as long as the process.
+/// A job asked for while another runs (a second world stepping on another thread) is simply done
+/// on the caller.
 /// </remarks>
 internal sealed class JobPool
 {
     private static readonly Lazy<JobPool> SharedPool = new(() => new JobPool(Math.Clamp(Environment.ProcessorCount - 1, 0, 7)));
 
-    /// <summary>The process's pool.</summary>
+    /// <summary>The process's pool, the one worlds use by default.</summary>
     public static JobPool Shared => SharedPool.Value;
 
     private static readonly long WatchTicks = Stopwatch.Frequency * 2 / 1000;
@@ -47,8 +49,6 @@ internal sealed class JobPool
             _workers[i].Start();
         }
     }
-
-    public int WorkerCount => _workers.Length;
 
     /// <summary>Runs <paramref name="body"/> for 0 … <paramref name="count"/> − 1, spread over the workers and the caller; returns when all are done.</summary>
     public void Run(int count, Action<int> body)

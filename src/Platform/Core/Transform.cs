@@ -5,7 +5,7 @@ namespace Trenchline.Platform.Core;
 /// <summary>
 /// Position, rotation (Euler degrees) and scale of an entity relative to its parent. World values
 /// are derived through the parent chain and cached behind a dirty flag. A rotation of 180° about the
-/// vertical (y) axis mirrors the entity horizontally, which is how units face the other way.
+/// vertical (y) axis mirrors the entity horizontally, which is how an entity turns to face the other way.
 /// </summary>
 public sealed class Transform
 {
@@ -13,15 +13,15 @@ public sealed class Transform
     private Vector3 _localEuler;
     private Vector3 _localScale = Vector3.One;
     private bool _dirty = true;
-    // The local matrix is cached apart from the world one: when only a parent moves (a walking
-    // soldier's thirty parts), the parts' turns and scales need no sines and cosines again.
+    // The local matrix is cached apart from the world one: when only a parent moves (the thirty
+    // parts of an animated figure walking), the parts' turns and scales need no sines and cosines again.
     private bool _localDirty = true;
     private Matrix3x2 _local;
     private Matrix3x2 _world;
     private float _worldZ;
 
     // The parent's and the children's transforms, kept next to the matrices: marking a moved
-    // soldier's thirty parts stale and working out their matrices walks only these.
+    // figure's thirty parts stale and working out their matrices walks only these.
     private Transform? _parent;
     private Transform[] _children = [];
     private int _childCount;
@@ -177,7 +177,7 @@ public sealed class Transform
     {
         get
         {
-            if (Volatile.Read(ref _dirty)) Recompute();
+            if (_dirty) Recompute();
             return _world;
         }
     }
@@ -205,19 +205,25 @@ public sealed class Transform
 
     private float _worldZCached()
     {
-        if (Volatile.Read(ref _dirty)) Recompute();
+        if (_dirty) Recompute();
         return _worldZ;
     }
 
-    // The physics step works out the areas' matrices on several threads, so two of them may
-    // recompute a shared parent at once. Both write the same values; the flags are written after the
-    // matrices and read before them, so a thread that finds a flag clear also finds its matrix.
+    /// <summary>
+    /// Works out the world matrix now if it is stale. The physics step does this for every area
+    /// before it shares the bounds out to worker threads, which then only read matrices.
+    /// </summary>
+    internal void RefreshWorldMatrix()
+    {
+        if (_dirty) Recompute();
+    }
+
     private void Recompute()
     {
-        if (Volatile.Read(ref _localDirty))
+        if (_localDirty)
         {
             _local = LocalMatrix(_localPosition, _localEuler, _localScale);
-            Volatile.Write(ref _localDirty, false);
+            _localDirty = false;
         }
         var local = _local;
         var parent = Parent;
@@ -231,7 +237,7 @@ public sealed class Transform
             _world = local;
             _worldZ = _localPosition.Z;
         }
-        Volatile.Write(ref _dirty, false);
+        _dirty = false;
     }
 
     internal static Matrix3x2 LocalMatrix(Vector3 pos, Vector3 euler, Vector3 scale)

@@ -10,8 +10,8 @@ public abstract class Collider2D : Component
 
     /// <summary>
     /// The layers (a bit each) whose areas' contacts this area's entity is told of; all by default.
-    /// The pair still touches, and the other party still hears it: a soldier's body that only minds
-    /// trenches need not be told of every detection area that sweeps over it.
+    /// The pair still touches, and the other party still hears it: an area that only minds one kind
+    /// of area need not be told of every wide area that sweeps over it (docs/triggers.md).
     /// </summary>
     public uint HeardLayers
     {
@@ -32,6 +32,9 @@ public abstract class Collider2D : Component
 
     /// <summary>The other party of a contact is this collider's entity.</summary>
     public Entity Other => Entity;
+
+    internal override void JoinWorld(World world) => world.Physics.Register(this);
+    internal override void LeaveWorld(World world) => world.Physics.Unregister(this);
 
     internal abstract void ComputeBounds();
     internal abstract bool Overlaps(Collider2D other);

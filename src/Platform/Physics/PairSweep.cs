@@ -2,58 +2,10 @@ using Trenchline.Platform.Core;
 
 namespace Trenchline.Platform.Physics;
 
-/// <summary>An area at its place in the sweep order, with what the sweep reads copied next to it.</summary>
-internal struct SweepEntry
-{
-    public float MinX, MaxX, MinY, MaxY;
-    public int Layer, Id, EntityId;
-    public bool Circle;
-    public bool InStep;
-    /// <summary>Whether the area was in the step before (a new area was not).</summary>
-    public bool WasInStep;
-    /// <summary>The calls the area's entity listens for, as they stood when the step began.</summary>
-    public byte Hooks;
-    /// <summary>The layers whose contacts the area's entity hears.</summary>
-    public uint HeardLayers;
-    /// <summary>The area's slot in the step's table of areas.</summary>
-    public int Slot;
-}
-
-/// <summary>
-/// A touching pair, named by the sweep positions of its two areas (first below second) in the step
-/// that found it: Key = (first, second). No references, so writing millions of them is cheap.
-/// </summary>
-internal struct ContactPair
-{
-    public long Key;
-    public bool Existed;
-    /// <summary>
-    /// Who listens: the sweep sets which side hears an enter, a stay, an exit, which keeps only its
-    /// latest stay (from the sides' hooks) and which hears the other's layer at all; the step adds
-    /// where an area hears its latest stay.
-    /// </summary>
-    public ushort Notify;
-
-    public const ushort EnterFirst = 1, EnterSecond = 2, StayFirst = 4, StaySecond = 8;
-    public const ushort KeepsLatestFirst = 16, KeepsLatestSecond = 32, LatestFirst = 64, LatestSecond = 128;
-    public const ushort ExitFirst = 256, ExitSecond = 512, HeardFirst = 1024, HeardSecond = 2048;
-
-    /// <summary>The first side's listener bits (shift left once for the second side): what its hooks hear, if it hears the other's layer.</summary>
-    public static int Listener(byte hooks, uint heardLayers, int otherLayer)
-    {
-        if ((heardLayers & (1u << otherLayer)) == 0) return 0;
-        return HeardFirst
-            | ((hooks & (byte)ComponentHooks.TriggerEnter) != 0 ? EnterFirst : 0)
-            | ((hooks & (byte)ComponentHooks.TriggerStay) != 0 ? StayFirst : 0)
-            | ((hooks & (byte)ComponentHooks.TriggerExit) != 0 ? ExitFirst : 0)
-            | ((hooks & (byte)ComponentHooks.TriggerStayLatest) != 0 ? KeepsLatestFirst : 0);
-    }
-}
-
 /// <summary>
 /// Finds one step's touching pairs in sweep order (by the first area's position, then the
 /// second's). Each area looks only along the lists of the layers its own layer meets, so areas that
-/// can never touch (two detection areas, say) are not even compared. A big field is swept in slices
+/// can never touch (two wide sensing areas, say) are not even compared. A big field is swept in slices
 /// on several threads, each into its own buffer, and the slices are joined in order, so the result
 /// is the same pair for pair as one thread's. Reads the entries only; calls nothing of the game.
 /// </summary>
@@ -78,11 +30,14 @@ internal sealed class PairSweep
     private int _sliceLength;
     private int _areaCount;
 
-    public PairSweep()
+    private readonly JobPool _jobs;
+
+    public PairSweep(JobPool jobs)
     {
+        _jobs = jobs;
         for (int i = 0; i < 32; i++) _layerPositions[i] = new int[64];
         int workers = Math.Clamp(Environment.ProcessorCount, 1, 8);
-        // More slices than threads: the long detection areas make some slices much heavier than others.
+        // More slices than threads: the wide sensing areas make some slices much heavier than others.
         _slices = new Slice[workers == 1 ? 1 : workers * 4];
         for (int i = 0; i < _slices.Length; i++) _slices[i] = new Slice();
         _sweepSlice = SweepSlice;
@@ -108,7 +63,7 @@ internal sealed class PairSweep
         _sliceCount = count >= ParallelFrom ? _slices.Length : 1;
         _sliceLength = (count + _sliceCount - 1) / Math.Max(1, _sliceCount);
         if (_sliceCount == 1) SweepSlice(0);
-        else JobPool.Shared.Run(_sliceCount, _sweepSlice);
+        else _jobs.Run(_sliceCount, _sweepSlice);
 
         int total = 0, tested = 0;
         for (int s = 0; s < _sliceCount; s++)
@@ -206,9 +161,9 @@ internal sealed class PairSweep
                     if ((circleA || b.Circle) && !_slots[a.Slot]!.Overlaps(_slots[b.Slot]!)) continue;
                     if (slice.Count == slice.Pairs.Length) Array.Resize(ref slice.Pairs, slice.Pairs.Length * 2);
                     ref var p = ref slice.Pairs[slice.Count++];
-                    p.Key = ((long)i << 32) | (uint)j;
+                    p.Key = ContactPair.KeyOf(i, j);
                     p.Existed = false;
-                    p.Notify = (ushort)(ContactPair.Listener(hooksA, heardA, b.Layer) | (ContactPair.Listener(b.Hooks, b.HeardLayers, layerA) << 1));
+                    p.Flags = ContactPair.For(hooksA, heardA, layerA, b.Hooks, b.HeardLayers, b.Layer);
                 }
                 if (slice.Count > before) slice.AddRun(before);
             }

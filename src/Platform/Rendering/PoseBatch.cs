@@ -16,8 +16,13 @@ internal sealed class PoseBatch
     private Animator[] _pending = new Animator[256];
     private int _count;
     private readonly Action<int> _poseChunk;
+    private readonly JobPool _jobs;
 
-    public PoseBatch() => _poseChunk = PoseChunk;
+    public PoseBatch(JobPool jobs)
+    {
+        _jobs = jobs;
+        _poseChunk = PoseChunk;
+    }
 
     public void Request(Animator animator)
     {
@@ -31,7 +36,7 @@ internal sealed class PoseBatch
         if (_count < ParallelFrom)
             for (int i = 0; i < _count; i++) _pending[i].ApplyPose();
         else
-            JobPool.Shared.Run((_count + Chunk - 1) / Chunk, _poseChunk);
+            _jobs.Run((_count + Chunk - 1) / Chunk, _poseChunk);
         Array.Clear(_pending, 0, _count);
         _count = 0;
     }

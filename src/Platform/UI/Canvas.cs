@@ -10,7 +10,7 @@ public enum CanvasRenderMode { ScreenSpace, WorldSpace }
 /// <summary>
 /// The root of a user interface. A screen-space canvas covers the window and scales from a reference
 /// size of 1920×1080 (keeping the shorter side, so wider windows gain room at the sides). A world-space
-/// canvas lives at its entity in the battlefield (health bars), <see cref="UnitsPerPixel"/> world units
+/// canvas lives at its entity in the world (a bar over a moving entity), <see cref="UnitsPerPixel"/> world units
 /// per canvas unit, and sorts among the sprites.
 /// </summary>
 public sealed class Canvas : Component, IDrawable
@@ -24,6 +24,10 @@ public sealed class Canvas : Component, IDrawable
     public float UnitsPerPixel { get; set; } = 0.01f;
 
     private readonly UiPainter _painter = new();
+
+    // Drawn by the canvas pass (a world-space one among the sprites), never as a plain drawable too.
+    internal override void JoinWorld(World world) => world.Renderer.RegisterCanvas(this);
+    internal override void LeaveWorld(World world) => world.Renderer.UnregisterCanvas(this);
 
     /// <summary>Canvas units to window pixels.</summary>
     public float ScaleFactor

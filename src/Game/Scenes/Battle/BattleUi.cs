@@ -25,7 +25,9 @@ public static class BattleUi
         var canvas = UiKit.Canvas(world, "BattleCanvas", CanvasOrder);
         TopBar(canvas, gm);
         Throwables(gm._contentTrans.Entity, gm);
+        BattleReadouts.Build(canvas);
         DeckBar(canvas, gm);
+        BattleReadouts.CardTip(canvas);
         AimHintBanner(canvas);
         PausePanel(world, gm, canvas.FindChild("TopBar/PauseButton")!.GetComponent<Button>()!);
     }
@@ -141,7 +143,7 @@ public static class BattleUi
 
     private static void AimHintBanner(Entity canvas)
     {
-        var hint = UiKit.Node(canvas, "AimHint", new Vector2(0.5f, 1), new Vector2(0, -215), new Vector2(820, 70), new Vector2(0.5f, 1));
+        var hint = UiKit.Node(canvas, "AimHint", new Vector2(0.5f, 1), new Vector2(0, -330), new Vector2(820, 70), new Vector2(0.5f, 1));
         var img = UiKit.PanelImage(hint, UiStyle.PanelDark.WithAlpha(0.9f), 34, frame: false);
         img.RaycastTarget = false;
         UiKit.FillLabel(hint, "Text", "按住战场瞄准，松开投放", 34, UiStyle.Brass);

@@ -85,6 +85,9 @@ internal static class FieldUnits
         var hurt = root.AddComponent<HurtBar>();
         hurt._slider = bar.Slider;
         hurt._canvas = bar.Canvas;
+        hurt._troop = ai;
+        hurt.Enemy = enemy;
+        hurt.Height = UnitValues.BarHeight;
 
         // Squads walk and halt on one spot; each soldier's figure gets places of its own (see SoldierSpread).
         uint hash = (uint)root.Id * 2654435761u;
@@ -97,6 +100,7 @@ internal static class FieldUnits
         spread.TrenchFirstPlace = UnitValues.TrenchSpreadFirst;
         spread.TrenchStep = UnitValues.TrenchSpreadStep;
         spread.TrenchPlaces = UnitValues.TrenchSpreadPlaces;
+        spread.LaneY = FieldValues.LaneY;
         return root;
     }
 

@@ -1,0 +1,274 @@
+namespace Trenchline.Platform.Core;
+
+/// <summary>
+/// The lifecycle queues: components waiting to be told they were created (a batch is attached whole
+/// first), the start queue, the lists of components with an Update or a LateUpdate and their
+/// compaction. The order of the calls themselves is written once, on <see cref="Component"/>.
+/// </summary>
+internal sealed class ComponentLifecycle
+{
+    private readonly World _world;
+    private readonly List<Component> _components = new(1024);
+    // The components whose type has an Update or a LateUpdate, in creation order like the full list:
+    // most components (sprites, markers, colliders) have neither, and a frame need not visit them.
+    private readonly List<Component> _updaters = new(1024);
+    private readonly List<Component> _lateUpdaters = new(256);
+    private Component[] _frameBuffer = new Component[1024];
+    private readonly List<Component> _startQueue = new(256);
+    private readonly List<Component> _startBuffer = new(256);
+    private readonly List<Component> _pendingAttach = new(256);
+    // Entities made inside a batch, attached when it ends even if they have no components.
+    private readonly List<Entity> _unattached = new();
+    private int _batchDepth;
+    private int _componentSeq;
+    // Removed components stay in the lists (every pass skips them) until they are an eighth of the
+    // frame's lists, half of the list of all: sweeping tens of thousands of components each frame
+    // an entity goes costs more than the skipping.
+    private int _removedSinceCompact;
+    // Removed since the frame's lists (update, late update, start queue) were last swept.
+    private int _removedFromFrameLists;
+    // Components that said they have nothing to do each frame until woken (an emitter with no
+    // particles left): skipped, and taken out of the frame's list at the next sweep.
+    private int _asleepSinceCompact;
+
+    public ComponentLifecycle(World world) => _world = world;
+
+    /// <summary>Every component, in creation order, with removed ones not yet swept out.</summary>
+    public List<Component> All => _components;
+    public int Count => _components.Count - _removedSinceCompact;
+
+    // ---- attaching --------------------------------------------------------------------------
+
+    public void OnEntityCreated(Entity e)
+    {
+        e.Attached = _batchDepth == 0;
+        if (!e.Attached) _unattached.Add(e);
+    }
+
+    public void BeginBatch() => _batchDepth++;
+
+    public void EndBatch()
+    {
+        if (--_batchDepth > 0) return;
+        _batchDepth = 0;
+        // Mark every new entity attached first, then wake components in creation order.
+        var list = _pendingAttach.ToArray();
+        _pendingAttach.Clear();
+        foreach (var c in list) c.Entity.Attached = true;
+        foreach (var e in _unattached) e.Attached = true;
+        _unattached.Clear();
+        foreach (var c in list)
+            if (c.Entity.IsAlive && !c.Removed && c.Entity.ActiveInHierarchy) WakeAndEnable(c);
+    }
+
+    public void OnComponentAdded(Component c)
+    {
+        c.Sequence = ++_componentSeq;
+        _components.Add(c);
+        if ((c.Hooks & ComponentHooks.Update) != 0)
+        {
+            _updaters.Add(c);
+            c.InUpdaters = true;
+        }
+        if ((c.Hooks & ComponentHooks.LateUpdate) != 0) _lateUpdaters.Add(c);
+        c.JoinWorld(_world);
+        if (_batchDepth > 0 || !c.Entity.Attached)
+        {
+            _pendingAttach.Add(c);
+            if (_batchDepth == 0)
+            {
+                // A component added outside a batch to an entity that was itself made outside one.
+                _batchDepth = 1;
+                EndBatch();
+            }
+            return;
+        }
+        if (c.Entity.ActiveInHierarchy) WakeAndEnable(c);
+    }
+
+    private void WakeAndEnable(Component c)
+    {
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            _world.Safe(c, static x => x.Awake());
+            if (c.Removed || !c.Entity.IsAlive) return;
+            if (!c.Started) QueueStart(c);
+        }
+        if (c.Enabled && !c.EnabledCalled && c.Entity.ActiveInHierarchy) CallEnable(c);
+    }
+
+    public void CallEnable(Component c)
+    {
+        if (c.EnabledCalled) return;
+        c.EnabledCalled = true;
+        _world.Safe(c, static x => x.OnEnable());
+        if (!c.Started) QueueStart(c);
+    }
+
+    public void CallDisable(Component c)
+    {
+        if (!c.EnabledCalled) return;
+        c.EnabledCalled = false;
+        _world.Safe(c, static x => x.OnDisable());
+    }
+
+    public void OnHierarchyActiveChanged(Entity root, bool nowActive)
+    {
+        var coroutines = _world.Coroutines;
+        if (!nowActive)
+        {
+            coroutines.StopAllOf(root);
+            ForEachInTree(root, e =>
+            {
+                coroutines.StopAllOf(e);
+                foreach (var c in e.Components.ToArray()) CallDisable(c);
+            });
+        }
+        else
+        {
+            ForEachInTree(root, e =>
+            {
+                if (!e.Attached) return;
+                foreach (var c in e.Components.ToArray())
+                    if (!c.Removed) WakeAndEnable(c);
+            });
+        }
+    }
+
+    /// <summary>
+    /// Visits the root whose state just changed (whatever its own flag, which a deactivation has just
+    /// cleared), then the descendants not hidden by their own flag: those were hidden before and stay so.
+    /// </summary>
+    private static void ForEachInTree(Entity root, Action<Entity> action)
+    {
+        action(root);
+        foreach (var c in root.Children.ToArray())
+            if (c.ActiveSelf) ForEachInTree(c, action);
+    }
+
+    // ---- starting and the frame's calls -----------------------------------------------------
+
+    private void QueueStart(Component c)
+    {
+        if (c.StartQueued) return;
+        c.StartQueued = true;
+        _startQueue.Add(c);
+    }
+
+    public void RunStarts()
+    {
+        // Components woken during a Start wait for the next frame, as the frame order says.
+        _startBuffer.Clear();
+        _startBuffer.AddRange(_startQueue);
+        _startQueue.Clear();
+        foreach (var c in _startBuffer) c.StartQueued = false;
+        foreach (var c in _startBuffer)
+        {
+            if (c.Started || c.Removed || !c.Entity.IsAlive) continue;
+            if (!c.IsActiveAndEnabled) { QueueStart(c); continue; }
+            c.Started = true;
+            _world.Safe(c, static x => x.Start());
+        }
+    }
+
+    public void RunUpdates() => RunPhase(updatePhase: true);
+
+    public void RunLateUpdates() => RunPhase(updatePhase: false);
+
+    private void RunPhase(bool updatePhase)
+    {
+        if ((_removedFromFrameLists > 64 && _removedFromFrameLists > _updaters.Count / 8)
+            || (_asleepSinceCompact > 64 && _asleepSinceCompact > _updaters.Count / 8)) CompactFrameLists();
+        // The list of every component is only searched now and then; it is swept less often (each
+        // sweep looks at every component, and a crowded scene keeps tens of thousands).
+        if (_removedSinceCompact > 1024 && _removedSinceCompact > _components.Count / 2) CompactAll();
+        var list = updatePhase ? _updaters : _lateUpdaters;
+        int n = list.Count;
+        if (_frameBuffer.Length < n) _frameBuffer = new Component[Math.Max(n, _frameBuffer.Length * 2)];
+        // A snapshot: components added during the phase wait for the next frame.
+        list.CopyTo(_frameBuffer);
+        for (int i = 0; i < n; i++)
+        {
+            var c = _frameBuffer[i];
+            if (!c.Started || c.Removed || c.UpdateAsleep || !c.Enabled || !c.Entity.IsAlive || !c.Entity.ActiveInHierarchy) continue;
+            // Called directly rather than through Safe: thousands a frame, a delegate call each adds up.
+            try
+            {
+                if (updatePhase) c.Update();
+                else c.LateUpdate();
+            }
+            catch (Exception ex) when (!_world.ThrowOnComponentError)
+            {
+                _world.ReportFailure(c, ex);
+            }
+        }
+        Array.Clear(_frameBuffer, 0, n);
+    }
+
+    public void SleepUpdate(Component c)
+    {
+        if (c.UpdateAsleep) return;
+        c.UpdateAsleep = true;
+        _asleepSinceCompact++;
+    }
+
+    public void WakeUpdate(Component c)
+    {
+        if (!c.UpdateAsleep) return;
+        c.UpdateAsleep = false;
+        if (c.InUpdaters || c.Removed) return;
+        c.InUpdaters = true;
+        _updaters.Add(c);
+    }
+
+    /// <summary>Live components called every frame, by type name (Update, then LateUpdate).</summary>
+    public IEnumerable<(string Type, int Updates, int LateUpdates)> FrameCallersByType()
+    {
+        var counts = new Dictionary<string, (int, int)>();
+        foreach (var c in _updaters)
+            if (!c.Removed && !c.UpdateAsleep) { var (u, l) = counts.GetValueOrDefault(c.GetType().Name); counts[c.GetType().Name] = (u + 1, l); }
+        foreach (var c in _lateUpdaters)
+            if (!c.Removed) { var (u, l) = counts.GetValueOrDefault(c.GetType().Name); counts[c.GetType().Name] = (u, l + 1); }
+        return counts.OrderByDescending(p => p.Value.Item1 + p.Value.Item2).Select(p => (p.Key, p.Value.Item1, p.Value.Item2));
+    }
+
+    // ---- removing ---------------------------------------------------------------------------
+
+    /// <summary>Tells the component it goes and takes it out of every system; the lists forget it at the next sweep.</summary>
+    public void Remove(Component c)
+    {
+        if (c.Removed) return;
+        if (c.EnabledCalled) CallDisable(c);
+        if (c.Awoken) _world.Safe(c, static x => x.OnDestroy());
+        c.Removed = true;
+        c.StopAllCoroutines();
+        _world.Invokes.Forget(c);
+        c.LeaveWorld(_world);
+        c.Entity.RemoveComponentEntry(c);
+        _removedSinceCompact++;
+        _removedFromFrameLists++;
+    }
+
+    public void CompactAll()
+    {
+        _components.RemoveAll(static c => c.Removed);
+        _removedSinceCompact = 0;
+        CompactFrameLists();
+    }
+
+    private void CompactFrameLists()
+    {
+        _updaters.RemoveAll(static c =>
+        {
+            if (c.Removed) return true;
+            if (!c.UpdateAsleep) return false;
+            c.InUpdaters = false;
+            return true;
+        });
+        _lateUpdaters.RemoveAll(static c => c.Removed);
+        _startQueue.RemoveAll(static c => c.Removed);
+        _removedFromFrameLists = 0;
+        _asleepSinceCompact = 0;
+    }
+}
