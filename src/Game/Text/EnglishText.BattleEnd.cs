@@ -7,7 +7,6 @@ public static partial class EnglishText
     {
         ["胜利！"] = "Victory!",
         ["战斗奖励"] = "Battle rewards",
-        ["军衔"] = "Rank",
         ["经验"] = "XP",
         ["看视频 双倍奖励"] = "Watch video: double rewards",
         ["下一关"] = "Next level",
@@ -21,10 +20,7 @@ public static partial class EnglishText
         ["对手"] = "Opponent",
         ["正在寻找对手……"] = "Searching for an opponent…",
         ["已找到对手"] = "Opponent found",
-        ["取消"] = "Cancel",
         ["模式"] = "Mode",
-        ["战役"] = "Campaign",
-        ["无尽模式"] = "Endless",
         ["对战"] = "Versus",
         ["已开放"] = "Open",
         ["未解锁"] = "Locked",

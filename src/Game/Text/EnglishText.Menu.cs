@@ -5,6 +5,8 @@ public static partial class EnglishText
     /// <summary>The menu's texts: main screen, map, level panels and the settings, language, quit and shortage panels.</summary>
     private static readonly Dictionary<string, string> MenuTexts = new()
     {
+        ["战役"] = "Campaign",
+        ["无尽模式"] = "Endless mode",
         ["在线对战"] = "Online match",
         ["新手教程"] = "Tutorial",
         ["兵营"] = "Barracks",
@@ -15,6 +17,7 @@ public static partial class EnglishText
         ["语言"] = "Language",
         ["评价我们"] = "Rate us",
         ["更多游戏"] = "More games",
+        ["军衔"] = "Rank",
         ["补给正在运来，敬请期待。"] = "Supplies are on their way. Stay tuned.",
         ["返回"] = "Back",
         ["新兵种解锁"] = "New unit unlocked",
@@ -34,6 +37,7 @@ public static partial class EnglishText
         ["关闭"] = "Close",
         ["确定要离开战场吗？"] = "Do you really want to leave the front?",
         ["退出"] = "Quit",
+        ["取消"] = "Cancel",
         ["战役地图"] = "Campaign map",
         ["选择关卡"] = "Choose a level",
         ["赢下一关，下一关就会开放。"] = "Win a level to open the next one.",
