@@ -26,7 +26,7 @@ public abstract class BalanceText : Component
     protected override void Update()
     {
         var menu = MenuManager.Instance;
-        int now = menu != null ? MenuBalance(menu) : Key.Read(World.Prefs);
+        int now = menu != null && menu.World == World ? MenuBalance(menu) : Key.Read(World.Prefs);
         if (now == Shown) return;
         Shown = now;
         Show();
