@@ -38,7 +38,7 @@ public sealed class HeadlessGame : IDisposable
     {
         var backend = new HeadlessBackend(width, height);
         var app = GameApp.Boot(backend, dataDir, seed, new FixedClock(clock ?? DefaultClock), firstScene: firstScene,
-            log: new DebugLog(Path.Combine(dataDir, GameApp.LogFileName), keepInMemory: keepLog));
+            log: GameApp.OpenLog(dataDir, verbose: false, keepInMemory: keepLog));
         var game = new HeadlessGame(backend, app);
         return game;
     }
