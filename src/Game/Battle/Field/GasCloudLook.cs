@@ -52,9 +52,10 @@ public sealed class GasCloudLook : Component
             var e = troops[(_next + k) % troops.Count];
             var troop = e.Exists() ? e.GetComponent<TroopAI>() : null;
             if (troop == null || troop._health <= 0) continue;
-            var p = e.Transform.Position;
+            // At the mouth of the figure as drawn (a squad's figures stand apart from their bodies).
             bool enemy = e.Tag == "Team02";
-            _coughPuff.Transform.Position = new Vector3(p.X + (enemy ? -0.2f : 0.2f), p.Y + 1.3f, 0);
+            var p = troop._sprites.Count > 0 ? troop._sprites[0].Transform.Position : e.Transform.Position + new Vector3(0, 1.2f, 0);
+            _coughPuff.Transform.Position = new Vector3(p.X + (enemy ? -0.15f : 0.15f), p.Y + 0.1f, 0);
             _coughPuff.Emit(6);
             n++;
         }
