@@ -7,28 +7,34 @@ using Trenchline.Platform.UI;
 namespace Trenchline.Game.Battle;
 
 /// <summary>
-/// A balance on screen: the saved one at first, then the menu's wallet as it changes (the text is
-/// only rebuilt when the balance moves).
+/// A balance on screen: the saved one at first, then the menu's wallet as it changes, or the saved
+/// balance where no menu keeps a wallet (the text is only rebuilt when the balance moves).
 /// </summary>
 public abstract class BalanceText : Component
 {
     protected abstract IntKey Key { get; }
-    protected abstract Label Target { get; }
+    protected abstract Label? Target { get; }
     protected abstract int Shown { get; set; }
     protected abstract int MenuBalance(MenuManager menu);
 
     protected override void Start()
     {
-        Shown = Key.Read(World.Prefs);
-        Target.Text = Shown.ToString(CultureInfo.InvariantCulture);
+        Shown = Key.Read(World.Prefs, World.Log);
+        Show();
     }
 
     protected override void Update()
     {
         var menu = MenuManager.Instance;
-        if (menu == null || MenuBalance(menu) == Shown) return;
-        Shown = MenuBalance(menu);
-        Target.Text = Shown.ToString(CultureInfo.InvariantCulture);
+        int now = menu != null && menu.World == World ? MenuBalance(menu) : Key.Read(World.Prefs);
+        if (now == Shown) return;
+        Shown = now;
+        Show();
+    }
+
+    private void Show()
+    {
+        if (Target != null) Target.Text = Shown.ToString(CultureInfo.InvariantCulture);
     }
 }
 
@@ -36,10 +42,10 @@ public abstract class BalanceText : Component
 public sealed class Coins : BalanceText
 {
     public int _coin;
-    public Label _coinText = null!;
+    public Label? _coinText;
 
     protected override IntKey Key => SaveKeys.Coins;
-    protected override Label Target => _coinText;
+    protected override Label? Target => _coinText;
     protected override int Shown { get => _coin; set => _coin = value; }
     protected override int MenuBalance(MenuManager menu) => menu._totalCoin;
 }
@@ -48,10 +54,10 @@ public sealed class Coins : BalanceText
 public sealed class Gems : BalanceText
 {
     public int _gems;
-    public Label _gemsText = null!;
+    public Label? _gemsText;
 
     protected override IntKey Key => SaveKeys.Gems;
-    protected override Label Target => _gemsText;
+    protected override Label? Target => _gemsText;
     protected override int Shown { get => _gems; set => _gems = value; }
     protected override int MenuBalance(MenuManager menu) => menu._totalGems;
 }

@@ -9,8 +9,8 @@ namespace Trenchline.Game.Scenes;
 /// </summary>
 public static class WaveValues
 {
-    /// <summary>Time to deploy the first soldiers before the enemy comes.</summary>
-    public const float StartWait = 8;
+    /// <summary>The enemy's first soldier comes soon after the player's, so the first trench is fought for.</summary>
+    public const float StartWait = 4;
 
     public readonly record struct Pace(float PointsPerSecond, int HazardCount, float SpawnWait, float WaveWait);
 

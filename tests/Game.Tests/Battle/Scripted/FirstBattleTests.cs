@@ -2,8 +2,6 @@ using Trenchline.Game.Battle;
 using Trenchline.Game.Progression;
 using Trenchline.Game.Scenes;
 using Trenchline.Game.Tests.Support;
-using Trenchline.Platform.Core;
-using Trenchline.Platform.UI;
 using Xunit.Abstractions;
 
 namespace Trenchline.Game.Tests.Battle.Scripted;
@@ -17,8 +15,6 @@ namespace Trenchline.Game.Tests.Battle.Scripted;
 /// </summary>
 public class FirstBattleTests(ITestOutputHelper output)
 {
-    private const int Squad = 3;
-
     private static TempGame NewPlayerBattle(int seed, int battlefield)
     {
         var temp = new TempGame(seed, firstScene: MenuScene.Name);
@@ -42,23 +38,8 @@ public class FirstBattleTests(ITestOutputHelper output)
     {
         using var temp = NewPlayerBattle(seed, battlefield);
         var game = temp.Game;
-        var gm = GameManager.Instance!;
-        var pistol = gm._buttonSpawnPoint.Children.Single().GetComponent<Button>()!;
-        var zones = game.FindAllWithTag("Trench").Select(e => e.GetComponent<EnableUI>()!).ToList();
         var win = Win.Instance!;
-
-        float t = 0;
-        for (; t < 180f && !win.HasWon; t += 1f / 60f)
-        {
-            if (pistol.Interactable && pistol.IsActiveAndEnabled) pistol.Press();
-            foreach (var zone in zones)
-            {
-                int settled = zone._troops01.Count(e => e.Exists() && e.GetComponent<TroopAI>() is { _inTrenched: true, _health: > 0 });
-                var advance = zone._UI!.FindChild("AdvanceButton")!.GetComponent<Button>()!;
-                if (settled >= Squad && advance.IsActiveAndEnabled) advance.Press();
-            }
-            game.Step();
-        }
+        float t = Newcomer.PlayUntil(game, () => win.HasWon, 180f);
         output.WriteLine($"battlefield {battlefield}, seed {seed}: won {win.HasWon} after {t:F0} s; lost {Lose.instance!.HasLost}");
         Assert.True(win.HasWon, "no victory in three minutes");
         Assert.InRange(t, 60f, 180f);
