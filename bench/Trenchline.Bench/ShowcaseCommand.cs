@@ -14,7 +14,7 @@ namespace Trenchline.Bench;
 /// trench and the enemy's next one with mixed squads and sends a few of each side into the ground
 /// between; `kind=N` puts ten soldiers of card N in the first trench, `mixed` ten of all kinds there;
 /// `sign` has a squad of ours take a trench the enemy held; `start` shows the start scene. The picture is taken after S seconds of battle (default 4);
-/// `deck=0,1,8,9` chooses the deck's cards.
+/// `deck=0,1,8,9` chooses the deck's cards, `lang=en` shows the English texts.
 /// </summary>
 public static class ShowcaseCommand
 {
@@ -41,6 +41,7 @@ public static class ShowcaseCommand
         }, Console.Error.WriteLine);
         using var app = GameApp.Boot(backend, dir, StressBattle.DefaultSeed, firstScene: mode == "start" ? StartScene.Name : GameScene.Name);
         var world = app.World;
+        if (Arg(args, "lang=") == "en") world.Localization.CurrentLanguage = Trenchline.Platform.Core.Localization.English;
         if (mode == "start")
         {
             for (int i = 0; i < (int)(seconds * 60); i++) app.Frame(1f / 60f);
