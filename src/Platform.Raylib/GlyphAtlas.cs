@@ -45,7 +45,6 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     public int RasterBaseline { get; }
     public int Width { get; private set; }
     public int Height { get; private set; }
-    public int GlyphCount => _glyphs.Count;
     /// <summary>How much of the shared preload list this atlas already holds.</summary>
     public int PreloadCursor { get; set; }
     /// <summary>Frame in which the atlas last took preloaded characters.</summary>

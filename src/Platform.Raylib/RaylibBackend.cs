@@ -32,7 +32,6 @@ public sealed unsafe class RaylibBackend : IBackend
     private readonly RaylibInput _input;
     private readonly DrawListExecutor _draw;
     private readonly Screenshots _screenshots;
-    private readonly bool _clickHook;
     /// <summary>A frame drawn and flushed to the driver but not yet swapped in.</summary>
     private bool _framePending;
     private bool _firstFrameTime = true;
@@ -48,7 +47,7 @@ public sealed unsafe class RaylibBackend : IBackend
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
         // Multisampling is a soft request: without it the window still opens, just aliased.
-        // Keep running while minimised or in the background: a battle, its timers and the music go on.
+        // Keep running while minimised or in the background: the frames, their timers and the music go on.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
@@ -74,8 +73,7 @@ public sealed unsafe class RaylibBackend : IBackend
             throw;
         }
         _audio = options.EnableAudio ? new RaylibAudio(_log) : new SilentAudio();
-        _clickHook = MouseButtonHook.TryInstall(_log);
-        _input = new RaylibInput(_clickHook, ToggleFullscreen);
+        _input = new RaylibInput(MouseButtonHook.TryInstall(_log), ToggleFullscreen);
         _draw = new DrawListExecutor(_textures, _text);
         _screenshots = new Screenshots(_draw);
         if (options.Fullscreen) ToggleFullscreen();
@@ -89,9 +87,6 @@ public sealed unsafe class RaylibBackend : IBackend
     public RaylibText Text => _text;
     ITextMeasurer IBackend.Text => _text;
     public IAudioOut Audio => _audio;
-
-    /// <summary>Whether clicks shorter than a frame are seen (the GLFW callback could be chained).</summary>
-    public bool SeesFastClicks => _clickHook;
 
     public float NextFrameTime()
     {

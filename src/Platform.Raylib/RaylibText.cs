@@ -247,15 +247,6 @@ public sealed class RaylibText : ITextMeasurer, IDisposable
         _frame++;
     }
 
-    /// <summary>Atlas count and glyphs held, for diagnostics.</summary>
-    public string Stats()
-    {
-        var sb = new StringBuilder();
-        foreach (var ((bold, raster), (atlas, _)) in _atlases.OrderBy(a => a.Key.Raster))
-            sb.Append($"{(bold ? "B" : "R")}{raster}:{atlas.GlyphCount}g/{atlas.Width}x{atlas.Height} ");
-        return sb.ToString().TrimEnd();
-    }
-
     public void Dispose()
     {
         foreach (var (atlas, _) in _atlases.Values) atlas.Dispose();

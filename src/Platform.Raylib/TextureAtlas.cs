@@ -6,9 +6,9 @@ namespace Trenchline.Platform.Raylib;
 using Raylib = Raylib_cs.Raylib;
 
 /// <summary>
-/// Packs the game's pictures into a few large textures, in rows. A battle draws thousands of small
-/// sprites from a hundred-odd pictures in painter's order; with one texture each, almost every quad
-/// switched texture and so ended Raylib's draw call. On shared pages consecutive quads stay in one
+/// Packs the game's pictures into a few large textures, in rows. A crowded scene draws thousands of
+/// small sprites from a hundred-odd pictures in painter's order; with one texture each, almost
+/// every quad switched texture and so ended Raylib's draw call. On shared pages consecutive quads stay in one
 /// draw call. Each picture gets a border of its own edge pixels, so bilinear filtering at its edge
 /// sees what a clamped texture of its own would. The first page also holds a white block that the
 /// shapes (rectangles, circles, rounded panels) are drawn with, so they do not switch texture either.

@@ -38,7 +38,7 @@ public sealed class HeadlessGame : IDisposable
     {
         var backend = new HeadlessBackend(width, height);
         var app = GameApp.Boot(backend, dataDir, seed, new FixedClock(clock ?? DefaultClock), firstScene: firstScene,
-            log: new DebugLog(Path.Combine(dataDir, GameApp.LogFileName), keepInMemory: keepLog));
+            log: GameApp.OpenLog(dataDir, verbose: false, keepInMemory: keepLog));
         var game = new HeadlessGame(backend, app);
         return game;
     }
@@ -134,6 +134,15 @@ public sealed class HeadlessGame : IDisposable
     public void Key(Key key)
     {
         _backend.Pending.KeysPressed.Add(key);
+        Step();
+    }
+
+    /// <summary>The window's close button, pressed once (seen in the next frame).</summary>
+    public void CloseWindow()
+    {
+        _backend.CloseRequested = true;
+        Step();
+        _backend.CloseRequested = false;
         Step();
     }
 

@@ -108,7 +108,8 @@ public static class SaveKeys
 
     // Battlefields, levels and modes: a battlefield, level or mode the lists do not hold reads as the one
     // a battle uses when nothing was chosen.
-    public static readonly IntKey SceneUnlocked = new("SceneUnlocked", FirstOpenBattlefields, FirstOpenBattlefields, Battlefields, firstRun: FirstOpenBattlefields);
+    /// <summary>Battlefields open on the mission map; winning the last battlefield's last level writes one more than there are.</summary>
+    public static readonly IntKey SceneUnlocked = new("SceneUnlocked", FirstOpenBattlefields, FirstOpenBattlefields, Battlefields + 1, firstRun: FirstOpenBattlefields);
     public static readonly IntKey SceneSelected = new("SceneSelected", DefaultBattlefield, 0, Battlefields - 1, outOfRange: OutOfRange.ReadAsMissing);
     public static readonly IntKey LevelSelected = new("LevelSelected", DefaultLevel, 1, LevelsPerBattlefield, firstRun: DefaultLevel, outOfRange: OutOfRange.ReadAsMissing);
     public static readonly IntKey InfiniteMode = new("InfiniteMode", 0, 0, 3, outOfRange: OutOfRange.ReadAsMissing);
@@ -145,6 +146,8 @@ public static class SaveKeys
     public static readonly IntKey LanguageSetted = new("LanguageSetted", 0, 0, 1);
     public static readonly FloatKey Music = new("Music", 1f, 0f, 1f);
     public static readonly FloatKey SFX = new("SFX", 1f, 0f, 1f);
+    /// <summary>The interface language the player last chose ("Chinese" or "English"), kept for the next start.</summary>
+    public static readonly StringKey Language = new("Language", 16);
 
     /// <summary>Every key of the schema (the nine "LevelUnlocked" keys included), for checks and diagnostics.</summary>
     public static IReadOnlyList<SaveKey> All { get; } = MakeAll();
@@ -171,7 +174,7 @@ public static class SaveKeys
             Coins, Gems, CurrentXp, TargetXp, Level, RankProgressed, AxeLevel,
             AllTroopsUnlocked, AllJetUnlocked, DeckLimit, VehicleNo, GrenadeBomb, GasBomb,
             SceneUnlocked, SceneSelected, LevelSelected, InfiniteMode, EnemyUnlocked, UnlockedTroopsCount, BestKill, BestDeath,
-            Timer1, Date1, Timer, Date, SpinShowed, Name, Age, FirstLogIn, LanguageSetted, Music, SFX,
+            Timer1, Date1, Timer, Date, SpinShowed, Name, Age, FirstLogIn, LanguageSetted, Music, SFX, Language,
         };
         all.AddRange(UpgradeLevels);
         all.AddRange(DeckSlots);

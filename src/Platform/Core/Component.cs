@@ -76,7 +76,7 @@ public abstract class Component
     /// (a stay handler that just overwrites what it remembers): once per step, at the moment its
     /// last continuing contact would be reported, the engine offers the continuing contacts from
     /// the most recent back until one is taken (returns true). The outcome is that of hearing every
-    /// stay in order, at a fraction of the calls when an area covers a crowd.
+    /// stay in order, at a fraction of the calls when an area covers a crowd (docs/triggers.md).
     /// </summary>
     protected internal virtual bool OnTriggerStayLatest2D(Collider2D other) => false;
 

@@ -20,7 +20,7 @@ internal enum ComponentHooks : byte
 
 /// <summary>
 /// Looks up once per type which calls it overrides, so the frame loop and the trigger step skip the
-/// empty base calls: in a big battle most components (sprites, markers, colliders) have none.
+/// empty base calls: in a crowded scene most components (sprites, markers, colliders) have none.
 /// </summary>
 internal static class ComponentHookTable
 {

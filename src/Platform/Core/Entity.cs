@@ -10,7 +10,7 @@ namespace Trenchline.Platform.Core;
 public sealed class Entity
 {
     private readonly List<Component> _components = new(4);
-    // Most entities (a soldier's body parts, a shot) have no children: the list is made with the first.
+    // Most entities (the parts of a figure, a short-lived effect) have no children: the list is made with the first.
     private List<Entity>? _childList;
     private static readonly List<Entity> NoChildren = new(0);
     private List<Entity> _children => _childList ?? NoChildren;

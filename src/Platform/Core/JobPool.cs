@@ -50,8 +50,6 @@ internal sealed class JobPool
         }
     }
 
-    public int WorkerCount => _workers.Length;
-
     /// <summary>Runs <paramref name="body"/> for 0 … <paramref name="count"/> − 1, spread over the workers and the caller; returns when all are done.</summary>
     public void Run(int count, Action<int> body)
     {

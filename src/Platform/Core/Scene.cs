@@ -17,8 +17,8 @@ public sealed class Scene
 
     /// <summary>
     /// Takes a root out, keeping the others' order. An entity is a root once at most, so looking from
-    /// the newest end finds the same one; most roots that go are new (shots, hit flashes), and a
-    /// battle keeps thousands of roots.
+    /// the newest end finds the same one; most roots that go are new (short-lived effects), and a
+    /// crowded scene keeps thousands of roots.
     /// </summary>
     internal void RemoveRoot(Entity e)
     {

@@ -17,7 +17,7 @@ public sealed class Template
     public string Name { get; }
 
     private string? _cloneName;
-    /// <summary>The name its copies get (made once: a battle copies a shot template many times a second).</summary>
+    /// <summary>The name its copies get (made once: some templates are copied many times a second).</summary>
     internal string CloneName => _cloneName ??= Name + "(Clone)";
 
     internal Entity Build(World world) => _build(world);

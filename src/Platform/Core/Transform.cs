@@ -5,7 +5,7 @@ namespace Trenchline.Platform.Core;
 /// <summary>
 /// Position, rotation (Euler degrees) and scale of an entity relative to its parent. World values
 /// are derived through the parent chain and cached behind a dirty flag. A rotation of 180° about the
-/// vertical (y) axis mirrors the entity horizontally, which is how units face the other way.
+/// vertical (y) axis mirrors the entity horizontally, which is how an entity turns to face the other way.
 /// </summary>
 public sealed class Transform
 {
@@ -13,15 +13,15 @@ public sealed class Transform
     private Vector3 _localEuler;
     private Vector3 _localScale = Vector3.One;
     private bool _dirty = true;
-    // The local matrix is cached apart from the world one: when only a parent moves (a walking
-    // soldier's thirty parts), the parts' turns and scales need no sines and cosines again.
+    // The local matrix is cached apart from the world one: when only a parent moves (the thirty
+    // parts of an animated figure walking), the parts' turns and scales need no sines and cosines again.
     private bool _localDirty = true;
     private Matrix3x2 _local;
     private Matrix3x2 _world;
     private float _worldZ;
 
     // The parent's and the children's transforms, kept next to the matrices: marking a moved
-    // soldier's thirty parts stale and working out their matrices walks only these.
+    // figure's thirty parts stale and working out their matrices walks only these.
     private Transform? _parent;
     private Transform[] _children = [];
     private int _childCount;

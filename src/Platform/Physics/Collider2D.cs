@@ -10,8 +10,8 @@ public abstract class Collider2D : Component
 
     /// <summary>
     /// The layers (a bit each) whose areas' contacts this area's entity is told of; all by default.
-    /// The pair still touches, and the other party still hears it: a soldier's body that only minds
-    /// trenches need not be told of every detection area that sweeps over it.
+    /// The pair still touches, and the other party still hears it: an area that only minds one kind
+    /// of area need not be told of every wide area that sweeps over it (docs/triggers.md).
     /// </summary>
     public uint HeardLayers
     {

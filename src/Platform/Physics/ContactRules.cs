@@ -19,7 +19,7 @@ namespace Trenchline.Platform.Physics;
 ///   second's), then exits in the last step's sweep order; within a pair the area registered first
 ///   hears first.</item>
 /// </list>
-/// Two additions the battle needs, both chosen by the listening side (see docs/triggers.md):
+/// Two additions for crowded scenes, both chosen by the listening side (see docs/triggers.md):
 /// an area hears only the layers in its <see cref="Collider2D.HeardLayers"/>, and a component that
 /// keeps only the latest of its stays (<see cref="Component.OnTriggerStayLatest2D"/>) is offered
 /// them from the latest back, once a step, instead of hearing every one.
@@ -56,8 +56,8 @@ internal sealed class ContactRules
     }
 
     /// <summary>
-    /// Enter for new pairs, stay for those that go on, in sweep order. Most pairs are a detection
-    /// area over a body that continues, which nobody hears (the area keeps only its latest stay):
+    /// Enter for new pairs, stay for those that go on, in sweep order. Most pairs are a wide sensing
+    /// area over an entity that stays, which nobody hears (the area keeps only its latest stay):
     /// only the pairs listed as heard are visited, while the copied hooks hold.
     /// </summary>
     private void ReportEntersAndStays(int hookGrowth)

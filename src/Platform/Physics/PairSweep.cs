@@ -5,7 +5,7 @@ namespace Trenchline.Platform.Physics;
 /// <summary>
 /// Finds one step's touching pairs in sweep order (by the first area's position, then the
 /// second's). Each area looks only along the lists of the layers its own layer meets, so areas that
-/// can never touch (two detection areas, say) are not even compared. A big field is swept in slices
+/// can never touch (two wide sensing areas, say) are not even compared. A big field is swept in slices
 /// on several threads, each into its own buffer, and the slices are joined in order, so the result
 /// is the same pair for pair as one thread's. Reads the entries only; calls nothing of the game.
 /// </summary>
@@ -37,7 +37,7 @@ internal sealed class PairSweep
         _jobs = jobs;
         for (int i = 0; i < 32; i++) _layerPositions[i] = new int[64];
         int workers = Math.Clamp(Environment.ProcessorCount, 1, 8);
-        // More slices than threads: the long detection areas make some slices much heavier than others.
+        // More slices than threads: the wide sensing areas make some slices much heavier than others.
         _slices = new Slice[workers == 1 ? 1 : workers * 4];
         for (int i = 0; i < _slices.Length; i++) _slices[i] = new Slice();
         _sweepSlice = SweepSlice;

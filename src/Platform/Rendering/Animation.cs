@@ -82,7 +82,7 @@ public sealed class AnimatorTransition
     public float? ExitTime { get; init; }
 }
 
-/// <summary>States and transitions shared by every copy of a unit kind.</summary>
+/// <summary>States and transitions shared by every copy of a template.</summary>
 public sealed class AnimatorController
 {
     public Dictionary<string, AnimatorState> States { get; } = new(StringComparer.Ordinal);
@@ -149,7 +149,7 @@ public sealed class Animator : Component
     /// <summary>
     /// An animator's few parameters of one type by name (a missing one reads as the default). A
     /// short list beats a hash table here: there are a handful, the names are mostly the same
-    /// string objects, and every soldier reads them several times a frame.
+    /// string objects, and every animated entity reads them several times a frame.
     /// </summary>
     private sealed class Parameters<T> where T : struct
     {
@@ -214,7 +214,7 @@ public sealed class Animator : Component
         FireEvents(-1f, 0f);
     }
 
-    // The body parts found so far by path. A soldier changes state several times a second and
+    // The body parts found so far by path. An animator may change state several times a second and
     // every clip names the same few parts, so each is looked up among the children once.
     private string[] _knownPaths = new string[4];
     private Transform[] _knownBones = new Transform[4];

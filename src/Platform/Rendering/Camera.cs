@@ -7,7 +7,7 @@ namespace Trenchline.Platform.Rendering;
 /// <summary>
 /// Orthographic camera. The view is <see cref="OrthographicSize"/> world units from the centre to the
 /// top edge; its width follows the window's aspect, so the world never stretches — a wider window
-/// sees more of the battlefield. Screen coordinates are pixels from the bottom-left corner;
+/// sees more of the world. Screen coordinates are pixels from the bottom-left corner;
 /// viewport coordinates are 0..1 over the window.
 /// </summary>
 public sealed class Camera : Component

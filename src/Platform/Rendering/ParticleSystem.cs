@@ -6,7 +6,7 @@ using Trenchline.Platform.Drawing;
 namespace Trenchline.Platform.Rendering;
 
 /// <summary>
-/// A simple world-space particle emitter for muzzle flashes, smoke, sparks, explosions and gas:
+/// A simple world-space particle emitter for flashes, smoke, sparks, bursts and clouds:
 /// particles leave the entity in a cone, fall with gravity, slow with drag, grow or shrink and fade
 /// from a start colour to an end colour.
 /// </summary>
@@ -18,10 +18,10 @@ public sealed class ParticleSystem : Component, IDrawable
         public float Age, Life, Size, Spin, Angle;
     }
 
-    // Grown on the first emission: a battle makes an effect for every shot and hit, most of which
-    // hold a handful of particles, and every soldier carries emitters that rarely play. The stores
-    // come from a shared pool and go back to it when the emitter goes, so a battle's stream of
-    // effects does not keep making new ones.
+    // Grown on the first emission: a crowded scene makes many short effects, most of which hold a
+    // handful of particles, and many entities carry emitters that rarely play. The stores come
+    // from a shared pool and go back to it when the emitter goes, so a stream of effects does not
+    // keep making new ones.
     private Particle[] _particles = [];
     private int _count;
     private float _emitDebt;
@@ -130,7 +130,7 @@ public sealed class ParticleSystem : Component, IDrawable
     {
         float dt = Time.DeltaTime;
         if (dt <= 0) return;
-        // Most muzzles are out between shots: nothing to emit and nothing in the air. They are left
+        // Most emitters rest between plays: nothing to emit and nothing in the air. They are left
         // out of the frame until played again.
         if (!IsPlaying && _count == 0)
         {

@@ -53,8 +53,4 @@ public sealed class RenderContext
         if (maxX < 0 || minX > s.X || maxY < 0 || minY > s.Y) return;
         List.Quad(picture.Image, src, p0, p1, p2, p3, tint);
     }
-
-    /// <summary>A solid world-space quad given by its four world corners.</summary>
-    public void DrawWorldQuad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color) =>
-        List.Quad(WhitePixel, new RectI(0, 0, 2, 2), ToPixel(a), ToPixel(b), ToPixel(c), ToPixel(d), color);
 }

@@ -31,8 +31,8 @@ public sealed class Renderer
     internal void RegisterCanvas(Canvas c) => _canvases.Add(c);
 
     // A removed component is skipped by every pass (it is no longer active and enabled) and swept out
-    // of the lists before the next drawing: a battle removes hundreds of sprites a second, and taking
-    // each out of a list of thousands at once would cost a search every time.
+    // of the lists before the next drawing: a crowded scene removes hundreds of sprites a second,
+    // and taking each out of a list of thousands at once would cost a search every time.
     internal void Unregister(IDrawable d) => _removedSinceDraw = true;
     internal void UnregisterCanvas(Canvas c) => _removedSinceDraw = true;
 
@@ -158,8 +158,8 @@ public sealed class Renderer
 
     /// <summary>
     /// By sorting order, then creation. Gathered in creation order, a count of each sorting order
-    /// places them in one pass (a battle draws tens of thousands of sprites over a few dozen orders);
-    /// otherwise, or over a very wide range of orders, a general sort of the keys.
+    /// places them in one pass (a crowded scene draws tens of thousands of sprites over a few dozen
+    /// orders); otherwise, or over a very wide range of orders, a general sort of the keys.
     /// </summary>
     private IDrawable[] SortGathered(int n)
     {

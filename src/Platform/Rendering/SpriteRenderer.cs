@@ -14,7 +14,7 @@ public sealed class SpriteRenderer : Component, IDrawable
     public bool FlipY { get; set; }
     /// <summary>Draw at this world size instead of the picture's own.</summary>
     public Vector2? Size { get; set; }
-    /// <summary>Share of the width drawn from the left (health bars).</summary>
+    /// <summary>Share of the width drawn from the left (a bar that empties).</summary>
     public float FillX { get; set; } = 1f;
 
     internal override void JoinWorld(World world) => world.Renderer.Register(this);

@@ -10,7 +10,7 @@ public enum CanvasRenderMode { ScreenSpace, WorldSpace }
 /// <summary>
 /// The root of a user interface. A screen-space canvas covers the window and scales from a reference
 /// size of 1920×1080 (keeping the shorter side, so wider windows gain room at the sides). A world-space
-/// canvas lives at its entity in the battlefield (health bars), <see cref="UnitsPerPixel"/> world units
+/// canvas lives at its entity in the world (a bar over a moving entity), <see cref="UnitsPerPixel"/> world units
 /// per canvas unit, and sorts among the sprites.
 /// </summary>
 public sealed class Canvas : Component, IDrawable

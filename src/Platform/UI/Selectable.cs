@@ -11,7 +11,7 @@ public enum SelectionState { Normal, Highlighted, Pressed, Disabled }
 /// target graphic (a tint and a slight press-in scale). The look follows every change that can
 /// alter it (interactable, hover, press, the colours, the graphic) as it happens, so a control has
 /// nothing to do each frame: after its first frame it leaves the frame's update list, which keeps
-/// a battle's hundreds of health bars (sliders) off it.
+/// a crowded scene's hundreds of world-space sliders off it.
 /// </summary>
 public abstract class Selectable : Component
 {

@@ -29,6 +29,7 @@ public static class BattlefieldAuthoring
         var root = world.CreateEntity("Battlefield");
         int battlefield = SaveKeys.SceneSelected.Read(world.Prefs, world.Log);
         FieldLook.Backdrop(world, root, battlefield);
+        refs.TileSlots = FieldTiles.Slots(world, root);
 
         BuildPlayerEnd(world, root, refs, battlefield);
         BuildEnemyEnd(world, root, refs);
