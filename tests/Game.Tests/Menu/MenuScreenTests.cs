@@ -166,6 +166,21 @@ public class MenuScreenTests
     }
 
     [Fact]
+    public void A_back_press_waits_while_the_host_answers_exits_and_then_runs_once()
+    {
+        using var f = new MenuFixture();
+        f.Menu.isUseSDKExit = true;
+        f.Game.Key(Key.Escape);
+        f.Game.Step(5);
+        Assert.False(f.Menu._exitPanel.ActiveSelf);
+        Assert.True(f.Menu.isClickEscape);
+        f.Menu.isUseSDKExit = false;
+        f.Game.Step();
+        Assert.True(f.Menu._exitPanel.ActiveSelf);
+        Assert.False(f.Menu.isClickEscape);
+    }
+
+    [Fact]
     public void The_window_close_button_asks_first_and_a_second_close_quits()
     {
         using var f = new MenuFixture();

@@ -8,7 +8,7 @@ using Xunit.Abstractions;
 namespace Trenchline.Game.Tests.Battle.Scripted;
 
 /// <summary>
-/// A new player's campaign through the real buttons: the campaign map to battlefield 0 level 1, then win,
+/// A new player's campaign through the real buttons: the menu's map to battlefield 0 level 1, then win,
 /// next, win, next, win. After each battle the coins, experience, rank and unlocks are what the
 /// battle paid and opened.
 /// </summary>
@@ -21,13 +21,12 @@ public class CampaignTests(ITestOutputHelper output)
         var game = temp.Game;
         var prefs = game.World.Prefs;
         game.StepSeconds(1);
+        // The campaign map, the first battlefield, its first level, play.
         Assert.True(game.ClickNamed("Campaign"));
-        game.StepSeconds(0.5f);
         Assert.True(game.ClickNamed("Field0"));
-        game.StepSeconds(0.5f);
-        var detail = Trenchline.Game.Menu.MenuManager.Instance!._missionDetailPanels[0];
-        Assert.True(game.ClickEntity(detail.FindDescendant("Level1")!));
-        Assert.True(game.ClickEntity(detail.FindDescendant("Play")!));
+        var levels = game.Find("MissionDetail0")!;
+        Assert.True(game.ClickEntity(levels.FindDescendant("Level1")!));
+        Assert.True(game.ClickEntity(levels.FindDescendant("Play")!));
         Assert.True(game.StepUntil(() => game.ActiveScene == GameScene.Name, 3));
 
         int coins = 100, xp = 0, target = 100, rank = 1;
