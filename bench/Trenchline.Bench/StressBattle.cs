@@ -73,9 +73,6 @@ public sealed class StressBattle : IDisposable
     /// <summary>One frame of game logic and physics, without drawing.</summary>
     public void Frame()
     {
-        // The crowd reaches the enemy's end within seconds and a won battle stands still; the stress
-        // battle is there to time the fighting, so it goes on behind the victory panel.
-        if (World.Time.TimeScale == 0) World.Time.TimeScale = 1;
         World.Frame(FrameTime);
         FramesRun++;
     }
