@@ -3,7 +3,7 @@ using BenchmarkDotNet.Running;
 namespace Trenchline.Bench;
 
 /// <summary>
-/// `stress ...` and `fps ...` are plain measurements of their own; anything else goes to
+/// `stress ...`, `fps ...` and `startup ...` are plain measurements of their own; anything else goes to
 /// BenchmarkDotNet (for example `--filter *BattleStress*`).
 /// </summary>
 public static class Program
@@ -12,6 +12,8 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "stress") return StressCommand.Run(args[1..]);
         if (args.Length > 0 && args[0] == "fps") return FpsCommand.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "showcase") return ShowcaseCommand.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "startup") return StartupCommand.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

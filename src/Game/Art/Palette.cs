@@ -21,10 +21,13 @@ internal static class Palette
     public static readonly Color Leather = Color.Hex(0x6B4628);
     public static readonly Color Boot = Color.Hex(0x553924);
 
-    // The enemy's side: field grey with black leather.
-    public static readonly Color FieldGrey = Color.Hex(0x7A8373);
-    public static readonly Color FieldGreyTrousers = Color.Hex(0x6E766A);
-    public static readonly Color GreyHelmet = Color.Hex(0x666E63);
+    // The enemy's side: a blue field grey with black leather and a red armband. Bluer and darker than
+    // the grey of stone and dust, so the ruined town, the snow and the desert all show it up; the red
+    // reads even where the night tints everything blue.
+    public static readonly Color FieldGrey = Color.Hex(0x5B6A80);
+    public static readonly Color FieldGreyTrousers = Color.Hex(0x4C596C);
+    public static readonly Color GreyHelmet = Color.Hex(0x4E5868);
+    public static readonly Color EnemyRed = Color.Hex(0xD0402F);
     public static readonly Color EnemyWebbing = Color.Hex(0x3A3A33);
     public static readonly Color BlackBoot = Color.Hex(0x26241F);
 

@@ -53,13 +53,147 @@ internal static class SoldierSketches
 
     // ---- headgear -----------------------------------------------------------------------------
 
-    public static Sketch Helmet(SoldierLook look) => look.Headgear switch
+    public static Sketch Helmet(SoldierLook look)
     {
-        Headgear.Stahlhelm => Stahlhelm(look),
-        Headgear.PeakedCap => Cap(look, enemy: false),
-        Headgear.EnemyCap => Cap(look, enemy: true),
-        _ => Brodie(look),
-    };
+        var k = look.Headgear switch
+        {
+            Headgear.Stahlhelm => Stahlhelm(look),
+            Headgear.PeakedCap => Cap(look, enemy: false),
+            Headgear.EnemyCap => Cap(look, enemy: true),
+            Headgear.SlouchHat => SlouchHat(look),
+            Headgear.SpikedHelmet => SpikedHelmet(look),
+            Headgear.Hood => Hood(look),
+            Headgear.Boonie => Boonie(look),
+            Headgear.DomeHelmet => DomeHelmet(look),
+            Headgear.FireHood => FireHood(look),
+            _ => Brodie(look),
+        };
+        if (look.Goggles) Goggles(k, look);
+        return k;
+    }
+
+    /// <summary>The bazooka man's goggles, pushed up onto the front of his helmet.</summary>
+    private static void Goggles(Sketch k, SoldierLook look)
+    {
+        k.Stroke(new Shape().SmoothOpen([V(-0.16f, 0.27f), V(0.0f, 0.32f), V(0.14f, 0.31f)]), Palette.Rubber, 0.035f);
+        k.Piece(Shape.OfRoundedRect(0.08f, 0.27f, 0.13f, 0.085f, 0.03f), Palette.Rubber, 0.014f);
+        k.Fill(Shape.OfCircle(0.145f, 0.312f, 0.03f), Palette.Glass);
+        k.Fill(Shape.OfCircle(0.136f, 0.322f, 0.01f), Color.White.WithAlpha(0.85f));
+    }
+
+    /// <summary>A wide felt hat with one side of the brim pinned up and a puggaree band.</summary>
+    private static Sketch SlouchHat(SoldierLook look)
+    {
+        var k = new Sketch();
+        var c = Tone.Light(look.Helmet, 0.12f);
+        k.Stroke(new Shape().Polyline([V(-0.02f, 0.26f), V(0.06f, 0.1f), V(0.13f, 0.02f)]), Palette.Leather, 0.016f);
+        var crown = Shape.OfSmooth(V(-0.15f, 0.27f), V(-0.13f, 0.4f), V(0.0f, 0.45f), V(0.15f, 0.41f), V(0.18f, 0.27f));
+        k.Piece(crown, c, Shape.OfEllipse(0.1f, 0.3f, 0.12f, 0.2f), Tone.Dark(c));
+        k.Stroke(new Shape().SmoothOpen([V(-0.05f, 0.44f), V(0.02f, 0.41f), V(0.09f, 0.44f)]), Tone.Dark(c, 0.7f), 0.014f);
+        // The brim runs far forward; the back side is turned up against the crown.
+        var brim = Shape.OfSmooth(V(-0.2f, 0.27f), V(0.05f, 0.245f), V(0.36f, 0.235f), V(0.38f, 0.26f), V(0.1f, 0.29f), V(-0.16f, 0.3f));
+        k.Piece(brim, Tone.Dark(c, 0.88f));
+        var pinned = Shape.OfSmooth(V(-0.2f, 0.27f), V(-0.29f, 0.36f), V(-0.27f, 0.47f), V(-0.17f, 0.42f), V(-0.13f, 0.3f));
+        k.Piece(pinned, Tone.Dark(c, 0.8f));
+        k.Clip(crown, cc => cc.Fill(Shape.OfRect(-0.3f, 0.27f, 0.6f, 0.05f), Tone.Dark(look.Webbing, 0.8f)));
+        k.Piece(Shape.OfCircle(-0.2f, 0.38f, 0.025f), Palette.Brass, 0.01f);
+        return k;
+    }
+
+    /// <summary>The enemy shotgunner's leather helmet with its tall spike.</summary>
+    private static Sketch SpikedHelmet(SoldierLook look)
+    {
+        var k = new Sketch();
+        var leather = Color.Hex(0x2B2A27);
+        k.Stroke(new Shape().Polyline([V(0.0f, 0.22f), V(0.07f, 0.1f), V(0.13f, 0.02f)]), Palette.Brass, 0.016f);
+        // Spike first, so the shell's outline closes over its foot.
+        k.Piece(Shape.OfPolygon(V(-0.03f, 0.4f), V(0.0f, 0.62f), V(0.03f, 0.4f)), Palette.SteelLight, 0.014f);
+        k.Piece(Shape.OfRoundedRect(-0.05f, 0.38f, 0.1f, 0.05f, 0.015f), Palette.SteelLight, 0.012f);
+        var shell = Shape.OfSmooth(V(0.19f, 0.24f), V(0.15f, 0.35f), V(0.02f, 0.42f), V(-0.12f, 0.38f), V(-0.18f, 0.27f),
+            V(-0.22f, 0.2f), V(-0.15f, 0.2f), V(0.02f, 0.24f));
+        k.Piece(shell, leather, Shape.OfEllipse(0.0f, 0.14f, 0.3f, 0.16f), Tone.Dark(leather, 0.6f));
+        k.Fill(Shape.OfEllipse(-0.01f, 0.37f, 0.06f, 0.025f), Tone.Light(leather, 0.35f));
+        var visor = Shape.OfSmooth(V(0.12f, 0.25f), V(0.22f, 0.255f), V(0.3f, 0.21f), V(0.2f, 0.215f), V(0.12f, 0.235f));
+        k.Piece(visor, leather);
+        k.Piece(Shape.OfCircle(0.07f, 0.31f, 0.035f), look.Accent, 0.012f);
+        return k;
+    }
+
+    /// <summary>A pointed hood that falls to the shoulders, the face open.</summary>
+    private static Sketch Hood(SoldierLook look)
+    {
+        var k = new Sketch();
+        var c = look.Enemy ? Tone.Dark(look.Coat, 0.78f) : Color.Hex(0x5A5A30);
+        var hood = Shape.OfSmooth(V(0.13f, 0.37f), V(0.02f, 0.45f), V(-0.15f, 0.45f), V(-0.36f, 0.56f), V(-0.25f, 0.36f), V(-0.22f, 0.12f),
+            V(-0.14f, -0.06f), V(0.04f, -0.06f), V(0.02f, 0.08f), V(-0.0f, 0.24f), V(0.07f, 0.31f));
+        k.Piece(hood, c, Shape.OfEllipse(-0.22f, 0.15f, 0.14f, 0.3f), Tone.Dark(c));
+        k.Stroke(new Shape().SmoothOpen([V(0.12f, 0.36f), V(0.04f, 0.32f), V(0.0f, 0.22f), V(0.02f, 0.06f)]), Tone.Dark(c, 0.55f), 0.02f);
+        k.Fill(Shape.OfEllipse(-0.06f, 0.4f, 0.07f, 0.025f), Tone.Light(c, 0.25f));
+        if (look.Enemy) k.Piece(Shape.OfRoundedRect(-0.05f, -0.05f, 0.07f, 0.05f, 0.01f), look.Accent, 0.01f);
+        return k;
+    }
+
+    /// <summary>A floppy hat hung with strips of cloth and leaves.</summary>
+    private static Sketch Boonie(SoldierLook look)
+    {
+        var k = new Sketch();
+        var c = look.Enemy ? Color.Hex(0x515A4A) : Color.Hex(0x6B7440);
+        var leaf = Color.Hex(0x4E6A2E);
+        var leafLight = Color.Hex(0x8A9A4A);
+        var crown = Shape.OfSmooth(V(-0.15f, 0.27f), V(-0.14f, 0.39f), V(0.02f, 0.43f), V(0.16f, 0.39f), V(0.18f, 0.27f));
+        k.Piece(crown, c, Shape.OfEllipse(0.1f, 0.3f, 0.12f, 0.2f), Tone.Dark(c));
+        var brim = Shape.OfSmooth(V(-0.27f, 0.22f), V(-0.2f, 0.29f), V(0.05f, 0.3f), V(0.28f, 0.27f), V(0.3f, 0.22f), V(0.05f, 0.255f), V(-0.2f, 0.25f));
+        k.Piece(brim, Tone.Dark(c, 0.85f));
+        // Strips hang from the brim, the longest at the back; tufts stand on the crown.
+        for (int i = 0; i < 7; i++)
+        {
+            float x = -0.26f + i * 0.055f;
+            float len = i < 3 ? 0.2f - i * 0.03f : 0.07f;
+            if (i >= 5) continue;
+            k.Stroke(Shape.OfLine(V(x, 0.24f), V(x - 0.02f, 0.24f - len)), i % 2 == 0 ? leaf : leafLight, 0.028f);
+        }
+        for (int i = 0; i < 4; i++)
+        {
+            float x = -0.1f + i * 0.07f;
+            var tuft = Shape.OfPolygon(V(x - 0.03f, 0.38f), V(x + 0.01f + (i % 2) * 0.03f, 0.52f + (i % 2) * 0.04f), V(x + 0.035f, 0.39f));
+            k.Piece(tuft, i % 2 == 0 ? leaf : leafLight, 0.012f);
+        }
+        return k;
+    }
+
+    /// <summary>A round crash helmet with goggles and a short aerial topped by a spark ball.</summary>
+    private static Sketch DomeHelmet(SoldierLook look)
+    {
+        var k = new Sketch();
+        var c = look.Helmet;
+        k.Stroke(Shape.OfLine(V(-0.04f, 0.42f), V(-0.1f, 0.64f)), Palette.Copper, 0.024f);
+        k.Fill(Shape.OfCircle(-0.105f, 0.66f, 0.05f), Palette.Spark.WithAlpha(0.4f));
+        k.Piece(Shape.OfCircle(-0.105f, 0.66f, 0.03f), Palette.Spark, 0.012f);
+        k.Stroke(new Shape().Polyline([V(0.0f, 0.22f), V(0.06f, 0.1f), V(0.12f, 0.02f)]), Palette.Leather, 0.02f);
+        var dome = Shape.OfSmooth(V(-0.2f, 0.17f), V(-0.19f, 0.36f), V(-0.02f, 0.47f), V(0.15f, 0.41f), V(0.2f, 0.29f), V(0.05f, 0.26f), V(-0.05f, 0.17f));
+        k.Piece(dome, c, Shape.OfEllipse(-0.1f, 0.2f, 0.2f, 0.12f), Tone.Dark(c));
+        k.Fill(Shape.OfEllipse(0.02f, 0.41f, 0.07f, 0.03f), Tone.Light(c, 0.35f));
+        k.Piece(Shape.OfRoundedRect(0.06f, 0.2f, 0.16f, 0.09f, 0.035f), Palette.Rubber, 0.014f);
+        k.Fill(Shape.OfCircle(0.15f, 0.245f, 0.033f), Palette.Brass);
+        k.Fill(Shape.OfCircle(0.15f, 0.245f, 0.022f), Palette.Glass);
+        return k;
+    }
+
+    /// <summary>A fireproof hood that hides the whole head and falls over the shoulders, with a dark visor.</summary>
+    private static Sketch FireHood(SoldierLook look)
+    {
+        var k = new Sketch();
+        var c = look.Enemy ? Color.Hex(0x8E8A7E) : Color.Hex(0xC2B48A);
+        var hood = Shape.OfSmooth(V(0.25f, 0.2f), V(0.22f, 0.37f), V(0.05f, 0.46f), V(-0.16f, 0.42f), V(-0.23f, 0.26f), V(-0.25f, 0.02f),
+            V(-0.14f, -0.08f), V(0.1f, -0.08f), V(0.24f, -0.02f));
+        k.Piece(hood, c, Shape.OfEllipse(-0.24f, 0.15f, 0.16f, 0.32f), Tone.Dark(c));
+        k.Stroke(new Shape().SmoothOpen([V(-0.22f, 0.0f), V(0.0f, 0.03f), V(0.23f, 0.0f)]), Tone.Dark(c, 0.7f), 0.014f);
+        var visor = Shape.OfRoundedRect(0.07f, 0.14f, 0.17f, 0.13f, 0.03f);
+        k.Piece(visor, Color.Hex(0x3A2E1E), 0.016f);
+        k.Fill(Shape.OfRoundedRect(0.09f, 0.2f, 0.08f, 0.04f, 0.015f), Color.Hex(0xE0A040).WithAlpha(0.8f));
+        if (look.Enemy) k.Piece(Shape.OfRoundedRect(-0.2f, 0.02f, 0.1f, 0.05f, 0.01f), look.Accent, 0.01f);
+        return k;
+    }
 
     private static Sketch Brodie(SoldierLook look)
     {
@@ -96,8 +230,8 @@ internal static class SoldierSketches
         var crown = Shape.OfSmooth(V(-0.15f, 0.26f), V(-0.17f, 0.35f), V(-0.05f, 0.415f), V(0.12f, 0.41f), V(0.2f, 0.36f), V(0.17f, 0.27f));
         k.Piece(crown, enemy ? Tone.Light(c, 0.08f) : c, Shape.OfEllipse(0.05f, 0.22f, 0.25f, 0.09f), Tone.Dark(c));
         var band = Shape.OfRoundedRect(-0.15f, 0.235f, 0.32f, 0.06f, 0.02f);
-        k.Piece(band, enemy ? Color.Hex(0x2F4A33) : Tone.Dark(c, 0.62f));
-        if (enemy) k.Stroke(new Shape().Polyline([V(-0.16f, 0.3f), V(0.175f, 0.3f)]), Color.Hex(0xA8372C), 0.012f);
+        k.Piece(band, enemy ? look.Accent : Tone.Dark(c, 0.62f));
+        if (enemy) k.Stroke(new Shape().Polyline([V(-0.16f, 0.3f), V(0.175f, 0.3f)]), Palette.White, 0.012f);
         var visor = Shape.OfSmooth(V(0.1f, 0.25f), V(0.2f, 0.26f), V(0.29f, 0.215f), V(0.2f, 0.215f), V(0.1f, 0.235f));
         k.Piece(visor, Palette.Rubber);
         k.Piece(Shape.OfCircle(0.12f, 0.335f, 0.03f), Palette.Brass, 0.012f);
@@ -136,6 +270,14 @@ internal static class SoldierSketches
         var k = new Sketch();
         BackGear(k, look, kind);
         var coat = look.Coat;
+        if (look.LongCoat)
+        {
+            // Greatcoat skirts to the knee, split at the back; they hang over the thighs and swing with nothing.
+            var skirt = Shape.OfRounded(0.04f, V(-0.2f, 0.0f), V(0.19f, 0.0f), V(0.24f, -0.4f), V(0.02f, -0.44f), V(-0.02f, -0.36f),
+                V(-0.06f, -0.44f), V(-0.27f, -0.4f));
+            k.Piece(skirt, Tone.Dark(coat, 0.92f), Shape.OfRect(-0.4f, -0.6f, 0.3f, 0.7f), Tone.Dark(coat, 0.78f));
+            k.Stroke(Shape.OfLine(V(0.1f, -0.05f), V(0.13f, -0.38f)), Tone.Dark(coat, 0.7f), 0.014f);
+        }
         var jacket = Shape.OfRounded(0.05f, V(-0.17f, -0.12f), V(0.165f, -0.12f), V(0.19f, 0.2f), V(0.165f, 0.45f), V(0.06f, 0.515f),
             V(-0.08f, 0.515f), V(-0.185f, 0.44f), V(-0.195f, 0.2f));
         k.Fill(jacket, coat);
@@ -156,7 +298,7 @@ internal static class SoldierSketches
             Tone.Dark(coat, 0.88f), 0.016f);
         if (look.Enemy)
         {
-            k.Fill(Shape.OfRoundedRect(0.035f, 0.455f, 0.05f, 0.03f, 0.008f), Color.Hex(0x2F4A33));
+            k.Fill(Shape.OfRoundedRect(0.035f, 0.455f, 0.05f, 0.03f, 0.008f), look.Accent);
         }
         ChestGear(k, look, kind);
         // Belt with buckle and pouches.
@@ -202,13 +344,17 @@ internal static class SoldierSketches
             }
             case UnitKindArt.Bazooka:
             {
-                var bag = Shape.OfRoundedRect(-0.33f, -0.02f, 0.2f, 0.38f, 0.05f);
-                for (int i = 0; i < 2; i++)
+                // A big pack with three rockets standing up past the head: the bazooka man's skyline.
+                var bag = Shape.OfRoundedRect(-0.38f, -0.04f, 0.26f, 0.46f, 0.06f);
+                for (int i = 0; i < 3; i++)
                 {
-                    float x = -0.3f + i * 0.075f;
-                    var nose = Shape.OfSmooth(V(x, 0.3f), V(x + 0.0325f, 0.5f), V(x + 0.065f, 0.3f));
-                    k.Piece(nose, look.Enemy ? Color.Hex(0x55604F) : Color.Hex(0x6D7440));
-                    k.Fill(Shape.OfRect(x + 0.005f, 0.33f, 0.055f, 0.025f), Palette.Brass);
+                    float x = -0.36f + i * 0.075f;
+                    float top = 0.95f - (i == 1 ? 0f : 0.1f);
+                    var body = Shape.OfRoundedRect(x, 0.3f, 0.065f, top - 0.42f, 0.015f);
+                    k.Piece(body, look.Enemy ? Color.Hex(0x3E4636) : Color.Hex(0x5D6430));
+                    var nose = Shape.OfSmooth(V(x, top - 0.13f), V(x + 0.0325f, top + 0.02f), V(x + 0.065f, top - 0.13f));
+                    k.Piece(nose, Palette.ShellRed);
+                    k.Fill(Shape.OfRect(x + 0.005f, top - 0.17f, 0.055f, 0.03f), Palette.Brass);
                 }
                 k.Piece(bag, Palette.Canvas, Shape.OfRect(-0.4f, -0.1f, 0.14f, 0.6f), Tone.Dark(Palette.Canvas));
                 k.Stroke(Shape.OfLine(V(-0.33f, 0.25f), V(-0.13f, 0.25f)), Tone.Dark(Palette.Canvas, 0.6f), 0.014f);
@@ -246,6 +392,16 @@ internal static class SoldierSketches
             }
             case UnitKindArt.Sniper:
             {
+                // A ragged cape of strips and leaves over the back, hanging below the belt.
+                var leaf = Color.Hex(0x4E6A2E);
+                var leafLight = Color.Hex(0x8A9A4A);
+                var cape = Shape.OfSmooth(V(-0.1f, 0.52f), V(-0.3f, 0.45f), V(-0.36f, 0.1f), V(-0.33f, -0.3f), V(-0.12f, -0.2f), V(-0.1f, 0.2f));
+                k.Piece(cape, look.Enemy ? Color.Hex(0x4A5344) : Color.Hex(0x5E6A34));
+                for (int i = 0; i < 6; i++)
+                {
+                    float y = 0.4f - i * 0.13f;
+                    k.Stroke(Shape.OfLine(V(-0.26f, y), V(-0.36f - (i % 2) * 0.04f, y - 0.16f)), i % 2 == 0 ? leaf : leafLight, 0.03f);
+                }
                 var pack = Shape.OfRoundedRect(-0.29f, 0.02f, 0.14f, 0.3f, 0.04f);
                 k.Piece(pack, Palette.Canvas, Shape.OfRect(-0.4f, -0.1f, 0.13f, 0.6f), Tone.Dark(Palette.Canvas));
                 var roll = Shape.OfRoundedRect(-0.31f, 0.3f, 0.2f, 0.09f, 0.045f);
@@ -331,6 +487,12 @@ internal static class SoldierSketches
             c.Fill(Shape.OfEllipse(0.03f, -0.06f, 0.02f, 0.08f), Tone.Light(coat, 0.18f));
         });
         k.Outline(sleeve);
+        if (look.Enemy && !back)
+        {
+            var band = Shape.OfCapsule(V(0, -0.09f), V(0, -0.15f), 0.08f, 0.075f);
+            k.Clip(sleeve, c => c.Fill(band, look.Accent));
+            k.Clip(sleeve, c => c.Fill(Shape.OfRect(-0.3f, -0.2f, 0.27f, 0.2f), Tone.Dark(look.Accent, 0.8f).WithAlpha(0.5f)));
+        }
         return k;
     }
 

@@ -9,7 +9,7 @@ public enum UiIcon
     Crosshair, Supply,
 }
 
-public enum UiButtonTone { Green, Khaki, Red, Dark }
+public enum UiButtonTone { Green, Khaki, Red, Dark, Brass }
 
 /// <summary>
 /// The military UI kit: olive drab panels in khaki frames with brass rivets, dark outlines, and one icon
@@ -83,7 +83,7 @@ public static class UiArt
         }
         else
         {
-            var face = tone switch { 0 => ButtonGreen, 1 => ButtonKhaki, 2 => ButtonRed, _ => PanelDark };
+            var face = tone switch { 0 => ButtonGreen, 1 => ButtonKhaki, 2 => ButtonRed, 4 => Tone.Dark(Brass, 0.9f), _ => PanelDark };
             k.Fill(Shape.OfRoundedRect(1, 1, w - 2, h - 2, r), Outline);
             var body = Shape.OfRoundedRect(3, 6, w - 6, h - 9, r - 2);
             k.Fill(Shape.OfRoundedRect(3, 3, w - 6, h - 8, r - 2), Tone.Dark(face, 0.6f));
@@ -172,7 +172,8 @@ public static class UiArt
         k.Fill(Shape.OfEllipse(-0.13f, 0.27f, 0.06f, 0.03f), Color.White.WithAlpha(0.85f));
     }
 
-    private static void Padlock(Sketch k, bool open)
+    /// <summary>The padlock of the icon set, one unit across, centred on the origin.</summary>
+    internal static void Padlock(Sketch k, bool open)
     {
         var steel = Color.Hex(0xA9B0B2);
         var shackle = open

@@ -36,7 +36,7 @@ public sealed class DefenceBuildings : Component
             _healthSlider.Value = _health;
         }
         var prefs = World.Prefs;
-        if (prefs.HasKey(SaveKeys.SFX) && _shootSound != null) _shootSound.Volume = prefs.GetFloat(SaveKeys.SFX);
+        if (_shootSound != null && SaveKeys.SFX.TryRead(prefs, out float sfx)) _shootSound.Volume = sfx;
     }
 
     protected override void Update()

@@ -77,7 +77,7 @@ public sealed class GameManager : Component
 
     protected override void Start()
     {
-        if (World.Prefs.HasKey(SaveKeys.Music) && _gameplayMusic != null) _gameplayMusic.Volume = World.Prefs.GetFloat(SaveKeys.Music);
+        if (_gameplayMusic != null && SaveKeys.Music.TryRead(World.Prefs, out float music)) _gameplayMusic.Volume = music;
         SetUpThrowableItems();
         if (_contentTrans != null)
         {
@@ -114,7 +114,7 @@ public sealed class GameManager : Component
     public void GetSelectedTroops()
     {
         while (_selectedTroopsID.Count < SaveKeys.DeckSlots.Length) _selectedTroopsID.Add(0);
-        for (int i = 0; i < SaveKeys.DeckSlots.Length; i++) _selectedTroopsID[i] = World.Prefs.GetInt(SaveKeys.DeckSlots[i]);
+        for (int i = 0; i < SaveKeys.DeckSlots.Length; i++) _selectedTroopsID[i] = SaveKeys.DeckSlots[i].TryReadStored(World.Prefs, out int id) ? id : 0;
     }
 
     /// <summary>
@@ -145,7 +145,7 @@ public sealed class GameManager : Component
     public void SpawnVehicle()
     {
         if (_vehicles.Count == 0 || _vehicleSpawnPoint == null) return;
-        int index = World.Prefs.HasKey(SaveKeys.VehicleNo) ? World.Prefs.GetInt(SaveKeys.VehicleNo) : 0;
+        int index = SaveKeys.VehicleNo.Read(World.Prefs, World.Log);
         // A car number this build does not know falls back to the first car, so the battle still has one.
         if (index < 0 || index >= _vehicles.Count) index = 0;
         World.Instantiate(_vehicles[index], _vehicleSpawnPoint.Transform.Position, Vector3.Zero);
@@ -171,9 +171,9 @@ public sealed class GameManager : Component
 
     public void GetXp()
     {
-        _currentXp = World.Prefs.GetInt(SaveKeys.CurrentXp);
-        _targetXp = World.Prefs.GetInt(SaveKeys.TargetXp);
-        _level = World.Prefs.GetInt(SaveKeys.Level);
+        _currentXp = SaveKeys.CurrentXp.Read(World.Prefs, World.Log);
+        _targetXp = SaveKeys.TargetXp.Read(World.Prefs, World.Log);
+        _level = SaveKeys.Level.Read(World.Prefs, World.Log);
     }
 
     /// <summary>Adds experience; each full target is a rank up and the next target is a fifth higher.</summary>
@@ -192,14 +192,14 @@ public sealed class GameManager : Component
 
     public void SetXp()
     {
-        World.Prefs.SetInt(SaveKeys.CurrentXp, _currentXp);
-        World.Prefs.SetInt(SaveKeys.TargetXp, _targetXp);
-        World.Prefs.SetInt(SaveKeys.Level, _level);
+        SaveKeys.CurrentXp.Write(World.Prefs, _currentXp);
+        SaveKeys.TargetXp.Write(World.Prefs, _targetXp);
+        SaveKeys.Level.Write(World.Prefs, _level);
     }
 
     public int GetTotalCoin()
     {
-        int coins = World.Prefs.GetInt(SaveKeys.Coins);
+        int coins = SaveKeys.Coins.Read(World.Prefs, World.Log);
         World.Log.Log("GOT " + coins.ToString(CultureInfo.InvariantCulture));
         return coins;
     }
@@ -208,8 +208,8 @@ public sealed class GameManager : Component
 
     public void SetUpThrowableItems()
     {
-        _gasCount = World.Prefs.GetInt(SaveKeys.GasBomb);
-        _grenadeCount = World.Prefs.GetInt(SaveKeys.GrenadeBomb);
+        _gasCount = SaveKeys.GasBomb.Read(World.Prefs);
+        _grenadeCount = SaveKeys.GrenadeBomb.Read(World.Prefs);
         if (_gasCountTxt != null) _gasCountTxt.Text = _gasCount.ToString(CultureInfo.InvariantCulture);
         if (_grenadeCountTxt != null) _grenadeCountTxt.Text = _grenadeCount.ToString(CultureInfo.InvariantCulture);
     }

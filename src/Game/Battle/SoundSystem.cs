@@ -16,7 +16,7 @@ public sealed class SoundSystem : Component
         {
             int index = World.ActiveScene?.BuildIndex ?? -1;
             if (index == 2) GameManager.Instance?.playSFX();
-            else if (index == 1) LauncherMenu.Instance?.playSFX();
+            else if (index == 1) MenuManager.Instance?.playSFX();
         });
     }
 }

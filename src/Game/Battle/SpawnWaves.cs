@@ -21,11 +21,17 @@ public sealed class SpawnWaves : Component
     public Entity[] spawnPoints = [];
     public int _unlockedTroops;
 
+    /// <summary>Game time at which the next wave starts coming (read by the battle's wave clock).</summary>
+    public float NextWaveAt { get; private set; } = float.PositiveInfinity;
+
+    /// <summary>Whether a wave is coming in right now.</summary>
+    public bool WaveUnderway { get; private set; }
+
     protected override void Start()
     {
-        _unlockedTroops = World.Prefs.HasKey(SaveKeys.EnemyUnlocked)
-            ? World.Prefs.GetInt(SaveKeys.EnemyUnlocked)
-            : World.Prefs.GetInt(SaveKeys.UnlockedTroopsCount);
+        _unlockedTroops = SaveKeys.EnemyUnlocked.TryRead(World.Prefs, out int unlocked)
+            ? unlocked
+            : SaveKeys.UnlockedTroopsCount.Read(World.Prefs);
     }
 
     public void SetUp01() => spawnPoints = World.FindAllWithTag("Team02StartPoints");
@@ -35,14 +41,18 @@ public sealed class SpawnWaves : Component
     /// <summary>The schedule fields are read at every step, so the level set-up may change them at any time.</summary>
     private IEnumerator SpawnWavesOfTroops()
     {
+        NextWaveAt = Time.Time + startWait;
         yield return new WaitForSeconds(startWait);
         while (true)
         {
+            WaveUnderway = true;
             for (int i = 0; i < hazardCount; i++)
             {
                 SpawnOne();
                 yield return new WaitForSeconds(spawnWait);
             }
+            WaveUnderway = false;
+            NextWaveAt = Time.Time + waveWait;
             yield return new WaitForSeconds(waveWait);
         }
     }

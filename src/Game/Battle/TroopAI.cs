@@ -58,7 +58,7 @@ public sealed class TroopAI : Component
     protected override void Start()
     {
         var prefs = World.Prefs;
-        if (prefs.HasKey(SaveKeys.SFX) && _shootSound != null) _shootSound.Volume = prefs.GetFloat(SaveKeys.SFX);
+        if (_shootSound != null && SaveKeys.SFX.TryRead(prefs, out float sfx)) _shootSound.Volume = sfx;
         _inTrench = false;
 
         if (_waypoint01 != null)

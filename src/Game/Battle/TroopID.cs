@@ -15,5 +15,5 @@ public sealed class TroopID : Component
     public void Selected05() => Save(SaveKeys.Selected05);
     public void Selected06() => Save(SaveKeys.Selected06);
 
-    private void Save(string slotKey) => World.Prefs.SetInt(slotKey, _troopID);
+    private void Save(IntKey slotKey) => slotKey.Write(World.Prefs, _troopID);
 }

@@ -5,7 +5,7 @@ namespace Trenchline.Game.Catalogue;
 /// <summary>Per kind: the saved key of its upgrade level, the level a first run starts it at, and its display name.</summary>
 public static class TroopCatalogue
 {
-    private readonly record struct Entry(string LevelKey, int? FirstRunLevel, string? DisplayName);
+    private readonly record struct Entry(IntKey LevelKey, int? FirstRunLevel, string? DisplayName);
 
     private static readonly Entry[] Kinds =
     [
@@ -28,7 +28,7 @@ public static class TroopCatalogue
         new(SaveKeys.GasBombLevel, 0, CardName.Gas),                // GasBomb
     ];
 
-    public static string LevelKey(Troop_Behaviour kind) => Kinds[(int)kind].LevelKey;
+    public static IntKey LevelKey(Troop_Behaviour kind) => Kinds[(int)kind].LevelKey;
 
     /// <summary>The level the menu writes when the key is missing; null for the axe soldier, whose key it never writes.</summary>
     public static int? FirstRunLevel(Troop_Behaviour kind) => Kinds[(int)kind].FirstRunLevel;
@@ -36,7 +36,7 @@ public static class TroopCatalogue
     /// <summary>The card name, for the kinds the player can deploy or throw; null otherwise.</summary>
     public static string? DisplayName(Troop_Behaviour kind) => Kinds[(int)kind].DisplayName;
 
-    public static string LevelKey(Vehicles car) => car == Vehicles.YellowCar ? SaveKeys.YellowCarVehicle : SaveKeys.BlackCarVehicle;
+    public static IntKey LevelKey(Vehicles car) => car == Vehicles.YellowCar ? SaveKeys.YellowCarVehicle : SaveKeys.BlackCarVehicle;
 
     /// <summary>The player owns the yellow car from the start.</summary>
     public static int FirstRunLevel(Vehicles car) => car == Vehicles.YellowCar ? 1 : 0;

@@ -59,7 +59,7 @@ public sealed class TroopsSpecification : Component
     private void ReadLevel(ref int level)
     {
         var key = TroopCatalogue.LevelKey(_troopBehav);
-        if (World.Prefs.HasKey(key)) level = World.Prefs.GetInt(key);
+        if (key.TryReadStored(World.Prefs, out int stored)) level = stored;
     }
 
     /// <summary>Copies the statistics into the soldier's behaviour and sizes its health bar.</summary>

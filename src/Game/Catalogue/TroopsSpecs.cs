@@ -242,10 +242,10 @@ public sealed class TroopsSpecs : Component
     // ---- loaders: the saved level, or the first-run level written under a missing key ----
 
     /// <summary>The saved level, or the first-run level, which is then saved.</summary>
-    private int LoadLevel(string key, int firstRun)
+    private int LoadLevel(IntKey key, int firstRun)
     {
-        if (World.Prefs.HasKey(key)) return World.Prefs.GetInt(key);
-        World.Prefs.SetInt(key, firstRun);
+        if (key.TryReadStored(World.Prefs, out int stored)) return stored;
+        key.Write(World.Prefs, firstRun);
         return firstRun;
     }
 

@@ -35,11 +35,11 @@ public sealed class VehicleSpecfication : Component
     {
         if (_vehicle != Vehicles.YellowCar && _vehicle != Vehicles.BlackCar) return;
         var key = TroopCatalogue.LevelKey(_vehicle);
-        if (World.Prefs.HasKey(key)) _carLevel = World.Prefs.GetInt(key);
+        if (key.TryReadStored(World.Prefs, out int stored)) _carLevel = stored;
         else
         {
             _carLevel = 0;
-            World.Prefs.SetInt(key, 0);
+            key.Write(World.Prefs, 0);
         }
         if (_vehicle == Vehicles.YellowCar) YellowCarVehicleSpec();
         else BlackCarVehicleSpec();

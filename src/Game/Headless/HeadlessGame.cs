@@ -38,7 +38,7 @@ public sealed class HeadlessGame : IDisposable
     {
         var backend = new HeadlessBackend(width, height);
         var app = GameApp.Boot(backend, dataDir, seed, new FixedClock(clock ?? DefaultClock), firstScene: firstScene,
-            log: new DebugLog(Path.Combine(dataDir, GameApp.LogFileName), keepInMemory: keepLog));
+            log: GameApp.OpenLog(dataDir, verbose: false, keepInMemory: keepLog));
         var game = new HeadlessGame(backend, app);
         return game;
     }
@@ -113,6 +113,15 @@ public sealed class HeadlessGame : IDisposable
         Step();
     }
 
+    /// <summary>A right-button press at a window position (the pointer moves there), in one frame.</summary>
+    public void RightClick(float x, float y)
+    {
+        var p = _backend.Pending;
+        p.PointerPosition = new Vector2(x, y);
+        p.SecondaryPressed = true;
+        Step();
+    }
+
     /// <summary>Press and release at a window position, one frame each.</summary>
     public void Click(float x, float y)
     {
@@ -134,6 +143,15 @@ public sealed class HeadlessGame : IDisposable
     public void Key(Key key)
     {
         _backend.Pending.KeysPressed.Add(key);
+        Step();
+    }
+
+    /// <summary>The window's close button, pressed once (seen in the next frame).</summary>
+    public void CloseWindow()
+    {
+        _backend.CloseRequested = true;
+        Step();
+        _backend.CloseRequested = false;
         Step();
     }
 

@@ -1,96 +1,186 @@
+using System.Globalization;
+
 namespace Trenchline.Game.Progression;
 
 /// <summary>
-/// Every key of the player's saved state, spelled exactly as stored (odd spellings included, they
-/// are part of existing saves). Every reader and writer uses these constants.
+/// Every key of the player's saved state, spelled exactly as stored (odd spellings included, they are
+/// part of existing saves), with its kind, range, the value a reader uses when it is missing and the
+/// value the first run writes. Every reader and writer goes through these keys: <c>Read</c> never
+/// fails on a damaged value (another kind reads as missing, a number out of range is held to it) and
+/// <c>Write</c> never stores a value worse than the range allows.
 /// </summary>
 public static class SaveKeys
 {
+    /// <summary>The largest coin balance the wallet keeps and shows.</summary>
+    public const int MaxCoins = 999_999_999;
+    /// <summary>The largest gem balance the wallet keeps and shows.</summary>
+    public const int MaxGems = 9_999_999;
+    /// <summary>The highest rank the progress bar counts to.</summary>
+    public const int MaxRank = 9_999;
+    /// <summary>The largest experience figure (target or progress) the game keeps.</summary>
+    public const int MaxXp = 1_000_000_000;
+    /// <summary>The largest kill or loss count infinite mode keeps.</summary>
+    public const int MaxCount = 9_999_999;
+    /// <summary>Hand grenades and gas bombs a player may carry: the menu's stock limits.</summary>
+    public const int MaxGrenadeStock = 3;
+    public const int MaxGasStock = 3;
+    public const int Battlefields = 9;
+    public const int LevelsPerBattlefield = 10;
+    /// <summary>Battlefields open on the mission map from the first run.</summary>
+    public const int FirstOpenBattlefields = 4;
+    /// <summary>The battlefield and level a battle uses when none was chosen.</summary>
+    public const int DefaultBattlefield = 4;
+    public const int DefaultLevel = 1;
+
     // Currencies, experience and rank
-    public const string Coins = "Coins";
-    public const string Gems = "Gems";
-    public const string CurrentXp = "CurrentXp";
-    public const string TargetXp = "TargetXp";
-    public const string Level = "Level";
-    public const string RankProgressed = "RankProgressed";
+    public static readonly IntKey Coins = new("Coins", 0, 0, MaxCoins, firstRun: 100);
+    public static readonly IntKey Gems = new("Gems", 0, 0, MaxGems, firstRun: 5);
+    public static readonly IntKey CurrentXp = new("CurrentXp", 0, 0, MaxXp, firstRun: 0);
+    public static readonly IntKey TargetXp = new("TargetXp", 0, 0, MaxXp, firstRun: 100);
+    public static readonly IntKey Level = new("Level", 0, 0, MaxRank, firstRun: 1);
+    public static readonly IntKey RankProgressed = new("RankProgressed", 0, 0, 25, firstRun: 0);
 
     // Unit and item upgrade levels (0 = locked, 1 = at unlock, 5 = top)
-    public const string PistolLevel = "PistolLevel";
-    public const string DoubleBarrelLevel = "DoubleBarrelLevel";
-    public const string ShotGunLevel = "ShotGunLevel";
-    public const string AxeLevel = "AxeLevel";
-    public const string SMGLevel = "SMGLevel";
-    public const string CrossbowLevel = "CrossbowLevel";
-    public const string RocketLauncherLevel = "RocketLauncherLevel";
-    public const string BazookaLevel = "BazookaLevel";
-    public const string RifleLevel = "RifleLevel";
-    public const string SemiAutoSniperLevel = "SemiAutoSniperLevel";
-    public const string SniperSoldier = "SniperSoldier";
-    public const string TaserSoldier = "TaserSoldier";
-    public const string FlameSoldier = "FlameSoldier";
-    public const string JetPlane = "JetPlane";
-    public const string JetShooter = "JetShooter";
-    public const string GrenadeBombLevel = "GrenadeBombLevel";
-    public const string GasBombLevel = "GasBombLevel";
-    public const string YellowCarVehicle = "YellowCarVehicle";
-    public const string BlackCarVehicle = "BlackCarVehicle";
+    public const int TopLevel = 5;
+    public static readonly IntKey PistolLevel = UpgradeLevel("PistolLevel", 1);
+    public static readonly IntKey DoubleBarrelLevel = UpgradeLevel("DoubleBarrelLevel", 0);
+    public static readonly IntKey ShotGunLevel = UpgradeLevel("ShotGunLevel", 0);
+    /// <summary>Never written: the axe man keeps no level.</summary>
+    public static readonly IntKey AxeLevel = new("AxeLevel", 0, 0, TopLevel);
+    public static readonly IntKey SMGLevel = UpgradeLevel("SMGLevel", 0);
+    public static readonly IntKey CrossbowLevel = UpgradeLevel("CrossbowLevel", 0);
+    public static readonly IntKey RocketLauncherLevel = UpgradeLevel("RocketLauncherLevel", 0);
+    public static readonly IntKey BazookaLevel = UpgradeLevel("BazookaLevel", 0);
+    public static readonly IntKey RifleLevel = UpgradeLevel("RifleLevel", 0);
+    public static readonly IntKey SemiAutoSniperLevel = UpgradeLevel("SemiAutoSniperLevel", 0);
+    public static readonly IntKey SniperSoldier = UpgradeLevel("SniperSoldier", 0);
+    public static readonly IntKey TaserSoldier = UpgradeLevel("TaserSoldier", 0);
+    public static readonly IntKey FlameSoldier = UpgradeLevel("FlameSoldier", 0);
+    public static readonly IntKey JetPlane = UpgradeLevel("JetPlane", 0);
+    public static readonly IntKey JetShooter = UpgradeLevel("JetShooter", 0);
+    public static readonly IntKey GrenadeBombLevel = UpgradeLevel("GrenadeBombLevel", 0);
+    public static readonly IntKey GasBombLevel = UpgradeLevel("GasBombLevel", 0);
+    public static readonly IntKey YellowCarVehicle = UpgradeLevel("YellowCarVehicle", 1);
+    public static readonly IntKey BlackCarVehicle = UpgradeLevel("BlackCarVehicle", 0);
 
-    // Unlock purchases and deck size
-    public const string AllTroopsUnlocked = "AllTroopsUnlocked";
-    public const string AllJetUnlocked = "AllJetUnlocked";
-    public const string DeckLimit = "DeckLimit";
+    /// <summary>The level keys the catalogue writes on the first run, in the catalogue's order.</summary>
+    public static readonly IntKey[] UpgradeLevels =
+    [
+        PistolLevel, DoubleBarrelLevel, ShotGunLevel, SMGLevel, CrossbowLevel, RocketLauncherLevel, BazookaLevel,
+        RifleLevel, SemiAutoSniperLevel, SniperSoldier, TaserSoldier, FlameSoldier, JetPlane, JetShooter,
+        GrenadeBombLevel, GasBombLevel, YellowCarVehicle, BlackCarVehicle,
+    ];
 
-    // Deck and chosen armoured car
-    public const string Selected01 = "Selected01";
-    public const string Selected02 = "Selected02";
-    public const string Selected03 = "Selected03";
-    public const string Selected04 = "Selected04";
-    public const string Selected05 = "Selected05";
-    public const string Selected06 = "Selected06";
-    public const string VehicleNo = "VehicleNo";
+    // Unlock purchases and deck size: only 1 counts for the two unlocks, so any other value reads as not bought.
+    public static readonly IntKey AllTroopsUnlocked = Flag("AllTroopsUnlocked");
+    public static readonly IntKey AllJetUnlocked = Flag("AllJetUnlocked");
+    public static readonly IntKey DeckLimit = new("DeckLimit", 3, 3, 6);
+
+    // Deck and chosen armoured car: a card id or car outside the lists reads as the first one.
+    public const int LastCardId = 9;
+    public static readonly IntKey Selected01 = DeckSlot(1);
+    public static readonly IntKey Selected02 = DeckSlot(2);
+    public static readonly IntKey Selected03 = DeckSlot(3);
+    public static readonly IntKey Selected04 = DeckSlot(4);
+    public static readonly IntKey Selected05 = DeckSlot(5);
+    public static readonly IntKey Selected06 = DeckSlot(6);
+    public static readonly IntKey VehicleNo = new("VehicleNo", 0, 0, 1, outOfRange: OutOfRange.ReadAsMissing);
 
     /// <summary>Deck slot keys 1 to 6 in order.</summary>
-    public static readonly string[] DeckSlots = [Selected01, Selected02, Selected03, Selected04, Selected05, Selected06];
+    public static readonly IntKey[] DeckSlots = [Selected01, Selected02, Selected03, Selected04, Selected05, Selected06];
 
     // Throwable stock
-    public const string GrenadeBomb = "GrenadeBomb";
-    public const string GasBomb = "GasBomb";
+    public static readonly IntKey GrenadeBomb = new("GrenadeBomb", 0, 0, MaxGrenadeStock, firstRun: MaxGrenadeStock);
+    public static readonly IntKey GasBomb = new("GasBomb", 0, 0, MaxGasStock, firstRun: MaxGasStock);
 
     // Skins
-    public const string Skins = "Skins";
-    public const string WhiteSkins = "WhiteSkins";
-    public const string BlueSkins = "BlueSkins";
-    public const string GreenSkins = "GreenSkins";
-    public const string PinkSkins = "PinkSkins";
-    public const string PurpleSkins = "PurpleSkins";
-    public const string YellowSkins = "YellowSkins";
+    public const int LastSkin = 5;
+    public static readonly IntKey Skins = new("Skins", 0, 0, LastSkin, firstRun: 0, outOfRange: OutOfRange.ReadAsMissing);
+    public static readonly IntKey WhiteSkins = new("WhiteSkins", 0, 0, 1, firstRun: 1, outOfRange: OutOfRange.ReadAsMissing);
+    public static readonly IntKey BlueSkins = Flag("BlueSkins");
+    public static readonly IntKey GreenSkins = Flag("GreenSkins");
+    public static readonly IntKey PinkSkins = Flag("PinkSkins");
+    public static readonly IntKey PurpleSkins = Flag("PurpleSkins");
+    public static readonly IntKey YellowSkins = Flag("YellowSkins");
 
-    // Battlefields, levels and modes
-    public const string SceneUnlocked = "SceneUnlocked";
+    /// <summary>The ownership keys of skins 0 (white) to 5 (yellow), indexed by "Skins".</summary>
+    public static readonly IntKey[] SkinOwned = [WhiteSkins, BlueSkins, GreenSkins, PinkSkins, PurpleSkins, YellowSkins];
+
+    // Battlefields, levels and modes: a battlefield, level or mode the lists do not hold reads as the one
+    // a battle uses when nothing was chosen.
+    /// <summary>Battlefields open on the mission map; winning the last battlefield's last level writes one more than there are.</summary>
+    public static readonly IntKey SceneUnlocked = new("SceneUnlocked", FirstOpenBattlefields, FirstOpenBattlefields, Battlefields + 1, firstRun: FirstOpenBattlefields);
+    public static readonly IntKey SceneSelected = new("SceneSelected", DefaultBattlefield, 0, Battlefields - 1, outOfRange: OutOfRange.ReadAsMissing);
+    public static readonly IntKey LevelSelected = new("LevelSelected", DefaultLevel, 1, LevelsPerBattlefield, firstRun: DefaultLevel, outOfRange: OutOfRange.ReadAsMissing);
+    public static readonly IntKey InfiniteMode = new("InfiniteMode", 0, 0, 3, outOfRange: OutOfRange.ReadAsMissing);
+    public static readonly IntKey EnemyUnlocked = new("EnemyUnlocked", 0, 0, 7);
+    /// <summary>Read by the wave spawner when "EnemyUnlocked" is missing; nothing writes it.</summary>
+    public static readonly IntKey UnlockedTroopsCount = new("UnlockedTroopsCount", 0, 0, 7);
+    public static readonly IntKey BestKill = new("BestKill", 0, 0, MaxCount);
+    public static readonly IntKey BestDeath = new("BestDeath", 0, 0, MaxCount);
+
     public const string LevelUnlockedPrefix = "LevelUnlocked";
-    public const string SceneSelected = "SceneSelected";
-    public const string LevelSelected = "LevelSelected";
-    public const string InfiniteMode = "InfiniteMode";
-    public const string EnemyUnlocked = "EnemyUnlocked";
-    public const string UnlockedTroopsCount = "UnlockedTroopsCount";
-    public const string BestKill = "BestKill";
-    public const string BestDeath = "BestDeath";
 
-    /// <summary>"LevelUnlocked" + the battlefield index in decimal ("LevelUnlocked0" … "LevelUnlocked8").</summary>
-    public static string LevelUnlocked(int battlefield) => LevelUnlockedPrefix + battlefield.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static readonly IntKey[] LevelUnlockedKeys = MakeLevelUnlocked();
+
+    /// <summary>"LevelUnlocked" + the battlefield index in decimal ("LevelUnlocked0" … "LevelUnlocked8"): the
+    /// highest level open there, 1 to 10.</summary>
+    public static IntKey LevelUnlocked(int battlefield)
+    {
+        if (battlefield >= 0 && battlefield < LevelUnlockedKeys.Length) return LevelUnlockedKeys[battlefield];
+        return new IntKey(LevelUnlockedPrefix + battlefield.ToString(CultureInfo.InvariantCulture), 1, 1, LevelsPerBattlefield);
+    }
 
     // Daily timers
-    public const string Timer1 = "_timer1";
-    public const string Date1 = "_date1";
-    public const string Timer = "_timer";
-    public const string Date = "_date";
-    public const string SpinShowed = "SpinShowed";
+    public const int LatestDayNumber = 99_991_231;
+    public static readonly StringKey Timer1 = new("_timer1", 16);
+    public static readonly IntKey Date1 = new("_date1", 0, 0, LatestDayNumber);
+    public static readonly StringKey Timer = new("_timer", 16);
+    public static readonly IntKey Date = new("_date", 0, 0, LatestDayNumber);
+    public static readonly IntKey SpinShowed = new("SpinShowed", 0, 0, 1, firstRun: 0);
 
     // Profile and settings
-    public const string Name = "NAME";
-    public const string Age = "AGE";
-    public const string FirstLogIn = "FirstLogIn";
-    public const string LanguageSetted = "LanguageSetted";
-    public const string Music = "Music";
-    public const string SFX = "SFX";
+    public static readonly StringKey Name = new("NAME", 64);
+    public static readonly IntKey Age = new("AGE", 0, 0, 150);
+    public static readonly IntKey FirstLogIn = new("FirstLogIn", 0, 0, 1);
+    public static readonly IntKey LanguageSetted = new("LanguageSetted", 0, 0, 1);
+    public static readonly FloatKey Music = new("Music", 1f, 0f, 1f);
+    public static readonly FloatKey SFX = new("SFX", 1f, 0f, 1f);
+    /// <summary>The interface language the player last chose ("Chinese" or "English"), kept for the next start.</summary>
+    public static readonly StringKey Language = new("Language", 16);
+
+    /// <summary>Every key of the schema (the nine "LevelUnlocked" keys included), for checks and diagnostics.</summary>
+    public static IReadOnlyList<SaveKey> All { get; } = MakeAll();
+
+    private static IntKey UpgradeLevel(string name, int firstRun) => new(name, 0, 0, TopLevel, firstRun: firstRun);
+
+    private static IntKey Flag(string name) => new(name, 0, 0, 1, outOfRange: OutOfRange.ReadAsMissing);
+
+    private static IntKey DeckSlot(int slot) =>
+        new("Selected0" + slot.ToString(CultureInfo.InvariantCulture), 0, 0, LastCardId, outOfRange: OutOfRange.ReadAsMissing);
+
+    private static IntKey[] MakeLevelUnlocked()
+    {
+        var keys = new IntKey[Battlefields];
+        for (int i = 0; i < keys.Length; i++)
+            keys[i] = new IntKey(LevelUnlockedPrefix + i.ToString(CultureInfo.InvariantCulture), 1, 1, LevelsPerBattlefield);
+        return keys;
+    }
+
+    private static SaveKey[] MakeAll()
+    {
+        var all = new List<SaveKey>
+        {
+            Coins, Gems, CurrentXp, TargetXp, Level, RankProgressed, AxeLevel,
+            AllTroopsUnlocked, AllJetUnlocked, DeckLimit, VehicleNo, GrenadeBomb, GasBomb,
+            SceneUnlocked, SceneSelected, LevelSelected, InfiniteMode, EnemyUnlocked, UnlockedTroopsCount, BestKill, BestDeath,
+            Timer1, Date1, Timer, Date, SpinShowed, Name, Age, FirstLogIn, LanguageSetted, Music, SFX, Language,
+        };
+        all.AddRange(UpgradeLevels);
+        all.AddRange(DeckSlots);
+        all.AddRange(SkinOwned);
+        all.Add(Skins);
+        all.AddRange(LevelUnlockedKeys);
+        return all.ToArray();
+    }
 }

@@ -2,6 +2,8 @@ using System.Numerics;
 using Trenchline.Game.Audio;
 using Trenchline.Game.Battle;
 using Trenchline.Game.Battle.Interim;
+using Trenchline.Game.Progression;
+using Trenchline.Platform.Physics;
 using Trenchline.Platform.Audio;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Drawing;
@@ -25,7 +27,7 @@ public static class GameScene
         var field = BattlefieldAuthoring.Build(world);
         BuildCamera(world, field);
         var gm = BuildController(world, field);
-        BuildLevel(world, field);
+        BuildLevel(world, field, gm);
         BattleUi.Build(world, gm);
         UiKit.Fader(world);
     }
@@ -46,6 +48,7 @@ public static class GameScene
         controller.StartLimit = field.StartLimit;
         controller._minX = startX;
         controller._maxX = startX;
+        FieldStrikes.Aim(world, cam, field.CameraY);
     }
 
     private static GameManager BuildController(World world, BattlefieldRefs field)
@@ -84,20 +87,59 @@ public static class GameScene
         return source;
     }
 
-    /// <summary>The level entity: its component sets each battle up; the wave spawner runs the enemy.</summary>
-    private static void BuildLevel(World world, BattlefieldRefs field)
+    /// <summary>
+    /// The level entity: its component sets each battle up from the battlefield's pieces, trenches,
+    /// buildings and markers; the wave spawner runs the enemy; the end panels and the two end triggers.
+    /// </summary>
+    private static void BuildLevel(World world, BattlefieldRefs field, GameManager gm)
     {
+        int battlefield = SaveKeys.SceneSelected.Read(world.Prefs);
         var e = world.CreateEntity("LevelManager");
-        e.AddComponent<LevelManager>();
+        var level = e.AddComponent<LevelManager>();
         var waves = e.AddComponent<SpawnWaves>();
+        var pace = WaveValues.For(battlefield);
         waves._team02Troops = field.EnemyTroops;
         waves.startWait = WaveValues.StartWait;
-        waves.hazardCount = WaveValues.HazardCount;
-        waves.spawnWait = WaveValues.SpawnWait;
-        waves.waveWait = WaveValues.WaveWait;
-        var start = e.AddComponent<InterimLevelStart>();
-        start._spawnWaves = waves;
-        // The first battle's pillbox guards the enemy's end, on the way to it and in the camera's reach.
-        start._defenceBuildings = [field.DefenceBuildings[0]];
+        waves.hazardCount = pace.HazardCount;
+        waves.spawnWait = pace.SpawnWait;
+        waves.waveWait = pace.WaveWait;
+        gm._spawnPointIncreaseValue = pace.PointsPerSecond;
+
+        level._spawnWaves = waves;
+        level._sceneBackgroundPositions = field.TileSlots;
+        level._startBackground = FieldTiles.Start();
+        level._sceneBackground = FieldTiles.Middle();
+        level._endBackground = FieldTiles.End();
+        level._infiniteBackground = FieldTiles.Infinite();
+        level._defenceBuildings = [.. field.DefenceBuildings];
+        level._trenches = [.. field.Trenches];
+        level._endLimit = field.EndLimit;
+        level._trench = field.HomeTrench;
+        level._ending = field.Ending;
+        level._multiplayerObj = MatchmakingUi.Template();
+        // What a battle pays when its level sets no reward of its own.
+        level._coinReward = LevelLayouts.Levels[0].CoinMin;
+
+        var panels = BattleEndUi.Build(world, gm, level);
+        level.WinUI = panels.Win;
+        level.SettlementUI = panels.Settlement;
+        level.LostUI = panels.Lost;
+        level._infiniteModeObj = panels.Infinite;
+
+        // The victory line just short of the player's end points at the enemy's end; the defeat line at the player's end.
+        EndTrigger(world, "WinTrigger", field.Ending, new Vector2(FieldValues.PlayerEndPointOffset - 0.4f, 0)).AddComponent<Win>();
+        EndTrigger(world, "LoseTrigger", field.PlayerEnd, new Vector2(-0.8f, 0)).AddComponent<Lose>();
+    }
+
+    private static Entity EndTrigger(World world, string name, Entity parent, Vector2 at)
+    {
+        var e = world.CreateEntity(name, parent);
+        e.Transform.LocalPosition = new Vector3(at.X, FieldValues.LaneY[1] - parent.Transform.LocalPosition.Y + at.Y, 0);
+        // On the trench layer, which meets soldiers' bodies only.
+        e.Layer = FieldValues.TrenchLayer;
+        var box = e.AddComponent<BoxCollider2D>();
+        box.Size = FieldValues.TrenchZoneSize with { X = 1.2f };
+        box.Offset = new Vector2(0, FieldValues.TrenchZoneCentreY);
+        return e;
     }
 }

@@ -73,90 +73,37 @@ public sealed class FolderAssets(string folder) : IAssetSource
     }
 }
 
-/// <summary>Graphics quality levels selected by index.</summary>
+/// <summary>
+/// Graphics quality levels selected by index, from the cheapest (0) to the richest (5). What each
+/// level draws is asked of it by the drawing code: the share of particles, the sky's scenery, shadows.
+/// </summary>
 public sealed class QualitySettings
 {
-    public static readonly string[] Names = ["Low", "Medium", "High"];
-    private int _level = 2;
+    public static readonly string[] Names = ["Very Low", "Low", "Medium", "High", "Very High", "Ultra"];
+    public const int Highest = 5;
+    private int _level = Highest;
 
     public int Level
     {
         get => _level;
-        set => _level = Math.Clamp(value, 0, Names.Length - 1);
+        set
+        {
+            int v = Math.Clamp(value, 0, Names.Length - 1);
+            if (v == _level) return;
+            _level = v;
+            Changed?.Invoke(v);
+        }
     }
+
+    /// <summary>Told the new level after every change, so what depends on it can switch at once.</summary>
+    public event Action<int>? Changed;
 
     /// <summary>Share of particles kept at this level.</summary>
     public float ParticleShare => _level switch { 0 => 0.35f, 1 => 0.7f, _ => 1f };
-}
 
-/// <summary>
-/// The debug log: plain lines to a file, and to the console when asked. A battle logs every shot, so
-/// lines are buffered and reach the file at the end of each frame (<see cref="Flush"/>), not one
-/// write each.
-/// </summary>
-public sealed class DebugLog : IDisposable
-{
-    private readonly TextWriter? _file;
-    private readonly object _gate = new();
-    private readonly List<string>? _memory;
-    private bool _unflushed;
+    /// <summary>Whether drop shadows under panels, buttons and text are drawn.</summary>
+    public bool Shadows => _level >= 3;
 
-    public DebugLog(string? filePath = null, bool echoToConsole = false, bool keepInMemory = false)
-    {
-        EchoToConsole = echoToConsole;
-        if (keepInMemory) _memory = new List<string>();
-        if (filePath != null)
-        {
-            try
-            {
-                Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
-                _file = new StreamWriter(filePath, append: false);
-            }
-            catch (IOException) { _file = null; }
-            catch (UnauthorizedAccessException) { _file = null; }
-        }
-    }
-
-    public bool EchoToConsole { get; set; }
-    public IReadOnlyList<string> Lines => (IReadOnlyList<string>?)_memory ?? Array.Empty<string>();
-    /// <summary>Lines logged so far, kept in memory or not.</summary>
-    public int LineCount { get; private set; }
-    /// <summary>Told of every line as it is logged (on the thread that logs it).</summary>
-    public event Action<string>? Logged;
-
-    public void Log(string line)
-    {
-        lock (_gate)
-        {
-            LineCount++;
-            Logged?.Invoke(line);
-            _memory?.Add(line);
-            if (_file != null)
-            {
-                Span<char> stamp = stackalloc char[16];
-                if (DateTime.Now.TryFormat(stamp, out int n, "HH:mm:ss.fff ", System.Globalization.CultureInfo.InvariantCulture))
-                    _file.Write(stamp[..n]);
-                _file.WriteLine(line);
-                _unflushed = true;
-            }
-            if (EchoToConsole) Console.WriteLine(line);
-        }
-    }
-
-    /// <summary>Writes the buffered lines through to the file.</summary>
-    public void Flush()
-    {
-        lock (_gate)
-        {
-            if (!_unflushed || _file == null) return;
-            _unflushed = false;
-            try { _file.Flush(); }
-            catch (IOException) { }
-        }
-    }
-
-    public void Dispose()
-    {
-        lock (_gate) _file?.Dispose();
-    }
+    /// <summary>Whether the sky's scenery (sun or moon, drifting clouds) is drawn.</summary>
+    public bool SkyScenery => _level >= 2;
 }

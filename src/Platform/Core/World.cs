@@ -116,6 +116,18 @@ public sealed class World
 
     public void Quit() => QuitRequested = true;
 
+    /// <summary>
+    /// Asked when the player closes the window: true when the scene takes the request over (asks the
+    /// player first), false or unset to let the window close.
+    /// </summary>
+    public Func<bool>? CloseRequestHandler { get; set; }
+
+    /// <summary>The window's close button: the scene may ask first, otherwise the run ends.</summary>
+    public void RequestClose()
+    {
+        if (CloseRequestHandler?.Invoke() != true) Quit();
+    }
+
     internal int NextEntityId() => ++_entityIds;
 
     // ---- entities ---------------------------------------------------------------------------
@@ -295,6 +307,23 @@ public sealed class World
         {
             ReportFailure(c, ex);
         }
+    }
+
+    /// <summary>
+    /// Runs a handler that the game hangs on the engine (a click, a toggle, a value change, a call
+    /// from the host): its exception is logged with its stack and the game goes on.
+    /// </summary>
+    public void RunHandler(Component owner, Action handler)
+    {
+        try { handler(); }
+        catch (Exception ex) when (!ThrowOnComponentError) { ReportFailure(owner, ex); }
+    }
+
+    /// <inheritdoc cref="RunHandler(Component, Action)"/>
+    public void RunHandler<T>(Component owner, Action<T> handler, T value)
+    {
+        try { handler(value); }
+        catch (Exception ex) when (!ThrowOnComponentError) { ReportFailure(owner, ex); }
     }
 
     internal void ReportFailure(Component c, Exception ex)

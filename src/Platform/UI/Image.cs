@@ -28,7 +28,7 @@ public sealed class Image : UIGraphic
     public override void Draw(UiPainter painter, RectF rect, Matrix3x2 toCanvas)
     {
         var color = DrawColor;
-        if (ShadowColor.A > 0)
+        if (ShadowColor.A > 0 && World.Quality.Shadows)
             painter.FillRect(new RectF(rect.X + ShadowOffset.X, rect.Y + ShadowOffset.Y, rect.W, rect.H), toCanvas,
                 ShadowColor.WithAlpha(ShadowColor.A * color.A), CornerRadius);
 

@@ -74,18 +74,17 @@ public class PopupTests
         var (tg, popup) = MenuWithPopup();
         using var _ = tg;
         tg.Game.StepSeconds(1); // let the menu fade in
-        var next = tg.Game.Find("Next")!;
-        var launcher = tg.Game.Get<LauncherMenu>()!;
-        int before = launcher._field;
+        var settings = tg.Game.Find("Settings")!;
+        var menu = MenuManager.Instance!;
         popup.SetMsgInfo("标题", "内容", "确定", null);
-        Assert.True(tg.Game.ClickEntity(next));
-        Assert.Equal(before, launcher._field);
+        Assert.True(tg.Game.ClickEntity(settings));
+        Assert.False(menu._settingsOpen);
         Assert.True(tg.Game.World.Input.IsPointerOverUI());
 
         Assert.True(tg.Game.ClickNamed("Button"));
         Assert.False(popup.IsShown);
-        Assert.True(tg.Game.ClickEntity(next));
-        Assert.Equal((before + 1) % 9, launcher._field);
+        Assert.True(tg.Game.ClickEntity(settings));
+        Assert.True(menu._settingsOpen);
     }
 
     [Fact]

@@ -24,25 +24,6 @@ public class SceneFlowTests
     }
 
     [Fact]
-    public void Launcher_writes_the_chosen_battle_and_fades_into_it()
-    {
-        using var tg = new TempGame(firstScene: "Menu");
-        var g = tg.Game;
-        g.StepSeconds(1);
-        Assert.True(g.ClickNamed("Next"));      // battlefield 4 -> 5
-        var rows = g.Find("Level")!;
-        Assert.True(g.ClickEntity(rows.FindChild("Next")!)); // level 1 -> 2
-        Assert.True(g.ClickNamed("StartBattle"));
-        var prefs = g.World.Prefs;
-        Assert.Equal(5, prefs.GetInt(SaveKeys.SceneSelected));
-        Assert.Equal(2, prefs.GetInt(SaveKeys.LevelSelected));
-        Assert.True(prefs.HasKey(SaveKeys.InfiniteMode));
-        Assert.Equal(0, prefs.GetInt(SaveKeys.InfiniteMode));
-        Assert.Equal("Menu", g.ActiveScene); // still fading out
-        Assert.True(g.StepUntil(() => g.ActiveScene == "GameScene", 3));
-    }
-
-    [Fact]
     public void Fade_out_from_a_paused_scene_still_completes_and_restores_time()
     {
         using var tg = new TempGame(firstScene: "GameScene");
@@ -106,41 +87,5 @@ public class SceneFlowTests
         Assert.False(popup.IsShown);
         g.World.Prefs.SetInt(SaveKeys.Coins, 7);
         Assert.Equal(7, g.World.Prefs.GetInt(SaveKeys.Coins));
-    }
-
-    [Fact]
-    public void English_player_reads_english_on_the_launcher()
-    {
-        using var tg = new TempGame(firstScene: "Menu");
-        var g = tg.Game;
-        g.World.Localization.CurrentLanguage = "English";
-        g.Step(2);
-        var texts = g.DrawnTexts();
-        Assert.Contains("Start battle", texts);
-        Assert.Contains("Ruined Town", texts);
-        Assert.DoesNotContain("开始战斗", texts);
-    }
-}
-
-public class LauncherFirstRunTests
-{
-    [Fact]
-    public void First_menu_start_gives_the_pistol_card_and_the_starting_wallet_but_keeps_what_exists()
-    {
-        using var tg = new TempGame(firstScene: "Menu");
-        var prefs = tg.Game.World.Prefs;
-        tg.Game.Step(2);
-        Assert.Equal(0, prefs.GetInt(SaveKeys.Selected01));
-        Assert.Equal(100, prefs.GetInt(SaveKeys.Coins));
-        Assert.Equal(5, prefs.GetInt(SaveKeys.Gems));
-        Assert.Equal(1, prefs.GetInt(SaveKeys.PistolLevel));
-
-        prefs.SetInt(SaveKeys.Coins, 0);
-        prefs.DeleteKey(SaveKeys.Selected01);
-        prefs.SetInt(SaveKeys.Selected02, 3);
-        tg.Game.LoadScene("Menu");
-        tg.Game.Step(2);
-        Assert.Equal(0, prefs.GetInt(SaveKeys.Coins));
-        Assert.False(prefs.HasKey(SaveKeys.Selected01));
     }
 }

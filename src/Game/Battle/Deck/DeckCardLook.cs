@@ -20,6 +20,8 @@ public sealed class DeckCardLook : Component
     public Label _coolDownText = null!;
     public Label _costText = null!;
     public Entity _armedBadge = null!;
+    /// <summary>The card id (0–9): which kind the card deploys, for its tip and for picking its soldiers out.</summary>
+    public int _cardId;
 
     public Color UsableOutline = Color.Hex(0xE0B948);
     public Color ArmedOutline = Color.Hex(0xFFF1B0);

@@ -33,6 +33,13 @@ public sealed class ScreenAnchor : Component
         if (_rect == null || _canvas == null || !Target.Entity.Exists()) return;
         var cam = World.Renderer.MainCamera();
         if (cam == null) return;
+        if (!Target.Entity.ActiveInHierarchy)
+        {
+            // A trench that a mode leaves out keeps its orders out of sight, ready to come back with it.
+            _rect.AnchorMin = _rect.AnchorMax = Vector2.Zero;
+            _rect.AnchoredPosition = new Vector2(-100_000, -100_000);
+            return;
+        }
         var p = Target.Position;
         var screen = cam.WorldToScreenPoint(new Vector3(p.X + Lift.X, p.Y + Lift.Y, 0));
         float k = _canvas.ScaleFactor;

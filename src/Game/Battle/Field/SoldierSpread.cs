@@ -7,10 +7,12 @@ namespace Trenchline.Game.Battle.Field;
 /// <summary>
 /// Where a soldier's figure is drawn along its body. Soldiers stop at a trench a moment after they
 /// enter it, so a whole squad halts on one spot just inside the near edge; drawn there they would be
-/// one blob. Settled, each figure moves along the trench to a place of its own, by the order the
-/// soldiers came in (the first furthest along); halted to shoot, it takes a small shift of its own;
-/// walking, it drifts back to its walking shift. Only the picture and its health bar move: the body
-/// that trenches and shots meet stays.
+/// one blob. Settled, each figure moves along the trench to
+/// a place of its own in its lane, by the order the lane's soldiers came in (the first furthest along),
+/// and each lane's places sit a third of a step from the next lane's, so the men of the three lanes
+/// stand staggered and every one shows between those in front. Halted in the open, it takes a small
+/// shift of its own; walking, it drifts back to its walking shift. Only the picture and its health bar
+/// move: the body that trenches and shots meet stays.
 /// </summary>
 public sealed class SoldierSpread : Component
 {
@@ -25,16 +27,22 @@ public sealed class SoldierSpread : Component
     /// The first soldier settled in a trench is drawn this far past its middle (towards the other side);
     /// each later one a step nearer the side it came from.
     /// </summary>
-    public float TrenchFirstPlace = 1.1f;
-    public float TrenchStep = 0.27f;
-    public int TrenchPlaces = 8;
-    /// <summary>How fast the figure moves to its place, in world units a second.</summary>
-    public float Speed = 2.6f;
+    public float TrenchFirstPlace = 1.8f;
+    public float TrenchStep = 0.85f;
+    public int TrenchPlaces = 5;
+    /// <summary>Feet heights of the lanes, back to front: a soldier's lane is the nearest to his feet.</summary>
+    public float[] LaneY = [];
+    /// <summary>How fast the figure moves to its place: the share of the way left covered a second.</summary>
+    public float Speed = 6f;
+    /// <summary>Seconds a figure takes to close up on its body once walking on.</summary>
+    public float ReturnSeconds = 0.8f;
 
     private EnableUI? _zone;
     private float _trenchShift;
     private bool _placed;
     private float _barOffset;
+    private bool _returning;
+    private float _returnFrom, _returnTime;
 
     protected override void Start()
     {
@@ -56,28 +64,63 @@ public sealed class SoldierSpread : Component
     {
         // A falling soldier stays where it fell.
         if (_troop._health <= 0) return;
-        if (!_troop._inTrenched) _placed = false;
+        bool settled = _troop._inTrenched;
+        if (!settled) _placed = false;
         else if (!_placed && _zone != null) TakePlace(_zone);
-        float target = !_troop._inTrench ? WalkShift : _troop._inTrenched ? _trenchShift : HaltShift;
+        float target = !_troop._inTrench ? WalkShift : settled && _placed ? _trenchShift : HaltShift;
         float x = _figure.LocalPosition.X;
+        if (_troop._inTrench)
+        {
+            _returning = false;
+            if (x == target) return;
+            // Into its place eased: each figure covers the same share of its way each frame, so a squad
+            // keeps its order as it spreads, whatever the distance each has to go.
+            float next = x + (target - x) * MathF.Min(1f, Speed * Time.DeltaTime);
+            Place(MathF.Abs(target - next) < 0.01f ? target : next);
+            return;
+        }
         if (x == target) return;
-        float step = Speed * Time.DeltaTime;
-        Place(MathF.Abs(target - x) <= step ? target : x + MathF.Sign(target - x) * step);
+        // Walking on, every figure takes the same time to close up on its body, so a squad leaving a
+        // trench narrows evenly instead of folding onto itself.
+        if (!_returning)
+        {
+            _returning = true;
+            _returnFrom = x;
+            _returnTime = 0;
+        }
+        _returnTime += Time.DeltaTime;
+        float f = MathF.Min(1f, _returnTime / ReturnSeconds);
+        Place(f >= 1f ? target : _returnFrom + (target - _returnFrom) * f);
     }
 
     /// <summary>The zone lists its side's soldiers in the order they came in; that order gives the place.</summary>
     private void TakePlace(EnableUI zone)
     {
         var list = Tag == "Team02" ? zone._troops02 : zone._troops01;
-        int order = list.IndexOf(Entity);
-        if (order < 0) order = list.Count;
+        float y = Transform.Position.Y;
+        int lane = LaneOf(y);
+        // Only the soldiers of the same lane who came in earlier stand ahead of this one.
+        int order = 0;
+        foreach (var e in list)
+        {
+            if (e == Entity) break;
+            if (e.Exists() && LaneOf(e.Transform.Position.Y) == lane) order++;
+        }
         int round = order / TrenchPlaces, place = order % TrenchPlaces;
-        float along = TrenchFirstPlace - place * TrenchStep - (round % 2) * TrenchStep / 2;
+        float along = TrenchFirstPlace - place * TrenchStep - lane * TrenchStep / 3 - (round % 2) * TrenchStep / 6;
         // Measured from the trench, not from where the body happened to halt; the body stays put while settled.
         float facing = Transform.WorldMatrix.M11 < 0 ? -1 : 1;
         _trenchShift = zone.Transform.Position.X + facing * along - Transform.Position.X;
         _trenchShift *= facing;
         _placed = true;
+    }
+
+    private int LaneOf(float y)
+    {
+        int best = 0;
+        for (int i = 1; i < LaneY.Length; i++)
+            if (MathF.Abs(LaneY[i] - y) < MathF.Abs(LaneY[best] - y)) best = i;
+        return best;
     }
 
     private void Place(float x)

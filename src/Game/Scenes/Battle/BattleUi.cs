@@ -25,7 +25,9 @@ public static class BattleUi
         var canvas = UiKit.Canvas(world, "BattleCanvas", CanvasOrder);
         TopBar(canvas, gm);
         Throwables(gm._contentTrans.Entity, gm);
+        BattleReadouts.Build(canvas);
         DeckBar(canvas, gm);
+        BattleReadouts.CardTip(canvas);
         AimHintBanner(canvas);
         PausePanel(world, gm, canvas.FindChild("TopBar/PauseButton")!.GetComponent<Button>()!);
     }
@@ -141,7 +143,7 @@ public static class BattleUi
 
     private static void AimHintBanner(Entity canvas)
     {
-        var hint = UiKit.Node(canvas, "AimHint", new Vector2(0.5f, 1), new Vector2(0, -215), new Vector2(820, 70), new Vector2(0.5f, 1));
+        var hint = UiKit.Node(canvas, "AimHint", new Vector2(0.5f, 1), new Vector2(0, -330), new Vector2(820, 70), new Vector2(0.5f, 1));
         var img = UiKit.PanelImage(hint, UiStyle.PanelDark.WithAlpha(0.9f), 34, frame: false);
         img.RaycastTarget = false;
         UiKit.FillLabel(hint, "Text", "按住战场瞄准，松开投放", 34, UiStyle.Brass);
@@ -161,8 +163,14 @@ public static class BattleUi
         var resume = UiKit.Button(dialog, "ResumeButton", "继续", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(420, 100), null, UiStyle.ButtonGreen, 44);
         var retry = UiKit.Button(dialog, "RetryButton", "重新开始", new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(420, 100), null, UiStyle.ButtonKhaki, 44);
         var quit = UiKit.Button(dialog, "QuitButton", "返回菜单", new Vector2(0.5f, 0.5f), new Vector2(0, -180), new Vector2(420, 100), null, UiStyle.ButtonRed, 44);
-        Click(pauseButton, () => { gm.Btn_Pause(); panel.SetActive(true); });
-        Click(resume, () => { panel.SetActive(false); gm.Btn_Resume(); });
+        void Open() { gm.Btn_Pause(); panel.SetActive(true); }
+        void Close() { panel.SetActive(false); gm.Btn_Resume(); }
+        Click(pauseButton, Open);
+        Click(resume, Close);
+        var key = canvas.AddComponent<BackKeyPause>();
+        key._panel = panel;
+        key._open = Open;
+        key._close = Close;
         Click(retry, gm.Btn_Retry);
         Click(quit, gm.Btn_Quit);
         panel.SetActive(false);

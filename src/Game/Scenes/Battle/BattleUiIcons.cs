@@ -46,6 +46,8 @@ public static class BattleIcons
     public static void Mask(Entity parent, Vector2 at, float size) => Picture(parent, "MaskIcon", at, size, UiIcon.GasMask);
 
     /// <summary>An icon of the interface kit, centred at a point of its parent.</summary>
+    public static void Icon(Entity parent, UiIcon icon, Vector2 at, float size) => Picture(parent, icon + "Icon", at, size, icon);
+
     private static void Picture(Entity parent, string name, Vector2 at, float size, UiIcon icon)
     {
         var img = Shape(parent, name, at, new Vector2(size, size), Color.White);

@@ -40,6 +40,8 @@ public sealed class BattlefieldRefs
     public Entity EndLimit = null!;
     /// <summary>The player's home trench (a picture only).</summary>
     public Entity HomeTrench = null!;
+    /// <summary>Tile slots 0 to 4, where a level lays its battlefield pieces.</summary>
+    public List<Transform> TileSlots = [];
     /// <summary>Where the player's end begins, for the defeat trigger.</summary>
     public Entity PlayerEnd = null!;
 }

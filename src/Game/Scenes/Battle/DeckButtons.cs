@@ -114,6 +114,7 @@ public static class DeckButtons
         look._coolDownText = seconds;
         look._costText = costText;
         look._armedBadge = armed;
+        look._cardId = cardId;
         return card;
     }
 }

@@ -14,8 +14,8 @@ namespace Trenchline.Game.Scenes;
 /// </summary>
 public static class DeckValues
 {
-    /// <summary>A first pistol soldier at once and a head start on the second, before the enemy comes.</summary>
-    public const float StartPoints = 20;
+    /// <summary>A first pistol soldier at once, the second some eight seconds on.</summary>
+    public const float StartPoints = 15;
     /// <summary>Points per second for a battle whose level does not set its own rate.</summary>
     public const float PointsPerSecond = 1.8f;
     public const float StartHeavyPoints = 0;

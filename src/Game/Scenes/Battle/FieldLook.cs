@@ -162,7 +162,7 @@ internal static class FieldLook
     /// <summary>Where the ground strip's walking surface lies: just behind the back lane.</summary>
     public static float GroundLine => FieldValues.LaneY[0] + 0.1f;
 
-    /// <summary>Sky, sun, clouds, two rows of hills drifting behind, scenery, ground and craters of the chosen battlefield.</summary>
+    /// <summary>Sky, sun, clouds and two rows of hills drifting behind, of the chosen battlefield; the ground comes with the level's pieces.</summary>
     public static void Backdrop(World world, Entity root, int field)
     {
         float ground = GroundLine;
@@ -171,12 +171,13 @@ internal static class FieldLook
 
         var sky = Layer(world, backdrop, "Sky", new Vector2(camStart, ground - 0.6f), BattlefieldArt.Sky(field), BattlefieldArt.SkyOrder, 1f);
         sky.Size = new Vector2(48f, 13f);
-        Layer(world, backdrop, "SkyDecor", new Vector2(camStart + 6f, 3.1f), BattlefieldArt.SkyDecor(field), BattlefieldArt.SkyDecorOrder, 0.97f);
+        Layer(world, backdrop, "SkyDecor", new Vector2(camStart + 6f, 3.1f), BattlefieldArt.SkyDecor(field), BattlefieldArt.SkyDecorOrder, 0.97f)
+            .Entity.AddComponent<QualityLayer>();
         for (int i = 0; i < 4; i++)
             Layer(world, backdrop, "Clouds" + i, new Vector2(camStart - 14f + i * 13f, 2.2f + (i % 2) * 1.1f), BattlefieldArt.Clouds(field),
-                BattlefieldArt.CloudOrder, 0.92f);
+                BattlefieldArt.CloudOrder, 0.92f).Entity.AddComponent<QualityLayer>();
 
-        const float first = -60f, last = 130f;
+        const float first = -60f, last = 260f;
         for (float x = first; x < last; x += BattlefieldArt.HillTileWidth)
         {
             Layer(world, backdrop, "FarHills", new Vector2(x, ground - 0.4f), BattlefieldArt.FarHills(field), BattlefieldArt.FarHillsOrder,
@@ -185,21 +186,31 @@ internal static class FieldLook
                 BattlefieldArt.NearParallax);
         }
 
-        var props = BattlefieldArt.Props(field);
-        for (int i = 0; i < 16 && props.Count > 0; i++)
-            Layer(world, backdrop, "Prop" + i, new Vector2(-16f + i * 6.3f + (i % 3) * 1.1f, ground + 0.1f), props[(i * 7) % props.Count],
-                BattlefieldArt.PropOrder, 0f);
-
-        for (float x = first; x < last; x += BattlefieldArt.GroundTileWidth)
-            Layer(world, backdrop, "Ground", new Vector2(x, ground), BattlefieldArt.Ground(field), BattlefieldArt.GroundOrder, 0f);
-        var deep = Layer(world, backdrop, "Earth", new Vector2((first + last) / 2, ground - 3.6f),
+        // The deep earth under the ground strips is one flat colour: it rides with the camera, so it
+        // lies under every piece a level or the endless mode lays down, without seams between them.
+        var deep = Layer(world, backdrop, "Earth", new Vector2(camStart, ground - 3.6f),
             FieldStandIns.Box(new Vector2(4, 4), BattlefieldArt.Palette(field).GroundDeep, new Vector2(0.5f, 1f), outline: 0f),
-            BattlefieldArt.GroundOrder - 1, 0f);
-        deep.Size = new Vector2(last - first, 8f);
+            BattlefieldArt.GroundOrder - 1, 1f);
+        deep.Size = new Vector2(60f, 8f);
+    }
 
-        float[] craters = [-6f, 11.5f, 24.5f, 40f, 47.5f, 63f, 80f];
-        foreach (float x in craters)
-            Layer(world, backdrop, "Crater", new Vector2(x, FieldValues.LaneY[^1] - 0.55f), BattlefieldArt.Crater(field), BattlefieldArt.CraterOrder, 0f);
+    /// <summary>
+    /// The ground of one battlefield piece from local x <paramref name="from"/> to <paramref name="to"/>: the
+    /// earth strips, the field's scenery and a few shell craters, their choice set by <paramref name="seed"/>
+    /// so neighbouring pieces differ.
+    /// </summary>
+    public static void TileGround(World world, Entity tile, int field, float from, float to, int seed, float propEvery = 6.3f)
+    {
+        float ground = GroundLine;
+        var props = BattlefieldArt.Props(field);
+        int n = 0;
+        for (float x = from + 1.5f; x < to - 1f && props.Count > 0; x += propEvery, n++)
+            Layer(world, tile, "Prop", new Vector2(x + (n + seed) % 3 * 1.1f, ground + 0.1f), props[(seed * 5 + n * 7) % props.Count], BattlefieldArt.PropOrder, 0f);
+
+        for (float x = from; x < to; x += BattlefieldArt.GroundTileWidth)
+            Layer(world, tile, "Ground", new Vector2(x, ground), BattlefieldArt.Ground(field), BattlefieldArt.GroundOrder, 0f);
+        for (float x = from + 3f + seed % 4 * 1.7f; x < to - 1f; x += 8.5f + seed % 3)
+            Layer(world, tile, "Crater", new Vector2(x, FieldValues.LaneY[^1] - 0.55f), BattlefieldArt.Crater(field), BattlefieldArt.CraterOrder, 0f);
     }
 
     private static SpriteRenderer Layer(World world, Entity parent, string name, Vector2 at, Picture picture, int order, float parallax)

@@ -15,12 +15,22 @@ internal static class FieldTrenches
 {
     public const string AdvanceText = "前进";
 
+    public const string OrdersCanvasName = "TrenchOrders";
+
     public static Entity[] Build(World world, Entity frame, int battlefield)
     {
-        var canvas = UiKit.Canvas(world, "TrenchOrders", -5);
+        var canvas = UiKit.Canvas(world, OrdersCanvasName, -5);
         var zones = new Entity[FieldValues.TrenchX.Length];
-        for (int i = 0; i < zones.Length; i++) zones[i] = Zone(world, frame, canvas, i, battlefield);
+        for (int i = 0; i < zones.Length; i++)
+            zones[i] = Zone(world, frame, canvas, "Trench" + i, new Vector3(FieldValues.TrenchX[i], FieldValues.TrenchLocalY, 0), i + 1, battlefield);
         return zones;
+    }
+
+    /// <summary>The trench an endless battlefield's piece brings with it, its order bar on the battle's trench canvas.</summary>
+    public static Entity PieceZone(World world, Entity piece, Vector2 at, int battlefield)
+    {
+        var canvas = world.Find(OrdersCanvasName) ?? UiKit.Canvas(world, OrdersCanvasName, -5);
+        return Zone(world, piece, canvas, "PieceTrench", new Vector3(at, 0), 0, battlefield);
     }
 
     /// <summary>
@@ -37,22 +47,22 @@ internal static class FieldTrenches
             FieldValues.OrderTrenchFront);
     }
 
-    private static Entity Zone(World world, Entity frame, Entity canvas, int index, int battlefield)
+    private static Entity Zone(World world, Entity frame, Entity canvas, string name, Vector3 at, int trenchId, int battlefield)
     {
-        var zone = world.CreateEntity("Trench" + index, frame);
+        var zone = world.CreateEntity(name, frame);
         zone.Tag = "Trench";
         zone.Layer = FieldValues.TrenchLayer;
-        zone.Transform.LocalPosition = new Vector3(FieldValues.TrenchX[index], FieldValues.TrenchLocalY, 0);
+        zone.Transform.LocalPosition = at;
         var area = zone.AddComponent<BoxCollider2D>();
         area.Size = FieldValues.TrenchZoneSize;
         area.Offset = new Vector2(0, FieldValues.TrenchZoneCentreY);
         var trench = zone.AddComponent<EnableUI>();
         // Trench number 1 is the player's first trench: the grenade's reach follows the soldier holding it.
-        trench._trenchID = index + 1;
+        trench._trenchID = trenchId;
 
         Pictures(world, zone, Vector2.Zero, battlefield);
 
-        var bar = UiKit.Node(canvas, "TrenchPanel" + index, Vector2.Zero, Vector2.Zero, new Vector2(300, 86), new Vector2(0.5f, 0f));
+        var bar = UiKit.Node(canvas, "TrenchPanel" + name, Vector2.Zero, Vector2.Zero, new Vector2(300, 86), new Vector2(0.5f, 0f));
         var anchor = bar.AddComponent<ScreenAnchor>();
         anchor.Target = zone.Transform;
         anchor.Lift = new Vector2(0, FieldValues.TrenchPanelLift);

@@ -85,6 +85,9 @@ internal static class FieldUnits
         var hurt = root.AddComponent<HurtBar>();
         hurt._slider = bar.Slider;
         hurt._canvas = bar.Canvas;
+        hurt._troop = ai;
+        hurt.Enemy = enemy;
+        hurt.Height = UnitValues.BarHeight;
 
         // Squads walk and halt on one spot; each soldier's figure gets places of its own (see SoldierSpread).
         uint hash = (uint)root.Id * 2654435761u;
@@ -97,20 +100,7 @@ internal static class FieldUnits
         spread.TrenchFirstPlace = UnitValues.TrenchSpreadFirst;
         spread.TrenchStep = UnitValues.TrenchSpreadStep;
         spread.TrenchPlaces = UnitValues.TrenchSpreadPlaces;
+        spread.LaneY = FieldValues.LaneY;
         return root;
     }
-
-    /// <summary>
-    /// Slots 8 and 9 of the player's list are the jets; until the air strikes fly, a jet only crosses
-    /// the sky picture briefly and goes.
-    /// </summary>
-    public static Template JetStandIn(string name, bool bomber) => new(name, w =>
-    {
-        var e = w.CreateEntity(name);
-        var sr = e.AddComponent<SpriteRenderer>();
-        sr.Sprite = FieldLook.Jet(bomber);
-        sr.SortingOrder = FieldValues.OrderEffects;
-        w.Destroy(e, 2f);
-        return e;
-    });
 }

@@ -80,16 +80,20 @@ public static class UnitValues
     /// <summary>Step of the per-soldier shift while halted to shoot (five steps, centred).</summary>
     public const float HaltSpread = 0.22f;
     /// <summary>
-    /// Settled soldiers are drawn along the trench, the first man in this far past its middle, each later
-    /// one a step back towards the side he came from (eight places, then again half a step apart), so a
-    /// squad fills the trench instead of crowding its near edge.
+    /// Settled soldiers are drawn along the trench in their lane, the first man in this far past its middle,
+    /// each later one a step back towards the side he came from (five places a lane, then again a sixth
+    /// of a step apart), each lane a third of a step behind the one behind it, so a squad fills the trench
+    /// staggered instead of crowding its near edge.
     /// </summary>
-    public const float TrenchSpreadFirst = 1.1f;
-    public const float TrenchSpreadStep = 0.27f;
-    public const int TrenchSpreadPlaces = 8;
+    public const float TrenchSpreadFirst = 1.8f;
+    public const float TrenchSpreadStep = 0.85f;
+    public const int TrenchSpreadPlaces = 5;
 
-    /// <summary>Health bar over a soldier: its size in bar pixels (a hundredth of a world unit) and its height over the feet.</summary>
-    public static readonly System.Numerics.Vector2 BarSize = new(80, 13);
+    /// <summary>
+    /// Health bar over a soldier: its size in bar pixels (a hundredth of a world unit) and its height over
+    /// the feet. Narrower than a trench place, so the bars of one lane's men stand side by side.
+    /// </summary>
+    public static readonly System.Numerics.Vector2 BarSize = new(56, 12);
     public const float BarHeight = 1.8f;
 
     /// <summary>Body box of every soldier (width, height), standing on its feet.</summary>

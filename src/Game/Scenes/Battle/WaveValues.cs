@@ -1,16 +1,24 @@
 namespace Trenchline.Game.Scenes;
 
 /// <summary>
-/// The enemy's pace as authored in the battle scene. The level set-up overwrites the schedule and
-/// the deploy-point rate per battlefield and level; these values stand where it does not, and until
-/// it exists they run every battle. They are the gentle opening of the campaign: two soldiers a
-/// wave, 6.5 s apart, 16 s between waves.
+/// The enemy's pace as authored in the battle scene, with the deploy-point rate that goes with it. The
+/// level set-up overwrites both from battlefield 3 on; the first three battlefields keep the scene's
+/// pace for all their levels: a gentle opening of two soldiers a wave that rises toward battlefield 3,
+/// each battlefield giving a little less regeneration and sending its waves a little sooner. A new
+/// player with the pistol card wins the first level of each in well over a minute and under two.
 /// </summary>
 public static class WaveValues
 {
-    /// <summary>Time to deploy the first soldiers before the enemy comes.</summary>
-    public const float StartWait = 8;
-    public const int HazardCount = 2;
-    public const float SpawnWait = 6.5f;
-    public const float WaveWait = 16;
+    /// <summary>The enemy's first soldier comes soon after the player's, so the first trench is fought for.</summary>
+    public const float StartWait = 4;
+
+    public readonly record struct Pace(float PointsPerSecond, int HazardCount, float SpawnWait, float WaveWait);
+
+    /// <summary>Battlefields 0, 1 and 2.</summary>
+    public static readonly Pace[] Opening = [new(1.8f, 2, 6, 17), new(1.7f, 2, 6.5f, 16.5f), new(1.6f, 2, 6.5f, 16)];
+
+    /// <summary>Where the level set-up sets its own pace (it does so before the first wave): the first battle of battlefield 4.</summary>
+    public static readonly Pace Default = new(DeckValues.PointsPerSecond, 2, 6.5f, 16);
+
+    public static Pace For(int battlefield) => battlefield is >= 0 and < 3 ? Opening[battlefield] : Default;
 }

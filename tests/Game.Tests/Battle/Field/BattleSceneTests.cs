@@ -31,17 +31,21 @@ public class BattleSceneTests
         Assert.True(ours._sprites[7].Entity.ActiveSelf && theirs._sprites[7].Entity.ActiveSelf);
     }
 
-    [Fact]
-    public void The_battle_switches_on_the_pillbox_before_the_enemys_end_and_leaves_the_far_blockhouse_off()
+    [Theory]
+    [InlineData(1, false, false)]
+    [InlineData(6, false, false)]
+    [InlineData(7, true, false)]
+    [InlineData(10, true, true)]
+    public void A_defence_building_stands_only_where_the_level_places_one(int level, bool pillbox, bool blockhouse)
     {
         using var g = new TempGame(firstScene: GameScene.Name);
+        Trenchline.Game.Progression.SaveKeys.LevelSelected.Write(g.Game.World.Prefs, level);
         g.Game.Step();
-        var pillbox = g.Game.Find("DefenceBuilding0");
-        Assert.NotNull(pillbox);
-        Assert.Null(g.Game.Find("DefenceBuilding1"));
-        float x = pillbox!.Transform.Position.X;
-        var trenches = g.Game.FindAllWithTag("Trench").Select(t => t.Transform.Position.X).Order().ToList();
-        Assert.InRange(x, trenches[1] + FieldValues.BuildingRange, g.Game.Find("Ending")!.Transform.Position.X);
+        Assert.Equal(pillbox, g.Game.Find("DefenceBuilding0") != null);
+        Assert.Equal(blockhouse, g.Game.Find("DefenceBuilding1") != null);
+        if (!pillbox) return;
+        float x = g.Game.Find("DefenceBuilding0")!.Transform.Position.X;
+        Assert.InRange(x, 30f, g.Game.Find("Ending")!.Transform.Position.X);
     }
 
     [Fact]

@@ -1,0 +1,11 @@
+using Trenchline.Platform.Core;
+
+namespace Trenchline.Game.Battle;
+
+/// <summary>Removes its entity a set number of seconds of game time after it starts.</summary>
+public sealed class DestroyObject : Component
+{
+    public float _destroyTimer;
+
+    protected override void Start() => Destroy(Entity, _destroyTimer);
+}

@@ -1,0 +1,69 @@
+// MenuShots WIDTH HEIGHT zh|en PANEL OUT.png
+// Opens the menu in a real window on a fresh save (rank 3, a thin wallet, a few levels won on the
+// snowfield), opens one panel the way its button would and saves the window as a PNG.
+// PANEL: main map levels infinite tutorial settings language quit shortage refused low
+using Trenchline.Game;
+using Trenchline.Game.Menu;
+using Trenchline.Game.Progression;
+using Trenchline.Platform.Core;
+using Trenchline.Platform.Raylib;
+using Trenchline.Platform.Storage;
+
+if (args.Length < 5)
+{
+    Console.Error.WriteLine("usage: MenuShots WIDTH HEIGHT zh|en PANEL OUT.png");
+    return 2;
+}
+int width = int.Parse(args[0]), height = int.Parse(args[1]);
+string language = args[2] == "en" ? Localization.English : Localization.Chinese, panel = args[3], output = Path.GetFullPath(args[4]);
+var dir = Path.Combine(Path.GetTempPath(), "trenchline-menushots-" + Guid.NewGuid().ToString("N"));
+Directory.CreateDirectory(dir);
+try
+{
+    using (var save = SqliteSavedState.Open(Path.Combine(dir, SqliteSavedState.FileName), out _))
+    {
+        SaveKeys.LevelUnlocked(2).Write(save, 4);
+        SaveKeys.Coins.Write(save, 35);
+        SaveKeys.Gems.Write(save, 12);
+        SaveKeys.CurrentXp.Write(save, 62);
+        SaveKeys.TargetXp.Write(save, 144);
+        SaveKeys.Level.Write(save, 3);
+        SaveKeys.LanguageSetted.Write(save, 1);
+        SaveKeys.Language.Write(save, language);
+    }
+    using var backend = new RaylibBackend(new RaylibOptions { Width = width, Height = height }, Console.WriteLine);
+    using var app = GameApp.Boot(backend, dir, 1, firstScene: "Menu");
+    void Frames(int n)
+    {
+        for (int i = 0; i < n; i++) app.Frame();
+    }
+    Frames(60);
+    var menu = MenuManager.Instance!;
+    switch (panel)
+    {
+        case "map": menu.BtnMissions(); break;
+        case "levels":
+            menu.BtnMissions();
+            Frames(30);
+            menu.OpenMissionScene(2);
+            var details = menu._missionDetailPanels[2].GetComponent<MissionDetails>()!;
+            details.SceneOpen(2);
+            details.SetLevel(3);
+            break;
+        case "infinite": menu.BtnInfinite(); break;
+        case "tutorial": menu.BtnTutorial(); break;
+        case "settings": menu.BtnSettings(); break;
+        case "language": menu.BtnLanguage(); break;
+        case "quit": menu.BtnQuit(); break;
+        case "shortage": menu.NoCoinPopUp(); break;
+        case "refused": menu.CheckGemsCount(50, null, null); break;
+        case "low": menu.LowQuality(); break;
+    }
+    Frames(60);
+    backend.SaveScreenshot(output);
+    return 0;
+}
+finally
+{
+    try { Directory.Delete(dir, true); } catch (IOException) { }
+}
