@@ -111,12 +111,15 @@ internal static class BattleEndUi
         return panel;
     }
 
-    /// <summary>The infinite mode's counters, under the top bar on the left: kills and losses, each with its best.</summary>
+    /// <summary>
+    /// The infinite mode's counters, on the left under the top bar and the battle's overview strip: kills
+    /// and losses, each with its best. They let clicks through to the trench orders beneath.
+    /// </summary>
     private static Entity Counters(World world, LevelManager level)
     {
         var canvas = UiKit.Canvas(world, "InfiniteCanvas", BattleUi.CanvasOrder + 1);
-        var panel = UiKit.Node(canvas, "InfiniteCounters", new Vector2(0, 1), new Vector2(30, -180), new Vector2(440, 150), new Vector2(0, 1));
-        UiKit.PanelImage(panel, UiStyle.PanelDark.WithAlpha(0.9f));
+        var panel = UiKit.Node(canvas, "InfiniteCounters", new Vector2(0, 1), new Vector2(30, -258), new Vector2(460, 120), new Vector2(0, 1));
+        UiKit.PanelImage(panel, UiStyle.PanelDark.WithAlpha(0.88f)).RaycastTarget = false;
         level._killText = Counter(panel, "Kill", "击杀", 0, out level._killTextBest);
         level._deathText = Counter(panel, "Death", "阵亡", 1, out level._deathTextBest);
         panel.SetActive(false);
@@ -125,12 +128,12 @@ internal static class BattleEndUi
 
     private static Label Counter(Entity panel, string name, string caption, int row, out Label best)
     {
-        float y = -38 - row * 70;
-        UiKit.Label(panel, name + "Caption", caption, 32, new Vector2(0, 1), new Vector2(80, y), new Vector2(120, 50), UiStyle.TextDim, bold: true);
-        var count = UiKit.Label(panel, name + "Text", "0", 46, new Vector2(0, 1), new Vector2(200, y), new Vector2(120, 56), UiStyle.Text, bold: true);
+        float y = -32 - row * 56;
+        UiKit.Label(panel, name + "Caption", caption, 30, new Vector2(0, 1), new Vector2(70, y), new Vector2(110, 46), UiStyle.TextDim, bold: true);
+        var count = UiKit.Label(panel, name + "Text", "0", 42, new Vector2(0, 1), new Vector2(180, y), new Vector2(110, 50), UiStyle.Text, bold: true);
         count.Localize = false;
-        UiKit.Label(panel, name + "BestCaption", "最佳", 26, new Vector2(0, 1), new Vector2(300, y), new Vector2(80, 40), UiStyle.TextDim);
-        best = UiKit.Label(panel, name + "TextBest", "0", 34, new Vector2(0, 1), new Vector2(380, y), new Vector2(90, 50), UiStyle.Brass, bold: true);
+        UiKit.Label(panel, name + "BestCaption", "最佳", 26, new Vector2(0, 1), new Vector2(290, y), new Vector2(80, 40), UiStyle.TextDim);
+        best = UiKit.Label(panel, name + "TextBest", "0", 32, new Vector2(0, 1), new Vector2(380, y), new Vector2(100, 46), UiStyle.Brass, bold: true);
         best.Localize = false;
         return count;
     }
