@@ -28,7 +28,9 @@ fi
 for size in $SIZES; do
     for lang in $LANGS; do
         for panel in $PANELS; do
-            dotnet "$TOOL" "${size%x*}" "${size#*x}" "$lang" "$panel" "$OUT/menu-$panel-$lang-$size.png" >/dev/null
+            # A window that fails to open now and then (seen under Xvfb) gets one more try.
+            args=("${size%x*}" "${size#*x}" "$lang" "$panel" "$OUT/menu-$panel-$lang-$size.png")
+            dotnet "$TOOL" "${args[@]}" >/dev/null 2>&1 || dotnet "$TOOL" "${args[@]}" >/dev/null
         done
     done
 done

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Trenchline.Game.App;
 using Trenchline.Game.Audio;
 using Trenchline.Game.Menu;
 using Trenchline.Game.Scenes;
@@ -18,18 +19,25 @@ public sealed class GameApp : IDisposable
 {
     public const string LogFileName = "trenchline.log";
 
+    /// <summary>Real seconds between tries of a save folder that refuses writes.</summary>
+    public const float SaveRetrySeconds = 3f;
+
     private readonly IBackend _backend;
-    private readonly SqliteSavedState? _store;
+    private readonly SaveStore _store;
     private readonly DrawList _drawList = new();
     private StoreOpenProblem? _storeProblem;
+    private SaveProblem? _unsavedAtStart;
+    private float _untilSaveRetry = SaveRetrySeconds;
 
-    private GameApp(IBackend backend, World world, SqliteSavedState? store, StoreOpenProblem? problem, string dataDir)
+    private GameApp(IBackend backend, World world, SaveStore store, string dataDir, SaveNotice notice)
     {
         _backend = backend;
         World = world;
         _store = store;
-        _storeProblem = problem;
+        _storeProblem = store.Damaged;
+        _unsavedAtStart = store.Problem;
         DataDir = dataDir;
+        SaveNotice = notice;
     }
 
     public World World { get; }
@@ -37,6 +45,9 @@ public sealed class GameApp : IDisposable
     public IBackend Backend => _backend;
     public DrawList LastDrawList => _drawList;
     public SoundBank Sounds { get; } = new();
+    /// <summary>The saved state, which plays on from memory when the disk refuses it.</summary>
+    public SaveStore Store => _store;
+    public SaveNotice SaveNotice { get; }
     public static GameApp? Current { get; private set; }
 
     /// <summary>Opens everything; the first scene loads with the first frame.</summary>
@@ -45,10 +56,17 @@ public sealed class GameApp : IDisposable
     {
         ResetStatics();
         GameSounds.WarmUpInBackground();
-        Directory.CreateDirectory(dataDir);
-        log ??= new DebugLog(Path.Combine(dataDir, LogFileName), verbose);
-        var store = SqliteSavedState.Open(Path.Combine(dataDir, SqliteSavedState.FileName), out var problem);
-        if (problem != null) log.Log($"saved state was damaged ({problem.Reason}); moved aside to {problem.MovedAsidePath}");
+        log ??= OpenLog(dataDir, verbose);
+        var store = SaveStore.Open(dataDir);
+        if (store.Damaged is { } damaged) log.Log($"saved state was damaged ({damaged.Reason}); moved aside to {damaged.MovedAsidePath}");
+        if (store.Problem is { } unsaved) log.Log($"saves do not reach the disk ({unsaved.Kind} {unsaved.Path}: {unsaved.Reason}); playing on from memory");
+        store.SavingChanged += s =>
+        {
+            log.Log(s.IsSaving
+                ? "saves reach the disk again; the session's changes are written"
+                : $"a save was refused ({s.Problem!.Reason}); playing on from memory");
+            if (!s.IsSaving) Tip.Instance?.SetCom("存档无法写入，进度暂存在内存里");
+        };
         var world = new World(new WorldServices
         {
             Prefs = store,
@@ -64,11 +82,13 @@ public sealed class GameApp : IDisposable
         LanguageMemory.Attach(world);
         SceneCatalog.Register(world);
         world.Scenes.SceneLoaded += scene => log.Log($"scene loaded: {scene.Name} (build index {scene.BuildIndex})");
-        var app = new GameApp(backend, world, store, problem, dataDir);
+        // The popup and the save notice exist from the first frame on, whichever scene opens first.
+        PopupAuthoring.EnsureBuilt(world);
+        var notice = SaveNoticeAuthoring.Build(world);
+        notice.Store = store;
+        var app = new GameApp(backend, world, store, dataDir, notice);
         Current = app;
         log.Log($"boot: data folder {dataDir}, seed {seed}");
-        // The popup exists from the first frame on, whichever scene opens first.
-        PopupAuthoring.EnsureBuilt(world);
         world.Scenes.LoadScene(firstScene ?? StartScene.Name);
         return app;
     }
@@ -94,6 +114,7 @@ public sealed class GameApp : IDisposable
         float dt = _backend.NextFrameTime();
         World.Frame(frameTime ?? dt);
         TellStoreProblemOnce();
+        KeepTryingTheSave(dt);
         World.Renderer.Render(_drawList);
         _backend.Present(_drawList);
         if (!_firstFrameLogged)
@@ -132,17 +153,51 @@ public sealed class GameApp : IDisposable
         }
     }
 
+    /// <summary>
+    /// The log in the data folder; where that folder takes no file, in the temporary folder, so a
+    /// crash report can still point at a log.
+    /// </summary>
+    public static DebugLog OpenLog(string dataDir, bool verbose, bool keepInMemory = false)
+    {
+        var log = new DebugLog(Path.Combine(dataDir, LogFileName), verbose, keepInMemory);
+        if (log.FilePath != null) return log;
+        string why = log.OpenProblem ?? "no file";
+        log.Dispose();
+        string fallback = Path.Combine(Path.GetTempPath(), "trenchline-" + Environment.UserName, LogFileName);
+        log = new DebugLog(fallback, verbose, keepInMemory);
+        log.Log($"log: the data folder {dataDir} takes no log ({why}); logging to {log.FilePath ?? "nowhere"}");
+        return log;
+    }
+
+    private void KeepTryingTheSave(float realSeconds)
+    {
+        if (_unsavedAtStart is { } atStart)
+        {
+            _unsavedAtStart = null;
+            SaveNotice.Show(atStart);
+        }
+        if (_store.IsSaving) return;
+        _untilSaveRetry -= realSeconds;
+        if (_untilSaveRetry > 0) return;
+        _untilSaveRetry = SaveRetrySeconds;
+        _store.Retry();
+    }
+
     private void TellStoreProblemOnce()
     {
         if (_storeProblem == null || PanelReward.Instance == null) return;
         var p = _storeProblem;
         _storeProblem = null;
-        PanelReward.Instance.SetMsgInfo("存档已损坏", "无法读取你的存档，旧存档已另存为：\n" + Path.GetFileName(p.MovedAsidePath) + "\n游戏将从新存档开始。", "确定", null);
+        PanelReward.Instance.SetMsgInfo("存档已损坏", "无法读取你的存档，旧存档已另存为：\n" + string.Join("\n", KeptFiles(p)) + "\n游戏将从新存档开始。", "确定", null);
     }
+
+    /// <summary>The files that were really kept: a journal left alone is moved without a save beside it.</summary>
+    private static IEnumerable<string?> KeptFiles(StoreOpenProblem p) =>
+        new[] { "", "-wal", "-journal" }.Select(s => p.MovedAsidePath + s).Where(File.Exists).Select(Path.GetFileName);
 
     public void Dispose()
     {
-        _store?.Dispose();
+        _store.Dispose();
         World.Log.Dispose();
         if (Current == this) Current = null;
     }

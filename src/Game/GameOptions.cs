@@ -1,4 +1,5 @@
 using System.Globalization;
+using Trenchline.Game.Scenes;
 
 namespace Trenchline.Game;
 
@@ -34,76 +35,126 @@ public sealed record GameOptions
           --help                show this text
         """;
 
-    /// <summary>Parses the arguments; a bad argument gives a message and no options.</summary>
+    /// <summary>
+    /// Parses the arguments; a bad argument gives a one-line message and no options. Paths are
+    /// checked against the disk here, so a folder that can never hold a save is refused before
+    /// anything starts.
+    /// </summary>
     public static GameOptions? Parse(string[] args, out string? error)
     {
-        var o = ParseInner(args, out error);
-        return o;
+        var o = Scan(args, out error);
+        if (o == null) return null;
+        error = CheckCombination(o) ?? CheckScene(o.Scene) ?? CheckDataDir(o.DataDir) ?? CheckScreenshot(o.Screenshot);
+        return error == null ? o : null;
     }
 
-    private static GameOptions? ParseInner(string[] args, out string? error)
+    private static GameOptions? Scan(string[] args, out string? error)
     {
-        string? problem = null;
-        var o = Scan(args, ref problem);
-        error = problem;
-        return o;
-    }
-
-    private static GameOptions? Scan(string[] args, ref string? error)
-    {
+        error = null;
         var o = new GameOptions();
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
-            string? Next(ref string? err)
+            if (a is "--fullscreen") { o = o with { Fullscreen = true }; continue; }
+            if (a is "--headless") { o = o with { Headless = true }; continue; }
+            if (a is "--verbose") { o = o with { Verbose = true }; continue; }
+            if (a is "--help" or "-h") { o = o with { Help = true }; continue; }
+            if (a is not ("--data-dir" or "--seed" or "--window" or "--frames" or "--screenshot" or "--scene"))
             {
-                if (i + 1 >= args.Length) { err = $"{a} needs a value"; return null; }
-                return args[++i];
+                error = $"unknown option \"{a}\"";
+                return null;
             }
-            switch (a)
+            if (i + 1 >= args.Length || args[i + 1].Length == 0)
             {
-                case "--data-dir":
-                    var d = Next(ref error); if (d == null) return null;
-                    o = o with { DataDir = d };
-                    break;
-                case "--seed":
-                    var s = Next(ref error); if (s == null) return null;
-                    if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed)) { error = $"--seed needs a whole number, not \"{s}\""; return null; }
-                    o = o with { Seed = seed };
-                    break;
-                case "--window":
-                    var w = Next(ref error); if (w == null) return null;
-                    var parts = w.ToLowerInvariant().Split('x');
-                    if (parts.Length != 2 || !int.TryParse(parts[0], CultureInfo.InvariantCulture, out var ww) ||
-                        !int.TryParse(parts[1], CultureInfo.InvariantCulture, out var wh) || ww < 320 || wh < 200 || ww > 16384 || wh > 16384)
-                    { error = $"--window needs a size like 1280x720, not \"{w}\""; return null; }
-                    o = o with { Width = ww, Height = wh };
-                    break;
-                case "--fullscreen": o = o with { Fullscreen = true }; break;
-                case "--headless": o = o with { Headless = true }; break;
-                case "--frames":
-                    var f = Next(ref error); if (f == null) return null;
-                    if (!int.TryParse(f, CultureInfo.InvariantCulture, out var frames) || frames < 1) { error = $"--frames needs a positive whole number, not \"{f}\""; return null; }
-                    o = o with { Frames = frames };
-                    break;
-                case "--screenshot":
-                    var p = Next(ref error); if (p == null) return null;
-                    o = o with { Screenshot = p };
-                    break;
-                case "--scene":
-                    var sc = Next(ref error); if (sc == null) return null;
-                    o = o with { Scene = sc };
-                    break;
-                case "--verbose": o = o with { Verbose = true }; break;
-                case "--help": case "-h": o = o with { Help = true }; break;
-                default:
-                    error = $"unknown option \"{a}\"";
-                    return null;
+                error = $"{a} needs a value";
+                return null;
             }
+            string v = args[++i];
+            (o, error) = a switch
+            {
+                "--data-dir" => (o with { DataDir = v }, null),
+                "--screenshot" => (o with { Screenshot = v }, null),
+                "--scene" => (o with { Scene = v }, null),
+                "--seed" => int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed)
+                    ? (o with { Seed = seed }, null)
+                    : (o, $"--seed needs a whole number, not \"{v}\""),
+                "--frames" => int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames >= 1
+                    ? (o with { Frames = frames }, null)
+                    : (o, $"--frames needs a positive whole number, not \"{v}\""),
+                _ => TryWindow(v, out var w, out var h)
+                    ? (o with { Width = w, Height = h }, null)
+                    : (o, $"--window needs a size from 320x200 to 16384x16384 like 1280x720, not \"{v}\""),
+            };
+            if (error != null) return null;
         }
-        if (o.Headless && o.Frames == null) { error = "--headless needs --frames N"; return null; }
-        if (o.Screenshot != null && o.Frames == null) { error = "--screenshot needs --frames N"; return null; }
-        if (o.Screenshot != null && o.Headless) { error = "--screenshot needs a window; leave out --headless"; return null; }
         return o;
+    }
+
+    private static bool TryWindow(string v, out int w, out int h)
+    {
+        w = h = 0;
+        var parts = v.ToLowerInvariant().Split('x');
+        return parts.Length == 2
+               && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out w)
+               && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out h)
+               && w is >= 320 and <= 16384 && h is >= 200 and <= 16384;
+    }
+
+    private static string? CheckCombination(GameOptions o)
+    {
+        if (o.Headless && o.Frames == null) return "--headless needs --frames N";
+        if (o.Screenshot != null && o.Frames == null) return "--screenshot needs --frames N";
+        if (o.Screenshot != null && o.Headless) return "--screenshot needs a window; leave out --headless";
+        return null;
+    }
+
+    private static string? CheckScene(string? scene)
+    {
+        if (scene == null || SceneCatalog.Names.Contains(scene, StringComparer.Ordinal)) return null;
+        return $"--scene \"{scene}\" is not a scene; the scenes are {string.Join(", ", SceneCatalog.Names)}";
+    }
+
+    /// <summary>A data folder that is a file, or lies under one, can never be made.</summary>
+    private static string? CheckDataDir(string? dir)
+    {
+        if (dir == null) return null;
+        if (!TryFullPath(dir, out var full, out var why)) return $"--data-dir \"{dir}\" is not a usable path ({why})";
+        if (File.Exists(full)) return $"--data-dir \"{dir}\" is a file, not a folder";
+        return FileAbove("--data-dir", dir, full);
+    }
+
+    /// <summary>The screenshot's folder is made when it is saved, unless a file stands in the way.</summary>
+    private static string? CheckScreenshot(string? file)
+    {
+        if (file == null) return null;
+        if (!TryFullPath(file, out var full, out var why)) return $"--screenshot \"{file}\" is not a usable path ({why})";
+        if (Directory.Exists(full)) return $"--screenshot \"{file}\" is a folder; name a .png file";
+        return FileAbove("--screenshot", file, full);
+    }
+
+    private static bool TryFullPath(string path, out string full, out string? why)
+    {
+        try
+        {
+            full = Path.GetFullPath(path);
+            why = null;
+            return true;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            full = "";
+            why = e.Message;
+            return false;
+        }
+    }
+
+    private static string? FileAbove(string option, string given, string full)
+    {
+        for (var up = Path.GetDirectoryName(full); up != null; up = Path.GetDirectoryName(up))
+        {
+            if (File.Exists(up)) return $"{option} \"{given}\" lies under \"{up}\", which is a file, not a folder";
+            if (Directory.Exists(up)) break;
+        }
+        return null;
     }
 }

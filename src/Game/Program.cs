@@ -1,4 +1,5 @@
 using Trenchline.Game;
+using Trenchline.Game.App;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Hosting;
 using Trenchline.Platform.Raylib;
@@ -7,8 +8,7 @@ using Trenchline.Platform.Storage;
 var options = GameOptions.Parse(args, out var error);
 if (options == null)
 {
-    Console.Error.WriteLine("Trenchline: " + error);
-    Console.Error.WriteLine("Try --help.");
+    Console.Error.WriteLine($"Trenchline: {error} (see --help)");
     return 2;
 }
 if (options.Help)
@@ -17,38 +17,59 @@ if (options.Help)
     return 0;
 }
 
-string dataDir = DataFolder.Resolve(options.DataDir);
-int seed = options.Seed ?? Environment.TickCount;
-Directory.CreateDirectory(dataDir);
-var log = new DebugLog(Path.Combine(dataDir, GameApp.LogFileName), options.Verbose);
+DebugLog? log = null;
+IBackend? backend = null;
+GameApp? app = null;
+bool windowUp = false;
 
-IBackend backend;
-if (options.Headless)
+int code = ProcessGuard.Run(Play, () => app?.World.Log ?? log, Tell);
+try { app?.Dispose(); } catch (Exception e) { log?.Log("closing: " + e.Message); }
+try { backend?.Dispose(); } catch (Exception e) { log?.Log("closing the window: " + e.Message); }
+log?.Dispose();
+return code;
+
+int Play()
 {
-    backend = new HeadlessBackend(options.Width, options.Height);
-}
-else
-{
-    try
+    string dataDir = DataFolder.Resolve(options.DataDir);
+    int seed = options.Seed ?? Environment.TickCount;
+    log = GameApp.OpenLog(dataDir, options.Verbose);
+
+    if (options.Headless)
     {
-        backend = new RaylibBackend(new RaylibOptions
+        backend = new HeadlessBackend(options.Width, options.Height);
+    }
+    else
+    {
+        try
         {
-            Width = options.Width,
-            Height = options.Height,
-            Fullscreen = options.Fullscreen,
-        }, log.Log);
+            backend = new RaylibBackend(new RaylibOptions
+            {
+                Width = options.Width,
+                Height = options.Height,
+                Fullscreen = options.Fullscreen,
+            }, log.Log);
+            windowUp = true;
+        }
+        catch (Exception ex)
+        {
+            log.Log("window: " + ex);
+            Console.Error.WriteLine("Trenchline could not open its window: " + ex.Message);
+            return 1;
+        }
     }
-    catch (Exception ex)
-    {
-        log.Log("window: " + ex.Message);
-        Console.Error.WriteLine("Trenchline could not open its window: " + ex.Message);
-        return 1;
-    }
+
+    app = GameApp.Boot(backend, dataDir, seed, verbose: options.Verbose, firstScene: options.Scene, log: log);
+    app.Run(options.Frames, options.Screenshot);
+    return 0;
 }
 
-using (backend)
-using (var app = GameApp.Boot(backend, dataDir, seed, verbose: options.Verbose, firstScene: options.Scene, log: log))
+void Tell(ProcessGuard.Report report)
 {
-    app.Run(options.Frames, options.Screenshot);
+    Console.Error.WriteLine(report.ConsoleLine);
+    if (!windowUp || backend == null) return;
+    var text = app?.World.Localization;
+    string T(string s) => text?.Translate(s) ?? s;
+    // A scripted run (--frames) must not wait for a player who is not there.
+    double? waitAtMost = options.Frames != null ? 10 : null;
+    FatalScreen.Show(backend, T(report.Title), report.Lines.Select(T).ToList(), T(report.Button), waitAtMost);
 }
-return 0;

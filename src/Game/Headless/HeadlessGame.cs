@@ -38,7 +38,7 @@ public sealed class HeadlessGame : IDisposable
     {
         var backend = new HeadlessBackend(width, height);
         var app = GameApp.Boot(backend, dataDir, seed, new FixedClock(clock ?? DefaultClock), firstScene: firstScene,
-            log: new DebugLog(Path.Combine(dataDir, GameApp.LogFileName), keepInMemory: keepLog));
+            log: GameApp.OpenLog(dataDir, verbose: false, keepInMemory: keepLog));
         var game = new HeadlessGame(backend, app);
         return game;
     }
@@ -110,6 +110,15 @@ public sealed class HeadlessGame : IDisposable
         p.PointerPosition = new Vector2(x, y);
         p.PointerDown = false;
         p.PointerReleased = true;
+        Step();
+    }
+
+    /// <summary>A right-button press at a window position (the pointer moves there), in one frame.</summary>
+    public void RightClick(float x, float y)
+    {
+        var p = _backend.Pending;
+        p.PointerPosition = new Vector2(x, y);
+        p.SecondaryPressed = true;
         Step();
     }
 

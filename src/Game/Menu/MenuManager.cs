@@ -226,7 +226,12 @@ public sealed partial class MenuManager : Component
     /// <summary>The back action: closes the front screen, or asks to quit from the main screen.</summary>
     public void BtnQuit()
     {
-        if (_mainOpen) OpenExitPanel();
+        if (_mainOpen)
+        {
+            // A panel without a screen flag of its own may cover the main screen: the back key puts it
+            // away first, so the quit question never opens over it.
+            if (!CloseCoveringPanel()) OpenExitPanel();
+        }
         else if (_troopsOpen)
         {
             SetClosed(_troopsPanel);
@@ -279,6 +284,23 @@ public sealed partial class MenuManager : Component
     private Coroutine? _detailClosing;
 
     public void Quit() => World.Quit();
+
+    /// <summary>Closes the topmost open panel that has no screen flag (deck, garage, endless map, tutorial offer, notice, shortage); false when none is open.</summary>
+    private bool CloseCoveringPanel()
+    {
+        if (IsOpen(_noCoinsPopup)) NoCoinPopUpClose();
+        else if (IsOpen(_troopUnlockedPanel)) CloseTroopUnlocked();
+        else if (IsOpen(_tutorialPanel)) CloseTutorial();
+        else if (IsOpen(_InfiniteMissionMapPanel)) CloseInfiniteMissionPanel();
+        else if (IsOpen(_VehiclePanel)) CloseVehicle();
+        else if (IsOpen(_DeckPanel)) CloseDeck();
+        else return false;
+        return true;
+    }
+
+    /// <summary>Shown and not already shrinking away.</summary>
+    private static bool IsOpen(Entity? panel) =>
+        panel != null && panel.ActiveSelf && Animator(panel)?.GetBool(PanelAnimator.Closed) != true;
 
     // ---- closing ---------------------------------------------------------------------------------
 

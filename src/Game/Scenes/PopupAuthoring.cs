@@ -1,7 +1,6 @@
 using System.Numerics;
 using Trenchline.Game.Menu;
 using Trenchline.Platform.Core;
-using Trenchline.Platform.Drawing;
 using Trenchline.Platform.UI;
 
 namespace Trenchline.Game.Scenes;
@@ -24,12 +23,7 @@ public static class PopupAuthoring
 
         var panel = UiKit.Stretch(canvas, "PanelReward");
         panel.Transform.LocalScale = Vector3.Zero;
-        UiKit.Backdrop(panel);
-        var dialog = UiKit.Panel(panel, "Dialog", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 520));
-        var header = UiKit.Node(dialog, "Header", new Vector2(0.5f, 1f), new Vector2(0, -14), new Vector2(820, 96), new Vector2(0.5f, 1f));
-        var headerImg = UiKit.PanelImage(header, UiStyle.PanelDark, 10, frame: false);
-        headerImg.ShadowColor = Color.Clear;
-        reward.txt_title = UiKit.FillLabel(header, "Title", "", 48, UiStyle.Brass);
+        var dialog = UiKit.Dialog(panel, new Vector2(860, 520), out reward.txt_title);
         reward.txt_com = UiKit.Label(dialog, "Message", "", 38, new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(760, 240));
         reward.txt_com.Bold = false;
         var btn = UiKit.Button(dialog, "Button", "", new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(320, 100), reward.Btn_Close,

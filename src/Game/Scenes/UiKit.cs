@@ -125,6 +125,18 @@ public static class UiKit
         return b;
     }
 
+    /// <summary>A modal dialog on a backdrop in the middle of <paramref name="panel"/>, with a dark title bar.</summary>
+    public static Entity Dialog(Entity panel, Vector2 size, out Label title)
+    {
+        Backdrop(panel);
+        var dialog = Panel(panel, "Dialog", new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        var header = Node(dialog, "Header", new Vector2(0.5f, 1f), new Vector2(0, -14), new Vector2(size.X - 40, 96), new Vector2(0.5f, 1f));
+        var headerImg = PanelImage(header, UiStyle.PanelDark, 10, frame: false);
+        headerImg.ShadowColor = Color.Clear;
+        title = FillLabel(header, "Title", "", 48, UiStyle.Brass);
+        return dialog;
+    }
+
     /// <summary>A full-screen dimmed backdrop that catches every click under a modal panel.</summary>
     public static Entity Backdrop(Entity parent, string name = "Backdrop")
     {

@@ -28,6 +28,17 @@ public static partial class EnglishText
         ["存档已损坏"] = "Save damaged",
         ["无法读取你的存档，旧存档已另存为："] = "Your save could not be read. The old save was kept as:",
         ["游戏将从新存档开始。"] = "The game starts with a new save.",
+        ["未保存"] = "Not saved",
+        ["无法保存进度"] = "Progress cannot be saved",
+        ["无法创建存档文件夹："] = "The save folder cannot be made:",
+        ["无法打开存档："] = "The save cannot be opened:",
+        ["存档无法写入："] = "The save cannot be written:",
+        ["可以继续游戏，但进度只保存在内存里，"] = "You can play on, but progress is kept in memory only;",
+        ["存档可以写入后会自动补存。"] = "it is saved as soon as the save can be written again.",
+        ["继续游戏"] = "Play on",
+        ["存档无法写入，进度暂存在内存里"] = "The save cannot be written; progress is kept in memory",
+        ["游戏出错，必须关闭"] = "The game hit an error and must close",
+        ["日志文件："] = "The log is at:",
     };
 
     /// <summary>Battle texts; the battle screens add theirs in their own file.</summary>
@@ -46,6 +57,7 @@ public static partial class EnglishText
         ["重新开始"] = "Retry",
         ["按住战场瞄准，松开投放"] = "Hold on the battlefield to aim, release to drop",
         ["瞄准中"] = "Aiming",
+        ["能量不足，空袭取消"] = "Not enough energy: the air strike is called off",
         ["温馨提示"] = "Notice",
         ["增加200点能量值！"] = "200 energy points added!",
         ["手枪兵"] = "Pistol",

@@ -123,8 +123,18 @@ public sealed class CoroutineRunner
         _running.RemoveRange(w, _running.Count - w);
     }
 
-    /// <summary>Advances one sequence; false once it has ended.</summary>
+    /// <summary>Advances one sequence; false once it has ended. A sequence that throws is logged and ends there.</summary>
     private static bool Step(Coroutine co, float dt, float realDt)
+    {
+        try { return Advance(co, dt, realDt); }
+        catch (Exception ex) when (!co.Owner.World.ThrowOnComponentError)
+        {
+            co.Owner.World.ReportFailure(co.Owner, ex);
+            return false;
+        }
+    }
+
+    private static bool Advance(Coroutine co, float dt, float realDt)
     {
         if (co.WaitGame > 0) { co.WaitGame -= dt; if (co.WaitGame > WaitTolerance) return true; co.WaitGame = 0; }
         if (co.WaitReal > 0) { co.WaitReal -= realDt; if (co.WaitReal > WaitTolerance) return true; co.WaitReal = 0; }

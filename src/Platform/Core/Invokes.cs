@@ -79,6 +79,12 @@ public sealed class InvokeScheduler
 
     private void Call(Component owner, string method)
     {
+        try { CallDeclared(owner, method); }
+        catch (Exception ex) when (!owner.World.ThrowOnComponentError) { owner.World.ReportFailure(owner, ex); }
+    }
+
+    private void CallDeclared(Component owner, string method)
+    {
         if (!_tables.TryGetValue(owner, out var table))
         {
             table = new InvokeTable();

@@ -309,6 +309,23 @@ public sealed class World
         }
     }
 
+    /// <summary>
+    /// Runs a handler that the game hangs on the engine (a click, a toggle, a value change, a call
+    /// from the host): its exception is logged with its stack and the game goes on.
+    /// </summary>
+    public void RunHandler(Component owner, Action handler)
+    {
+        try { handler(); }
+        catch (Exception ex) when (!ThrowOnComponentError) { ReportFailure(owner, ex); }
+    }
+
+    /// <inheritdoc cref="RunHandler(Component, Action)"/>
+    public void RunHandler<T>(Component owner, Action<T> handler, T value)
+    {
+        try { handler(value); }
+        catch (Exception ex) when (!ThrowOnComponentError) { ReportFailure(owner, ex); }
+    }
+
     internal void ReportFailure(Component c, Exception ex)
     {
         Log.Log($"error in {c.GetType().Name} on {c.Entity?.Name}: {ex}");

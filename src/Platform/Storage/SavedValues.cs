@@ -36,6 +36,10 @@ internal sealed class SavedValues
 
     public IReadOnlyCollection<string> Keys => _values.Keys.ToArray();
 
+    public int Count => _values.Count;
+
+    public bool TryGet(string key, out SavedValue value) => _values.TryGetValue(key, out value);
+
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);

@@ -132,8 +132,83 @@ public sealed class SqliteSavedState : ISavedState, IDisposable
             string aside = MoveAside(path, clock());
             problem = new StoreOpenProblem(path, aside, damage!);
         }
+        else if (SideFileSuffixes.Any(s => File.Exists(path + s)))
+        {
+            // A journal without its database may hold the only copy of the progress: a fresh
+            // database would take it for its own and drop it, so it is kept aside untouched.
+            string aside = MoveAside(path, clock());
+            problem = new StoreOpenProblem(path, aside, "a journal was left without its save file");
+        }
 
         return CreateFresh(path);
+    }
+
+    /// <summary>
+    /// The values of the store at <paramref name="filePath"/>, read without writing anything (for a
+    /// folder or file that cannot be written): empty when there is no file, null with the reason
+    /// when it cannot be read or is not a usable store.
+    /// </summary>
+    internal static Dictionary<string, SavedValue>? ReadValues(string filePath, out string? problem)
+    {
+        string path = Path.GetFullPath(filePath);
+        problem = null;
+        if (!File.Exists(path))
+        {
+            problem = Directory.Exists(path) ? "a folder stands where the save file should be" : null;
+            return problem == null ? new Dictionary<string, SavedValue>(StringComparer.Ordinal) : null;
+        }
+
+        // Read-only first, so a WAL beside the file is read too; where even that needs a write
+        // (the WAL's index cannot be made in a locked folder), the file alone.
+        foreach (string source in new[] { path, new Uri(path).AbsoluteUri + "?immutable=1" })
+        {
+            try
+            {
+                using SqliteConnection connection = Connect(source, SqliteOpenMode.ReadOnly);
+                string? damage = Inspect(connection, out Dictionary<string, SavedValue>? loaded);
+                if (damage is not null)
+                {
+                    problem = damage;
+                    return null;
+                }
+
+                return loaded ?? new Dictionary<string, SavedValue>(StringComparer.Ordinal);
+            }
+            catch (SqliteException e)
+            {
+                problem = e.Message;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Whether a write reaches the file: SQLite opens a write-protected file read-only without a
+    /// word, and would only say so at the first save. The trial row is rolled back.
+    /// </summary>
+    public bool CanWrite(out string? why)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        why = null;
+        try
+        {
+            using SqliteTransaction transaction = _connection.BeginTransaction();
+            using (SqliteCommand command = _connection.CreateCommand())
+            {
+                command.Transaction = transaction;
+                command.CommandText = "INSERT INTO prefs (key, kind, int_value) VALUES (char(0) || 'write-check', 1, 0) ON CONFLICT (key) DO NOTHING";
+                command.ExecuteNonQuery();
+            }
+
+            transaction.Rollback();
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            why = e.Message;
+            return false;
+        }
     }
 
     public bool HasKey(string key)
@@ -192,7 +267,23 @@ public sealed class SqliteSavedState : ISavedState, IDisposable
         _connection.Dispose();
     }
 
-    private void Write(string key, SavedValue value)
+    /// <summary>A copy of what the store holds, kinds and all.</summary>
+    internal Dictionary<string, SavedValue> CopyValues()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var copy = new Dictionary<string, SavedValue>(StringComparer.Ordinal);
+        foreach (string key in _values.Keys)
+        {
+            if (_values.TryGet(key, out SavedValue v))
+            {
+                copy[key] = v;
+            }
+        }
+
+        return copy;
+    }
+
+    internal void Write(string key, SavedValue value)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         ArgumentNullException.ThrowIfNull(key);
@@ -412,7 +503,8 @@ public sealed class SqliteSavedState : ISavedState, IDisposable
     }
 
     /// <summary>
-    /// Renames the file and its side files to a timestamped name that none of them already use.
+    /// Renames the file and its side files (those that exist) to a timestamped name that none of
+    /// them already use.
     /// </summary>
     private static string MoveAside(string path, DateTime now)
     {
@@ -425,7 +517,11 @@ public sealed class SqliteSavedState : ISavedState, IDisposable
                 continue;
             }
 
-            File.Move(path, target);
+            if (File.Exists(path))
+            {
+                File.Move(path, target);
+            }
+
             foreach (string suffix in SideFileSuffixes)
             {
                 if (File.Exists(path + suffix))

@@ -13,7 +13,7 @@ public sealed class Button : Selectable
     public void Press()
     {
         if (!Interactable || !IsActiveAndEnabled) return;
-        foreach (var h in _onClick.ToArray()) h();
+        foreach (var h in _onClick.ToArray()) World.RunHandler(this, h);
     }
 
     internal override void Click() => Press();

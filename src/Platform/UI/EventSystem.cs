@@ -34,6 +34,20 @@ public sealed class EventSystem
     internal void Process(InputState input)
     {
         Pointer.Set(input);
+        var hovered = FindHovered(input);
+        var canvasPoint = _canvases.Count > 0 ? _canvases[0].PixelToCanvas(input.PointerPosition) : Vector2.Zero;
+        if (input.PointerPressed) Press(hovered, canvasPoint);
+        else if (input.PointerDown && _pressed != null && _pressed.Exists())
+            _world.RunHandler(_pressed, static a => a.Control.Drag(a.Point), (Control: _pressed, Point: canvasPoint));
+        if (input.PointerReleased && _pressed != null) Release(hovered);
+        LetGoOfHidden();
+        FeedKeys(input);
+        _hovered?.RefreshLook();
+    }
+
+    /// <summary>Lays out the screen canvases and finds the topmost target under the pointer and its control.</summary>
+    private Selectable? FindHovered(InputState input)
+    {
         _world.Renderer.ScreenCanvasesTopDown(_canvases);
         foreach (var c in _canvases) c.Layout();
 
@@ -50,55 +64,51 @@ public sealed class EventSystem
         if (_hovered != null && _hovered != hovered) _hovered.Hovered = false;
         _hovered = hovered;
         if (_hovered != null) _hovered.Hovered = true;
+        return hovered;
+    }
 
-        var canvasPoint = _canvases.Count > 0 ? _canvases[0].PixelToCanvas(input.PointerPosition) : Vector2.Zero;
-        if (input.PointerPressed)
-        {
-            if (_focused != null && _focused != hovered) { _focused.Unfocus(); _focused = null; }
-            if (hovered != null && hovered.Interactable && hovered.IsActiveAndEnabled)
-            {
-                _pressed = hovered;
-                _pressed.Held = true;
-                _pressed.PointerDown(canvasPoint);
-            }
-        }
-        else if (input.PointerDown && _pressed != null && _pressed.Exists())
-        {
-            _pressed.Drag(canvasPoint);
-        }
+    // Each call into a control runs guarded: a control or a handler that throws is logged and the
+    // frame goes on, with the pointer state left as it would be had the call returned.
 
-        if (input.PointerReleased && _pressed != null)
+    private void Press(Selectable? hovered, Vector2 canvasPoint)
+    {
+        if (_focused != null && _focused != hovered) { _focused.Unfocus(); _focused = null; }
+        if (hovered == null || !hovered.Interactable || !hovered.IsActiveAndEnabled) return;
+        _pressed = hovered;
+        _pressed.Held = true;
+        _world.RunHandler(hovered, static a => a.Control.PointerDown(a.Point), (Control: hovered, Point: canvasPoint));
+    }
+
+    private void Release(Selectable? hovered)
+    {
+        var p = _pressed!;
+        _pressed = null;
+        p.Held = false;
+        if (!p.Exists()) return;
+        _world.RunHandler(p, static s => s.PointerUp(), p);
+        if (p == hovered && p.Interactable && p.IsActiveAndEnabled)
         {
-            var p = _pressed;
-            _pressed = null;
-            p.Held = false;
-            if (p.Exists())
-            {
-                p.PointerUp();
-                if (p == hovered && p.Interactable && p.IsActiveAndEnabled)
-                {
-                    if (p is InputField f) _focused = f;
-                    p.Click();
-                }
-            }
+            if (p is InputField f) _focused = f;
+            _world.RunHandler(p, static s => s.Click(), p);
         }
-        if (_pressed != null && (!_pressed.Exists() || !_pressed.IsActiveAndEnabled))
-        {
-            // Hidden while held: let go of it, so it does not come back pressed in.
-            _pressed.Held = false;
-            if (_pressed.Exists()) _pressed.PointerUp();
-            _pressed = null;
-        }
-        if (_focused != null)
-        {
-            if (!_focused.Exists() || !_focused.IsActiveAndEnabled) _focused = null;
-            else
-            {
-                _focused.TakeKeys(input);
-                if (!_focused.IsFocused) _focused = null;
-            }
-        }
-        _hovered?.RefreshLook();
+    }
+
+    private void LetGoOfHidden()
+    {
+        if (_pressed == null || (_pressed.Exists() && _pressed.IsActiveAndEnabled)) return;
+        // Hidden while held: let go of it, so it does not come back pressed in.
+        var p = _pressed;
+        _pressed = null;
+        p.Held = false;
+        if (p.Exists()) _world.RunHandler(p, static s => s.PointerUp(), p);
+    }
+
+    private void FeedKeys(InputState input)
+    {
+        if (_focused == null) return;
+        if (!_focused.Exists() || !_focused.IsActiveAndEnabled) { _focused = null; return; }
+        _world.RunHandler(_focused, static a => a.Field.TakeKeys(a.Input), (Field: _focused, Input: input));
+        if (!_focused.IsFocused) _focused = null;
     }
 
     private static UIGraphic? HitTest(Entity e, Vector2 p)
@@ -141,7 +151,8 @@ public sealed class EventSystem
 
 /// <summary>
 /// The pointer and keys as the game logic reads them. Positions are screen pixels from the
-/// bottom-left corner; button 0 is the primary pointer (left mouse button or a touch).
+/// bottom-left corner; button 0 is the primary pointer (left mouse button or a touch), button 1 the
+/// right mouse button (its press only).
 /// </summary>
 public sealed class PointerInput
 {
@@ -155,7 +166,8 @@ public sealed class PointerInput
     /// <summary>The pointer in screen pixels, origin bottom-left.</summary>
     public Vector3 MousePosition => new(_state.PointerPosition.X, _world.ScreenSize.Y - _state.PointerPosition.Y, 0);
 
-    public bool GetMouseButtonDown(int button) => button == 0 && _state.PointerPressed;
+    /// <summary>Button 0 went down this frame; button 1 is the secondary (right) button.</summary>
+    public bool GetMouseButtonDown(int button) => button == 0 ? _state.PointerPressed : button == 1 && _state.SecondaryPressed;
     public bool GetMouseButton(int button) => button == 0 && _state.PointerDown;
     public bool GetMouseButtonUp(int button) => button == 0 && _state.PointerReleased;
     public bool GetKeyDown(Key key) => _state.WasPressed(key);

@@ -36,7 +36,7 @@ public sealed class InputField : Selectable
             if (v == _text) { Refresh(); return; }
             _text = v;
             Refresh();
-            foreach (var h in _onChanged.ToArray()) h(v);
+            foreach (var h in _onChanged.ToArray()) World.RunHandler(this, h, v);
         }
     }
 
@@ -70,7 +70,7 @@ public sealed class InputField : Selectable
         if (!IsFocused) return;
         IsFocused = false;
         Refresh();
-        foreach (var h in _onEndEdit.ToArray()) h(_text);
+        foreach (var h in _onEndEdit.ToArray()) World.RunHandler(this, h, _text);
     }
 
     internal override void Click() => Focus();

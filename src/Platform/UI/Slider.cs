@@ -39,7 +39,7 @@ public sealed class Slider : Selectable
         if (!changed || !notify) return;
         // Listeners added by a listener hear the next change, not this one.
         int count = _onChanged.Count;
-        for (int i = 0; i < count; i++) _onChanged[i](v);
+        for (int i = 0; i < count; i++) World.RunHandler(this, _onChanged[i], v);
     }
 
     private void Refresh()

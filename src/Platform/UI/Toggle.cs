@@ -18,7 +18,7 @@ public sealed class Toggle : Selectable
             if (_isOn == value) { Refresh(); return; }
             _isOn = value;
             Refresh();
-            foreach (var h in _onChanged.ToArray()) h(value);
+            foreach (var h in _onChanged.ToArray()) World.RunHandler(this, h, value);
         }
     }
 

@@ -69,6 +69,24 @@ public class MenuScreenTests
         Assert.False(f.Menu._exitPanel.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("Garage", "vehicle")]
+    [InlineData("Deck", "deck")]
+    [InlineData("Infinite", "infinite")]
+    [InlineData("Tutorial", "tutorial")]
+    public void Escape_puts_away_a_panel_over_the_main_screen_before_it_asks_to_quit(string button, string panel)
+    {
+        using var f = new MenuFixture();
+        f.Click(button);
+        f.Game.Key(Key.Escape);
+        Assert.False(f.Menu._exitPanel.ActiveSelf);
+        f.Game.Key(Key.Escape); // still shrinking away: the next press is the main screen's
+        Assert.True(f.Menu._exitPanel.ActiveSelf);
+        f.Game.StepSeconds(1.1f);
+        Assert.False(Panel(f.Menu, panel).ActiveSelf);
+        Assert.Equal("main", f.Flags);
+    }
+
     [Fact]
     public void Escape_on_the_main_screen_asks_to_quit_and_again_only_asks_again()
     {
@@ -145,6 +163,21 @@ public class MenuScreenTests
         f.Game.StepSeconds(1.5f);
         Assert.True(f.Menu._missionsPanel.ActiveSelf);
         Assert.Equal("missions", f.Flags);
+    }
+
+    [Fact]
+    public void A_back_press_waits_while_the_host_answers_exits_and_then_runs_once()
+    {
+        using var f = new MenuFixture();
+        f.Menu.isUseSDKExit = true;
+        f.Game.Key(Key.Escape);
+        f.Game.Step(5);
+        Assert.False(f.Menu._exitPanel.ActiveSelf);
+        Assert.True(f.Menu.isClickEscape);
+        f.Menu.isUseSDKExit = false;
+        f.Game.Step();
+        Assert.True(f.Menu._exitPanel.ActiveSelf);
+        Assert.False(f.Menu.isClickEscape);
     }
 
     [Fact]

@@ -25,6 +25,9 @@ public sealed class DamagedStoreTests : IDisposable
         "store from a newer version",
         "row of unknown kind",
         "int row without an int",
+        "WAL left without its save",
+        "shared-memory index left without its save",
+        "rollback journal left without its save",
     };
 
     [Theory]
@@ -101,18 +104,7 @@ public sealed class DamagedStoreTests : IDisposable
             }
             case "store with a page overwritten and a WAL":
             {
-                // As a kill leaves it: committed rows still in the WAL, not yet in the main file.
-                WriteValidStore(path);
-                using (var connection = new SqliteConnection($"Data Source={path};Pooling=False"))
-                {
-                    connection.Open();
-                    SQLitePCL.raw.sqlite3_db_config(connection.Handle, SQLitePCL.raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, 1, out _);
-                    using SqliteCommand insert = connection.CreateCommand();
-                    insert.CommandText = "INSERT INTO prefs (key, kind, int_value) VALUES ('late', 1, 1)";
-                    insert.ExecuteNonQuery();
-                }
-
-                Assert.True(new FileInfo(path + "-wal").Length > 0);
+                WriteStoreWithRowsInItsWal(path);
                 byte[] bytes = File.ReadAllBytes(path);
                 RandomBytes(4096, seed: 6).CopyTo(bytes, 4096);
                 File.WriteAllBytes(path, bytes);
@@ -130,9 +122,36 @@ public sealed class DamagedStoreTests : IDisposable
             case "int row without an int":
                 RunSql(WriteValidStore(path), "UPDATE prefs SET int_value = NULL, kind = 1 WHERE key = 'key 1';");
                 break;
+            case "WAL left without its save":
+                // Committed progress that only the WAL holds: the one copy of it there is.
+                WriteStoreWithRowsInItsWal(path);
+                File.Delete(path);
+                break;
+            case "shared-memory index left without its save":
+                File.WriteAllBytes(path + "-shm", RandomBytes(32768, seed: 7));
+                break;
+            case "rollback journal left without its save":
+                File.WriteAllBytes(path + "-journal", RandomBytes(2048, seed: 8));
+                break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(damage), damage, null);
         }
+    }
+
+    /// <summary>As a kill leaves a store: committed rows still in the WAL, not yet in the main file.</summary>
+    private static void WriteStoreWithRowsInItsWal(string path)
+    {
+        WriteValidStore(path);
+        using (var connection = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            connection.Open();
+            SQLitePCL.raw.sqlite3_db_config(connection.Handle, SQLitePCL.raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, 1, out _);
+            using SqliteCommand insert = connection.CreateCommand();
+            insert.CommandText = "INSERT INTO prefs (key, kind, int_value) VALUES ('late', 1, 1)";
+            insert.ExecuteNonQuery();
+        }
+
+        Assert.True(new FileInfo(path + "-wal").Length > 0);
     }
 
     /// <summary>A store of several pages, closed so that everything is in the main file.</summary>
@@ -166,7 +185,7 @@ public sealed class DamagedStoreTests : IDisposable
     }
 
     private static Dictionary<string, byte[]> SnapshotStoreFiles(string path) =>
-        new[] { "", "-wal", "-shm" }
+        new[] { "", "-wal", "-shm", "-journal" }
             .Where(suffix => File.Exists(path + suffix))
             .ToDictionary(suffix => suffix, suffix => File.ReadAllBytes(path + suffix));
 }

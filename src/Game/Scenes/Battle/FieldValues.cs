@@ -62,8 +62,9 @@ public static class FieldValues
 
     // ---- air and vehicle points ----------------------------------------------------------------------------
 
-    public static readonly Vector2 AirUnitSpawn = new(-24f, 3.6f);
-    public static readonly Vector2 AirUnitEnd = new(90f, 3.6f);
+    /// <summary>Jets fly under the battle screen's top bar and its overview strip, in full view.</summary>
+    public static readonly Vector2 AirUnitSpawn = new(-24f, 1.8f);
+    public static readonly Vector2 AirUnitEnd = new(90f, 1.8f);
     /// <summary>The car drives along the back of the lanes, so the soldiers pass in front of it.</summary>
     public static readonly Vector2 VehicleSpawn = new(-13.5f, -2.0f);
 

@@ -85,7 +85,7 @@ public class PresentationTests
     }
 
     [Fact]
-    public void Wallet_read_outs_start_from_the_saved_balance_held_to_what_the_game_shows()
+    public void Wallet_read_outs_follow_the_balance()
     {
         _world.Prefs.SetInt("Coins", 120);
         _world.Prefs.SetInt("Gems", -4);
@@ -95,5 +95,8 @@ public class PresentationTests
         gems._gemsText = _world.CreateEntity("GemText").AddComponent<Label>();
         _world.Frame(1f / 60f);
         Assert.Equal(("120", "0"), (coins._coinText.Text, gems._gemsText.Text));
+        _world.Prefs.SetInt("Coins", 95);
+        _world.Frame(1f / 60f);
+        Assert.Equal("95", coins._coinText.Text);
     }
 }

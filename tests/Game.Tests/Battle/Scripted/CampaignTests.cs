@@ -8,25 +8,25 @@ using Xunit.Abstractions;
 namespace Trenchline.Game.Tests.Battle.Scripted;
 
 /// <summary>
-/// A new player's campaign through the real buttons: the mission map to battlefield 0 level 1, then win,
+/// A new player's campaign through the real buttons: the menu's map to battlefield 0 level 1, then win,
 /// next, win, next, win. After each battle the coins, experience, rank and unlocks are what the
 /// battle paid and opened.
 /// </summary>
 public class CampaignTests(ITestOutputHelper output)
 {
     [Fact]
-    public void A_new_player_wins_the_first_three_levels_of_the_first_battlefield_through_the_buttons_of_the_map_and_the_settlement()
+    public void A_new_player_wins_the_first_three_levels_of_the_first_battlefield_through_the_buttons()
     {
         using var temp = new TempGame(5, firstScene: MenuScene.Name);
         var game = temp.Game;
         var prefs = game.World.Prefs;
         game.StepSeconds(1);
+        // The campaign map, the first battlefield, its first level, play.
         Assert.True(game.ClickNamed("Campaign"));
-        game.StepSeconds(1);
         Assert.True(game.ClickNamed("Field0"));
-        game.StepSeconds(1);
-        Assert.True(game.ClickNamed("Level1"));
-        Assert.True(game.ClickNamed("Play"));
+        var levels = game.Find("MissionDetail0")!;
+        Assert.True(game.ClickEntity(levels.FindDescendant("Level1")!));
+        Assert.True(game.ClickEntity(levels.FindDescendant("Play")!));
         Assert.True(game.StepUntil(() => game.ActiveScene == GameScene.Name, 3));
 
         int coins = 100, xp = 0, target = 100, rank = 1;
