@@ -17,7 +17,8 @@ namespace Trenchline.Bench;
 ///   layout (level 10) and for infinite mode, each from a fresh menu several times;</item>
 /// <item>a long infinite-mode battle played by a newcomer (the first card whenever it can be pressed,
 ///   each trench ordered on once three soldiers hold it), its frame times minute by minute, to show they
-///   stay steady as the endless field grows.</item>
+///   stay steady as the endless field grows; and what an endless field of many pieces with no one on
+///   it costs a frame, against one of three.</item>
 /// </list>
 /// </summary>
 public static class LevelLoadCommand
@@ -31,6 +32,8 @@ public static class LevelLoadCommand
         bool met = true;
         met &= Load("level 10, battlefield 8", runs, 8, 10, 0);
         met &= Load("infinite, battlefield 5", runs, 5, 4, 1);
+        Pieces(0);
+        Pieces(240);
         Endless(minutes);
         return met ? 0 : 3;
     }
@@ -58,6 +61,25 @@ public static class LevelLoadCommand
             "{0,-26} scene change to first battle frame: first {6:F0} ms, then best {1:F0} ms, median {2:F0} ms, worst {3:F0} ms (target {4:F0} ms: {5})",
             label, times[0], median, times[^1], TargetMs, times[^1] <= TargetMs ? "met" : "missed", cold));
         return times[^1] <= TargetMs;
+    }
+
+    /// <summary>An endless field of so many more pieces with no one on it: what the pieces alone cost a frame.</summary>
+    private static void Pieces(int extra)
+    {
+        using var g = Fresh(3, 3, 1, out string dir);
+        g.LoadScene(GameScene.Name);
+        for (int i = 0; i < extra; i++) LevelManager.Instance!.SpawnTiles();
+        g.Step(120);
+        var stats = new FrameStats(1200);
+        var sw = new Stopwatch();
+        for (int f = 0; f < 1200; f++)
+        {
+            sw.Restart();
+            g.Step(1, 1f / 60f);
+            stats.AddTicks(sw.ElapsedTicks);
+        }
+        Console.WriteLine(stats.Line($"endless, {3 + extra} pieces"));
+        Cleanup(g, dir);
     }
 
     private static void Endless(double minutes)
