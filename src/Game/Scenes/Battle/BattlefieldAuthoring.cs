@@ -32,7 +32,7 @@ public static class BattlefieldAuthoring
         refs.TileSlots = FieldTiles.Slots(world, root);
 
         BuildPlayerEnd(world, root, refs, battlefield);
-        BuildEnemyEnd(world, root, refs);
+        BuildEnemyEnd(world, root, refs, battlefield);
         BuildLimits(world, root, refs);
 
         var trenchFrame = world.CreateEntity("Trenches", root);
@@ -120,10 +120,13 @@ public static class BattlefieldAuthoring
         refs.HomeTrench = home;
     }
 
-    private static void BuildEnemyEnd(World world, Entity root, BattlefieldRefs refs)
+    private static void BuildEnemyEnd(World world, Entity root, BattlefieldRefs refs, int battlefield)
     {
         var ending = world.CreateEntity("Ending", root);
         ending.Transform.LocalPosition = new Vector3(FieldValues.EndingX, 0, 0);
+        // The enemy's banner over his post, by the victory line: in view at the camera's right limit.
+        FieldBits.Sprite(world, "EnemyEndMarker", ending, new Vector2(FieldValues.EnemyEndMarkerOffset, FieldLook.GroundLine),
+            FieldLook.EnemyEnd(battlefield), Trenchline.Game.Art.BattlefieldArt.PropOrder + 2);
         var lanes = FieldValues.LaneY;
         for (int i = 0; i < lanes.Length; i++)
         {

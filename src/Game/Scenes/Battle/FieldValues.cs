@@ -32,6 +32,8 @@ public static class FieldValues
     public const float EndingX = 30f;
     public const float EnemyStartOffset = 5f;
     public const float PlayerEndPointOffset = 3f;
+    /// <summary>The enemy's banner, just past the victory line and inside the view at the camera's right limit.</summary>
+    public const float EnemyEndMarkerOffset = 1.8f;
 
     // ---- camera ------------------------------------------------------------------------------------------
 
