@@ -34,7 +34,7 @@ public static class LevelLoadCommand
         met &= Load("infinite, battlefield 5", runs, 5, 4, 1);
         Pieces(0);
         Pieces(240);
-        Endless(minutes);
+        if (minutes > 0) Endless(minutes);
         return met ? 0 : 3;
     }
 
@@ -83,8 +83,14 @@ public static class LevelLoadCommand
             late += profile.LateUpdate;
             physics += profile.Physics;
         }
+        // The drawing alone, of the same still field.
+        var list = new Trenchline.Platform.Drawing.DrawList();
+        sw.Restart();
+        for (int f = 0; f < 1200; f++) g.World.Renderer.Render(list);
+        long draw = sw.ElapsedTicks;
         static string Ms(long ticks) => (ticks * 1000.0 / Stopwatch.Frequency / 1200).ToString("F3", CultureInfo.InvariantCulture);
-        Console.WriteLine(stats.Line($"endless, {3 + extra} pieces") + $"  update {Ms(update)}, late {Ms(late)}, physics {Ms(physics)} ms a frame");
+        Console.WriteLine(stats.Line($"endless, {3 + extra} pieces") + $"  update {Ms(update)}, late {Ms(late)}, physics {Ms(physics)}, drawing {Ms(draw)} ms a frame" +
+                          $" ({g.World.Renderer.LastDrawnCount} of {g.GetAll<Trenchline.Platform.Rendering.SpriteRenderer>().Count} sprites drawn, {list.Count} commands)");
         Cleanup(g, dir);
     }
 
