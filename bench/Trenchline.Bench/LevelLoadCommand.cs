@@ -106,6 +106,8 @@ public static class LevelLoadCommand
         var gm = GameManager.Instance!;
         var card = gm._buttonSpawnPoint.Children.First().GetComponent<Button>()!;
         var sw = new Stopwatch();
+        var profile = g.World.Profile;
+        long logic = 0;
         for (int f = 1; f <= total; f++)
         {
             if (card.Interactable && card.IsActiveAndEnabled) card.Press();
@@ -115,12 +117,16 @@ public static class LevelLoadCommand
             sw.Stop();
             minute.AddTicks(sw.ElapsedTicks);
             all.AddTicks(sw.ElapsedTicks);
+            logic += profile.Update + profile.LateUpdate + profile.Physics + profile.Poses;
             if (f % perMinute == 0)
             {
                 var lm = LevelManager.Instance!;
+                double ms = logic * 1000.0 / Stopwatch.Frequency / perMinute;
                 Console.WriteLine(minute.Line($"infinite minute {f / perMinute}") +
-                                  $"  pieces {(int)((lm.zSpawn + 19) / 19)}, kills {lm._killCount}, losses {lm._deathCount}, units {g.World.FindAllWithTag("Team01").Length + g.World.FindAllWithTag("Team02").Length}");
+                                  $"  pieces {(int)((lm.zSpawn + 19) / 19)}, kills {lm._killCount}, losses {lm._deathCount}, units {g.World.FindAllWithTag("Team01").Length + g.World.FindAllWithTag("Team02").Length}" +
+                                  $", of it update, physics and poses {ms.ToString("F3", CultureInfo.InvariantCulture)} ms");
                 minute = new FrameStats(perMinute);
+                logic = 0;
             }
         }
         Console.WriteLine(all.Line($"infinite, {minutes:F0} minutes"));
