@@ -188,19 +188,21 @@ public sealed partial class MenuManager : Component
         NoCoinPopUpClose();
     }
 
-    /// <summary>The deck screen: its cards are laid out by the upgrade screen when it is there.</summary>
+    /// <summary>The deck screen: the upgrade screen lays out the saved deck's cards on it.</summary>
     public void BtnDeck()
     {
         CancelInvoke(nameof(CloseDeckS));
+        var troops = TroopsUpdate.Instance;
+        troops?.GetContentChild();
+        troops?.SetSelectedTroops();
+        troops?.PistolSoldier();
         Show(_DeckPanel);
+        troops?._InfoPanel.SetActive(false);
         Invoke(nameof(PistolSoldierAgain), 1f);
     }
 
-    /// <summary>The store's coin tab; the store lays out its tabs itself.</summary>
-    public void CoinsPanel() { }
-
-    /// <summary>Shows the pistol again on the upgrade screen once the deck has opened.</summary>
-    public void PistolSoldierAgain() { }
+    /// <summary>The store's coin tab.</summary>
+    public void CoinsPanel() => IAPController.Instance?.CoinsPanel();
 
     /// <summary>Opens the infinite-mode map.</summary>
     public void BtnInfinite()
@@ -355,6 +357,10 @@ public sealed partial class MenuManager : Component
 
     public void CloseDeck()
     {
+        // A press while the deck is already shrinking away saves nothing twice.
+        if (!IsOpen(_DeckPanel)) return;
+        TroopsUpdate.Instance?.SaveSelectedTroops();
+        TroopsUpdate.Instance?.SetPlayerPref();
         SetClosed(_DeckPanel);
         _selectedTroopsID.Clear();
         GetSelectedTroops();
@@ -414,7 +420,11 @@ public sealed partial class MenuManager : Component
 
     public void CloseTroopUnlockedPanel() => _troopUnlockedPanel.SetActive(false);
 
-    public void CloseDeckS() => _DeckPanel.SetActive(false);
+    public void CloseDeckS()
+    {
+        TroopsUpdate.Instance?.DestroyAll();
+        _DeckPanel.SetActive(false);
+    }
 
     public void CloseExitPanel()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Trenchline.Game.Art;
+using Trenchline.Game.Battle;
 using Trenchline.Game.Battle.Field;
 using Trenchline.Game.Catalogue;
 using Trenchline.Platform.Core;
@@ -38,7 +39,31 @@ internal static class FieldLook
     public static SoldierRig BuildSoldier(World world, Entity body, UnitKindValues kind, bool enemy)
     {
         var parts = UnitRig.Build(world, body, ArtKind(kind.Kind), enemy, skin: 0);
+        if (!enemy) Skinnable(body, parts);
         return new SoldierRig([.. parts.Renderers], parts.Muzzle.Transform);
+    }
+
+    /// <summary>
+    /// The player's soldier wears the bought skin: each of the six uniform parts gets a sprite swap over
+    /// the kind's skin library, and the figure a <see cref="SkinManager"/> holding the six handles.
+    /// </summary>
+    private static void Skinnable(Entity body, UnitRigParts parts)
+    {
+        var kind = parts.Kind;
+        SpriteResolver Handle(string category)
+        {
+            var part = parts.Part(UnitArt.PartOfCategory(category));
+            var resolver = part.AddComponent<SpriteResolver>();
+            resolver.LibrarySource = () => UnitArt.Library(kind);
+            return resolver;
+        }
+        var skin = body.AddComponent<SkinManager>();
+        skin.Head = Handle("Head");
+        skin.Body = Handle("Body");
+        skin.Left_Hand = Handle("Left_Hand");
+        skin.Right_Hand = Handle("Right_Hand");
+        skin.Left_Leg = Handle("Left_Leg");
+        skin.Right_Leg = Handle("Right_Leg");
     }
 
     /// <summary>The soldier's motions; its shoot clip raises "Shoot" once every <paramref name="shootInterval"/> seconds.</summary>

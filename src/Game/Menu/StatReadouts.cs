@@ -1,0 +1,87 @@
+using System.Globalization;
+using Trenchline.Game.Catalogue;
+using Trenchline.Game.Progression;
+using Trenchline.Platform.Core;
+using Trenchline.Platform.UI;
+
+namespace Trenchline.Game.Menu;
+
+/// <summary>The figure beside a statistics bar: its value, and the top of its scale when the bar is not full.</summary>
+public sealed class SliderFigure : Component
+{
+    private Slider _slider = null!;
+    private Label _label = null!;
+
+    public void Set(Slider slider, Label label)
+    {
+        _slider = slider;
+        _label = label;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_slider == null) return;
+        float v = _slider.Value;
+        _label.Text = v >= 10 ? v.ToString("0", CultureInfo.InvariantCulture) : v.ToString("0.##", CultureInfo.InvariantCulture);
+    }
+}
+
+/// <summary>The level line of the troops screen's statistics panel: "等级 n/5", "已满级" at the top.</summary>
+public sealed class StatLevelLine : Component
+{
+    public Label Line = null!;
+
+    protected override void LateUpdate()
+    {
+        var troops = TroopsUpdate.Instance;
+        var specs = TroopsSpecs.Instance;
+        if (troops == null || specs == null) return;
+        int level = Math.Clamp(KindStats.Level(specs, troops._troop_Behaviour), 0, SaveKeys.TopLevel);
+        Line.Localize = false;
+        var loc = World.Localization;
+        Line.Text = level >= SaveKeys.TopLevel ? loc.Translate("已满级") : loc.Translate("等级") + " " + level.ToString(CultureInfo.InvariantCulture) + "/5";
+    }
+}
+
+/// <summary>How many cards the deck holds against its open slots ("3/4").</summary>
+public sealed class DeckCountLine : Component
+{
+    private TroopsUpdate _troops = null!;
+    private Label _line = null!;
+
+    public void Set(TroopsUpdate troops, Label line)
+    {
+        _troops = troops;
+        _line = line;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_troops == null) return;
+        int cards = _troops.AllChilds(_troops._selectedSoldierContent).Count;
+        _line.Text = cards.ToString(CultureInfo.InvariantCulture) + "/" + _troops._deckLimit.ToString(CultureInfo.InvariantCulture);
+    }
+}
+
+/// <summary>A garage car's level line: "等级 n/5", or "未拥有" (not owned) for a car at level 0.</summary>
+public sealed class CarCardLook : Component
+{
+    public Vehicles Car;
+    public Label Level = null!;
+
+    protected override void LateUpdate()
+    {
+        int level = Math.Clamp(VehicleSystem.LevelOf(Car), 0, SaveKeys.TopLevel);
+        var loc = World.Localization;
+        Level.Text = level == 0 ? loc.Translate("未拥有") : loc.Translate("等级") + " " + level.ToString(CultureInfo.InvariantCulture) + "/5";
+    }
+}
+
+/// <summary>The name of the car that goes to battle, under its picture.</summary>
+public sealed class ChosenCarLine : Component
+{
+    public Label Line = null!;
+
+    protected override void LateUpdate() =>
+        Line.Text = SaveKeys.VehicleNo.Read(World.Prefs) == 1 ? "重型装甲车" : "装甲车";
+}
