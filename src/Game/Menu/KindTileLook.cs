@@ -41,7 +41,7 @@ public sealed class KindTileLook : Component
         {
             Locked = !troops.IsAvailable(Kind);
             int level = TroopsSpecs.Instance is { } s ? Math.Clamp(KindStats.Level(s, Kind), 0, SaveKeys.TopLevel) : 0;
-            Caption.Text = World.Localization.Translate("等级") + " " + Dec(level);
+            Caption.Text = Locked ? "" : World.Localization.Translate("等级") + " " + Dec(level);
         }
         Lock.SetActive(Locked);
         if (Locked) LockText.Text = row.LockLabel!;

@@ -83,7 +83,7 @@ public static class TroopsScreen
         };
         var b = UiKit.Button(parent, TileName(row, picksCard), "", MenuKit.Centre, at ?? new Vector2(row.X, row.Y), TileSize, onClick, UiStyle.PanelDark);
         var e = b.Entity;
-        var art = UiKit.Node(e, "Art", new Vector2(0.5f, 1), new Vector2(0, -62), new Vector2(124, 112));
+        var art = UiKit.Node(e, "Art", new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(128, 116));
         var img = art.AddComponent<Image>();
         img.Sprite = row.IsThrowable ? UiArt.Icon(row.Kind == Troop_Behaviour.GrenadeBomb ? UiIcon.Grenade : UiIcon.GasBomb) : UiArt.CardPortrait(row.CardId);
         img.PreserveAspect = true;
@@ -96,8 +96,8 @@ public static class TroopsScreen
         veil.Color = new Color(0.04f, 0.05f, 0.03f, 0.72f);
         veil.CornerRadius = 12;
         veil.RaycastTarget = false;
-        MenuKit.Icon(lockE, "Padlock", UiIcon.Lock, new Vector2(0.5f, 0.5f), new Vector2(0, 18), 70);
-        var lockText = UiKit.Label(lockE, "Rank", "", 24, new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(134, 34), UiStyle.Brass, bold: true);
+        MenuKit.Icon(lockE, "Padlock", UiIcon.Lock, MenuKit.Centre, new Vector2(0, 34), 72);
+        var lockText = UiKit.Label(lockE, "Rank", "", 24, new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(134, 32), UiStyle.Brass, bold: true);
         lockE.SetActive(false);
 
         Entity? mark = null;
@@ -153,17 +153,17 @@ public static class TroopsScreen
         troops._StatPanel = stat;
 
         // The portrait: drawn at twice the size the screen's logic gives it.
-        var portraitFrame = UiKit.Panel(card, "PortraitFrame", new Vector2(0, 0.5f), new Vector2(250, 10), new Vector2(400, 560), UiStyle.PanelDark);
-        var scaler = UiKit.Node(portraitFrame, "Scale", MenuKit.Centre, new Vector2(0, 20), new Vector2(150, 200));
-        scaler.Transform.LocalScale = new Vector3(2.2f, 2.2f, 1);
+        var portraitFrame = UiKit.Panel(card, "PortraitFrame", MenuKit.Centre, new Vector2(-340, 0), new Vector2(400, 580), UiStyle.PanelDark);
+        var scaler = UiKit.Node(portraitFrame, "Scale", MenuKit.Centre, new Vector2(0, 10), new Vector2(150, 200));
+        scaler.Transform.LocalScale = new Vector3(2.3f, 2.3f, 1);
         var view = UiKit.Node(scaler, "SoldierView", MenuKit.Centre, Vector2.Zero, new Vector2(150, 200));
         troops._soldierView = view.AddComponent<Image>();
         troops._soldierView.PreserveAspect = true;
         troops._soldierView.RaycastTarget = false;
 
-        troops.TroopDetail = UiKit.Label(card, "TroopDetail", "手枪兵", 60, new Vector2(0, 1), new Vector2(760, -80), new Vector2(600, 80), UiStyle.Brass,
-            TextAlign.Left, bold: true);
-        var levelLine = UiKit.Label(card, "LevelLine", "", 34, new Vector2(0, 1), new Vector2(760, -140), new Vector2(600, 50), UiStyle.TextDim, TextAlign.Left);
+        troops.TroopDetail = UiKit.Label(card, "TroopDetail", "手枪兵", 64, MenuKit.Centre, new Vector2(200, 255), new Vector2(700, 86), UiStyle.Brass,
+            bold: true);
+        var levelLine = UiKit.Label(card, "LevelLine", "", 34, MenuKit.Centre, new Vector2(200, 190), new Vector2(700, 50), UiStyle.TextDim);
         card.AddComponent<StatLevelLine>().Line = levelLine;
 
         troops._damage = StatRow(card, "Damage", "伤害", 0);
@@ -171,15 +171,15 @@ public static class TroopsScreen
         troops._health = StatRow(card, "Health", "生命", 2);
         troops._mobility = StatRow(card, "Mobility", "机动", 3);
 
-        troops._updateButton = UiKit.Button(card, "UpgradeKind", "", new Vector2(0, 0), new Vector2(640, 90), new Vector2(320, 120),
+        troops._updateButton = UiKit.Button(card, "UpgradeKind", "", MenuKit.Centre, new Vector2(30, -250), new Vector2(320, 124),
             gate.Guard(troops.updateSoldier), UiStyle.ButtonGreen);
-        MenuKit.Icon(troops._updateButton.Entity, "Coin", UiIcon.Coin, new Vector2(0, 0.5f), new Vector2(46, -16), 46);
-        troops._updatePriceTxt = UiKit.FillLabel(troops._updateButton.Entity, "Text", "升级", 38);
+        MenuKit.Icon(troops._updateButton.Entity, "Coin", UiIcon.Coin, new Vector2(0, 0.5f), new Vector2(50, -18), 50);
+        troops._updatePriceTxt = UiKit.FillLabel(troops._updateButton.Entity, "Text", "升级", 40);
         troops._updatePriceTxt.Reformat = WithoutMarks;
 
-        troops._selectButton = UiKit.Button(card, "SelectKind", "", new Vector2(0, 0), new Vector2(990, 90), new Vector2(320, 120),
+        troops._selectButton = UiKit.Button(card, "SelectKind", "", MenuKit.Centre, new Vector2(380, -250), new Vector2(320, 124),
             gate.Guard(() => SelectFromStats(menu, troops)), UiStyle.ButtonKhaki);
-        troops._selectTxt = UiKit.FillLabel(troops._selectButton.Entity, "Text", "添加到单位槽", 36);
+        troops._selectTxt = UiKit.FillLabel(troops._selectButton.Entity, "Text", "添加到单位槽", 38);
         troops._selectTxt.Reformat = WithoutMarks;
 
         MenuKit.CloseMark(card, troops.CloseStatPanel);
@@ -201,10 +201,10 @@ public static class TroopsScreen
 
     private static Slider StatRow(Entity card, string name, string caption, int index)
     {
-        float y = -230 - index * 78;
-        UiKit.Label(card, name + "Caption", caption, 36, new Vector2(0, 1), new Vector2(560, y), new Vector2(140, 56), UiStyle.TextDim, TextAlign.Left, bold: true);
-        var bar = MenuKit.Bar(card, name, new Vector2(0, 1), new Vector2(880, y), new Vector2(440, 34), false, UiStyle.Brass);
-        var value = UiKit.Label(card, name + "Value", "", 30, new Vector2(0, 1), new Vector2(1150, y), new Vector2(120, 50), UiStyle.Text, TextAlign.Right, bold: true);
+        float y = 105 - index * 75;
+        UiKit.Label(card, name + "Caption", caption, 36, MenuKit.Centre, new Vector2(-60, y), new Vector2(150, 56), UiStyle.TextDim, bold: true);
+        var bar = MenuKit.Bar(card, name, MenuKit.Centre, new Vector2(230, y), new Vector2(380, 34), false, UiStyle.Brass);
+        var value = UiKit.Label(card, name + "Value", "", 32, MenuKit.Centre, new Vector2(490, y), new Vector2(110, 50), UiStyle.Text, bold: true);
         value.Localize = false;
         bar.Entity.AddComponent<SliderFigure>().Set(bar, value);
         return bar;
