@@ -24,15 +24,15 @@ public static class DeckScreen
     {
         var root = MenuKit.Window(canvas, "DeckPanel", "卡组", new Vector2(1800, 800), out var window);
 
-        UiKit.Label(window, "DeckCaption", "出战卡组", 40, new Vector2(0, 1), new Vector2(200, -80), new Vector2(300, 60), UiStyle.Brass, TextAlign.Left,
+        UiKit.Label(window, "DeckCaption", "出战卡组", 40, new Vector2(0, 1), new Vector2(200, -66), new Vector2(300, 60), UiStyle.Brass, TextAlign.Left,
             bold: true);
-        var count = UiKit.Label(window, "DeckCount", "", 36, new Vector2(1, 1), new Vector2(-200, -80), new Vector2(300, 60), UiStyle.Text, TextAlign.Right,
+        var count = UiKit.Label(window, "DeckCount", "", 36, new Vector2(1, 1), new Vector2(-200, -66), new Vector2(300, 60), UiStyle.Text, TextAlign.Right,
             bold: true);
         count.Localize = false;
-        MenuKit.Line(window, "RemoveHint", "点击卡组中的卡牌可将其移出。", 28, new Vector2(0, 30), new Vector2(900, 44), UiStyle.TextDim);
+        MenuKit.Line(window, "RemoveHint", "点击卡组中的卡牌可将其移出。", 28, new Vector2(0, 20), new Vector2(900, 44), UiStyle.TextDim);
 
         float stripWidth = 6 * CardSize.X + 5 * SlotSpacing;
-        var slots = UiKit.Node(window, "Slots", new Vector2(0.5f, 1), new Vector2(0, -250), new Vector2(stripWidth, CardSize.Y));
+        var slots = UiKit.Node(window, "Slots", new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(stripWidth, CardSize.Y));
         var slotLayout = slots.AddComponent<LayoutGroup>();
         slotLayout.CellSize = CardSize;
         slotLayout.Spacing = SlotSpacing;
@@ -50,7 +50,7 @@ public static class DeckScreen
         }
 
         // The cards lie over the slots, from the left.
-        var content = UiKit.Node(window, "SelectedTroops", new Vector2(0.5f, 1), new Vector2(0, -250), new Vector2(stripWidth, CardSize.Y));
+        var content = UiKit.Node(window, "SelectedTroops", new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(stripWidth, CardSize.Y));
         var layout = content.AddComponent<LayoutGroup>();
         layout.CellSize = CardSize;
         layout.Spacing = SlotSpacing;
@@ -59,7 +59,7 @@ public static class DeckScreen
         troops._contentForSelectedTroops = content;
 
         // Locks over slots 4 to 6, above the cards.
-        var locks = UiKit.Node(window, "SlotLocks", new Vector2(0.5f, 1), new Vector2(0, -250), new Vector2(stripWidth, CardSize.Y));
+        var locks = UiKit.Node(window, "SlotLocks", new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(stripWidth, CardSize.Y));
         for (int i = 3; i < 6; i++)
         {
             float x = -stripWidth / 2 + CardSize.X / 2 + i * (CardSize.X + SlotSpacing);
@@ -76,9 +76,9 @@ public static class DeckScreen
         root.AddComponent<DeckCountLine>().Set(troops, count);
 
         // Every deployable kind to pick from.
-        UiKit.Label(window, "PickCaption", "可选兵种", 36, new Vector2(0, 0), new Vector2(200, 330), new Vector2(300, 50), UiStyle.Brass, TextAlign.Left,
+        UiKit.Label(window, "PickCaption", "可选兵种", 36, new Vector2(0, 0), new Vector2(140, 395), new Vector2(300, 50), UiStyle.Brass, TextAlign.Left,
             bold: true);
-        var picks = UiKit.Node(window, "Picks", new Vector2(0.5f, 0), new Vector2(-90, 200), new Vector2(1500, TroopsScreen.TileSize.Y));
+        var picks = UiKit.Node(window, "Picks", new Vector2(0.5f, 0), new Vector2(0, 170), new Vector2(1500, TroopsScreen.TileSize.Y));
         var pickLayout = picks.AddComponent<LayoutGroup>();
         pickLayout.CellSize = TroopsScreen.TileSize;
         pickLayout.Spacing = 10;
@@ -89,12 +89,11 @@ public static class DeckScreen
             TroopsScreen.Tile(picks, row, troops, picksCard: true, at: Vector2.Zero, onClick: () => Pick(troops, kind));
         }
 
-        UiKit.Button(window, "MoreSlots", "更多卡槽", new Vector2(1, 0), new Vector2(-170, 290), new Vector2(260, 90), () =>
+        MenuKit.ButtonPair(window, ("MoreSlots", "更多卡槽", () =>
         {
             menu.BtnStore();
             IAPController.Instance?.DeckPanel();
-        }, UiStyle.ButtonGreen, 38);
-        UiKit.Button(window, "Back", "完成", new Vector2(1, 0), new Vector2(-170, 180), new Vector2(260, 100), menu.CloseDeck, UiStyle.ButtonKhaki, 44);
+        }, UiStyle.ButtonGreen), ("Back", "完成", menu.CloseDeck, UiStyle.ButtonKhaki), 36, 320);
         MenuKit.CloseMark(window, menu.CloseDeck);
 
         troops._allSoldier = [.. Enumerable.Range(0, TroopsUpdate.CardTemplateNames.Length).Select(Card)];

@@ -58,7 +58,7 @@ public static class StoreScreen
         Bundles(iap._bundlePanel, troops, gate);
         Slots(iap._deckPanel, troops, gate);
 
-        UiKit.Button(window, "Back", "返回", new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(300, 96), menu.CloseStore, UiStyle.ButtonKhaki, 42);
+        UiKit.Button(window, "Back", "返回", new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(300, 92), menu.CloseStore, UiStyle.ButtonKhaki, 42);
         MenuKit.CloseMark(window, menu.CloseStore);
         iap.CoinsPanel();
         root.SetActive(false);
@@ -67,16 +67,16 @@ public static class StoreScreen
 
     private static Entity Tab(Entity window, string name)
     {
-        var e = UiKit.Node(window, name, MenuKit.Centre, new Vector2(0, -40), new Vector2(1700, 480));
+        var e = UiKit.Node(window, name, MenuKit.Centre, new Vector2(0, -20), new Vector2(1700, 400));
         e.SetActive(false);
         return e;
     }
 
     private static Entity Row(Entity tab, float cell, int count)
     {
-        var row = UiKit.Node(tab, "Row", MenuKit.Centre, Vector2.Zero, new Vector2(1700, 460));
+        var row = UiKit.Node(tab, "Row", MenuKit.Centre, Vector2.Zero, new Vector2(1700, 400));
         var layout = row.AddComponent<LayoutGroup>();
-        layout.CellSize = new Vector2(cell, 440);
+        layout.CellSize = new Vector2(cell, 400);
         layout.Spacing = count > 4 ? 20 : 40;
         return row;
     }
@@ -87,19 +87,19 @@ public static class StoreScreen
         Action[] handlers = [iap.WhiteSkins, iap.BlueSkins, iap.GreenSkins, iap.PinkSkins, iap.PurpleSkins, iap.YellowSkins];
         for (int i = 0; i < 6; i++)
         {
-            var card = UiKit.Panel(row, "Skin" + i, Vector2.Zero, Vector2.Zero, new Vector2(260, 440), UiStyle.PanelDark);
-            var art = UiKit.Node(card, "Soldier", new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(220, 240));
+            var card = UiKit.Panel(row, "Skin" + i, Vector2.Zero, Vector2.Zero, new Vector2(260, 400), UiStyle.PanelDark);
+            var art = UiKit.Node(card, "Soldier", MenuKit.Centre, new Vector2(0, 60), new Vector2(220, 220));
             var img = art.AddComponent<Image>();
             img.Sprite = CollectionArt.SkinSoldier(i);
             img.PreserveAspect = true;
             img.RaycastTarget = false;
-            var swatch = UiKit.Node(card, "Swatch", new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(150, 16));
+            var swatch = UiKit.Node(card, "Swatch", MenuKit.Centre, new Vector2(0, 178), new Vector2(150, 14));
             var sw = swatch.AddComponent<Image>();
             sw.Color = i == 0 ? Color.Hex(0x6B7B45) : UnitArt.SkinColors[i];
             sw.CornerRadius = 8;
             sw.RaycastTarget = false;
-            UiKit.Label(card, "Name", SkinNames[i], 34, new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(240, 50), UiStyle.Text, bold: true);
-            var b = UiKit.Button(card, "Buy", "", new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(220, 90), gate.Guard(handlers[i]),
+            UiKit.Label(card, "Name", SkinNames[i], 34, MenuKit.Centre, new Vector2(0, -78), new Vector2(240, 50), UiStyle.Text, bold: true);
+            var b = UiKit.Button(card, "Buy", "", MenuKit.Centre, new Vector2(0, -145), new Vector2(220, 90), gate.Guard(handlers[i]),
                 i == 0 ? UiStyle.ButtonKhaki : UiStyle.ButtonGreen);
             iap._skinButons.Add(b);
             var state = UiKit.FillLabel(b.Entity, "Text", i == 0 ? "默认" : iap._skinsPrize[i - 1].ToString(CultureInfo.InvariantCulture), 38);
@@ -118,13 +118,13 @@ public static class StoreScreen
         for (int i = 0; i < amounts.Length; i++)
         {
             int n = amounts[i];
-            var card = UiKit.Panel(row, "Offer" + i, Vector2.Zero, Vector2.Zero, new Vector2(380, 440), UiStyle.PanelDark);
-            MenuKit.Icon(card, "Icon", icon, new Vector2(0.5f, 1), new Vector2(0, -130), 150);
-            var amount = UiKit.Label(card, "Amount", "+" + n.ToString(CultureInfo.InvariantCulture), 60, new Vector2(0.5f, 0), new Vector2(0, 200),
+            var card = UiKit.Panel(row, "Offer" + i, Vector2.Zero, Vector2.Zero, new Vector2(380, 400), UiStyle.PanelDark);
+            MenuKit.Icon(card, "Icon", icon, MenuKit.Centre, new Vector2(0, 95), 150);
+            var amount = UiKit.Label(card, "Amount", "+" + n.ToString(CultureInfo.InvariantCulture), 60, MenuKit.Centre, new Vector2(0, -20),
                 new Vector2(340, 80), UiStyle.Brass, bold: true);
             amount.Localize = false;
-            UiKit.Label(card, "Currency", currency, 32, new Vector2(0.5f, 0), new Vector2(0, 145), new Vector2(340, 46), UiStyle.TextDim, bold: true);
-            var b = MenuKit.IconButton(card, "Watch", "看视频", UiIcon.Play, new Vector2(0.5f, 0), new Vector2(0, 66), new Vector2(300, 96), handler(n),
+            UiKit.Label(card, "Currency", currency, 32, MenuKit.Centre, new Vector2(0, -75), new Vector2(340, 46), UiStyle.TextDim, bold: true);
+            MenuKit.IconButton(card, "Watch", "看视频", UiIcon.Play, MenuKit.Centre, new Vector2(0, -140), new Vector2(300, 90), handler(n),
                 UiStyle.ButtonGreen, 38);
         }
     }
@@ -147,11 +147,11 @@ public static class StoreScreen
 
     private static void Offer(Entity row, string name, string title, string line, UiIcon icon, int price, UiIcon currency, Action buy)
     {
-        var card = UiKit.Panel(row, name, Vector2.Zero, Vector2.Zero, new Vector2(460, 440), UiStyle.PanelDark);
-        UiKit.Label(card, "Title", title, 42, new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(420, 60), UiStyle.Brass, bold: true);
-        MenuKit.Icon(card, "Icon", icon, new Vector2(0.5f, 1), new Vector2(0, -165), 130);
-        MenuKit.Line(card, "Line", line, 28, new Vector2(0, -40), new Vector2(420, 80), UiStyle.TextDim);
-        var b = UiKit.Button(card, "Buy", "", new Vector2(0.5f, 0), new Vector2(0, 66), new Vector2(300, 96), buy, UiStyle.ButtonGreen);
+        var card = UiKit.Panel(row, name, Vector2.Zero, Vector2.Zero, new Vector2(460, 400), UiStyle.PanelDark);
+        UiKit.Label(card, "Title", title, 42, MenuKit.Centre, new Vector2(0, 150), new Vector2(420, 60), UiStyle.Brass, bold: true);
+        MenuKit.Icon(card, "Icon", icon, MenuKit.Centre, new Vector2(0, 50), 130);
+        MenuKit.Line(card, "Line", line, 28, new Vector2(0, -50), new Vector2(420, 70), UiStyle.TextDim);
+        var b = UiKit.Button(card, "Buy", "", MenuKit.Centre, new Vector2(0, -135), new Vector2(300, 90), buy, UiStyle.ButtonGreen);
         MenuKit.Icon(b.Entity, "Currency", currency, new Vector2(0, 0.5f), new Vector2(50, 0), 52);
         var p = UiKit.Label(b.Entity, "Text", price.ToString(CultureInfo.InvariantCulture), 42, MenuKit.Centre, new Vector2(24, 0), new Vector2(200, 80),
             UiStyle.Text, bold: true);
