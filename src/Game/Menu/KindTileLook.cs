@@ -47,7 +47,8 @@ public sealed class KindTileLook : Component
         if (Locked) LockText.Text = row.LockLabel!;
         bool inDeck = PicksCard && !Locked && troops.DeckHolds(row.CardId);
         InDeckMark?.SetActive(inDeck);
-        Button.Interactable = !Locked && !inDeck;
+        // On the troops screen a locked kind still opens, to show its statistics and the rank that opens it.
+        Button.Interactable = !PicksCard || (!Locked && !inDeck);
     }
 
     private static string Dec(int v) => v.ToString(CultureInfo.InvariantCulture);

@@ -124,6 +124,10 @@ public sealed partial class MenuManager : Component
             BtnQuit();
             isClickEscape = false;
         }
+        // While the troops screen shows a throwable its stock and price follow every frame.
+        var shown = TroopsUpdate.Instance?._troop_Behaviour;
+        if (shown == Catalogue.Troop_Behaviour.GrenadeBomb) SetUpGrenadeBomb();
+        else if (shown == Catalogue.Troop_Behaviour.GasBomb) SetUpGasBomb();
         ApplyVolumes();
     }
 

@@ -150,6 +150,7 @@ public static class TroopsScreen
         UiKit.Backdrop(stat);
         var card = UiKit.Panel(stat, "Card", MenuKit.Centre, new Vector2(0, -60), new Vector2(1180, 700));
         card.AddComponent<PanelAnimator>();
+        gate.Watch(card);
         troops._StatPanel = stat;
 
         // The portrait: drawn at twice the size the screen's logic gives it.
