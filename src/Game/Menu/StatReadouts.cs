@@ -85,3 +85,15 @@ public sealed class ChosenCarLine : Component
     protected override void LateUpdate() =>
         Line.Text = SaveKeys.VehicleNo.Read(World.Prefs) == 1 ? "重型装甲车" : "装甲车";
 }
+
+/// <summary>The coin beside an upgrade price shows only while there is a price to pay (not at the top level or while locked).</summary>
+public sealed class PriceCoinLook : Component
+{
+    public Button Button = null!;
+    public Entity Coin = null!;
+
+    protected override void LateUpdate()
+    {
+        if (Coin.ActiveSelf != Button.Interactable) Coin.SetActive(Button.Interactable);
+    }
+}

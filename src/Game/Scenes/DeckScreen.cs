@@ -24,7 +24,7 @@ public static class DeckScreen
     {
         var root = MenuKit.Window(canvas, "DeckPanel", "卡组", new Vector2(1800, 800), out var window);
 
-        UiKit.Label(window, "DeckCaption", "出战卡组", 40, new Vector2(0, 1), new Vector2(200, -66), new Vector2(300, 60), UiStyle.Brass, TextAlign.Left,
+        UiKit.Label(window, "DeckCaption", "出战卡组", 40, new Vector2(0, 1), new Vector2(90, -66), new Vector2(300, 60), UiStyle.Brass, TextAlign.Left,
             bold: true);
         var count = UiKit.Label(window, "DeckCount", "", 36, new Vector2(1, 1), new Vector2(-200, -66), new Vector2(300, 60), UiStyle.Text, TextAlign.Right,
             bold: true);

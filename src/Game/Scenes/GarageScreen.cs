@@ -23,9 +23,9 @@ public static class GarageScreen
         system._vehicleSprites = [CollectionArt.Car(VehicleKindArt.YellowCar), CollectionArt.Car(VehicleKindArt.BlackCar)];
 
         // The cars sit where their statistics panel goes, so the panel opens under the car tapped.
-        var bay = UiKit.Node(window, "Bay", MenuKit.Centre, new Vector2(-100, -20), new Vector2(10, 10));
-        CarCard(bay, "YellowCar", "装甲车", Vehicles.YellowCar, new Vector2(-250, 235), system.YellowCarVehicle, system);
-        CarCard(bay, "BlackCar", "重型装甲车", Vehicles.BlackCar, new Vector2(210, 235), system.BlackCarVehicle, system);
+        var bay = UiKit.Node(window, "Bay", MenuKit.Centre, new Vector2(-100, -78), new Vector2(10, 10));
+        CarCard(bay, "YellowCar", "装甲车", Vehicles.YellowCar, new Vector2(-250, 275), system.YellowCarVehicle, system);
+        CarCard(bay, "BlackCar", "重型装甲车", Vehicles.BlackCar, new Vector2(210, 275), system.BlackCarVehicle, system);
 
         var info = UiKit.Panel(bay, "InfoList", MenuKit.Centre, new Vector2(-250, -40), new Vector2(560, 340), UiStyle.PanelDark);
         info.AddComponent<PanelAnimator>();
@@ -42,7 +42,10 @@ public static class GarageScreen
         system._mobility = StatRow(info, "Mobility", "机动", 3);
         system._updateButton = UiKit.Button(info, "UpgradeCar", "", MenuKit.Centre, new Vector2(-120, -118), new Vector2(220, 92),
             gate.Guard(system.UpdateVehicle), UiStyle.ButtonGreen);
-        MenuKit.Icon(system._updateButton.Entity, "Coin", UiIcon.Coin, new Vector2(0, 0.5f), new Vector2(30, -14), 36);
+        var coin = MenuKit.Icon(system._updateButton.Entity, "Coin", UiIcon.Coin, new Vector2(0, 0.5f), new Vector2(30, -14), 36);
+        var coinLook = system._updateButton.Entity.AddComponent<PriceCoinLook>();
+        coinLook.Button = system._updateButton;
+        coinLook.Coin = coin.Entity;
         system._updatePriceTxt = UiKit.FillLabel(system._updateButton.Entity, "Text", "升级", 32);
         system._selectButton = UiKit.Button(info, "ChooseCar", "出战", MenuKit.Centre, new Vector2(120, -118), new Vector2(220, 92),
             gate.Guard(system.AddVehicle), UiStyle.ButtonKhaki, 40);
@@ -65,13 +68,13 @@ public static class GarageScreen
 
     private static void CarCard(Entity bay, string name, string title, Vehicles car, Vector2 at, Action open, VehicleSystem system)
     {
-        var b = UiKit.Button(bay, name, "", MenuKit.Centre, at, new Vector2(440, 220), () =>
+        var b = UiKit.Button(bay, name, "", MenuKit.Centre, at, new Vector2(440, 280), () =>
         {
             open();
             system._infoPanel.SetActive(true);
             (system._infoPanel.GetComponent<PanelAnimator>())?.SetBool(PanelAnimator.Closed, false);
         }, UiStyle.Panel);
-        var art = UiKit.Node(b.Entity, "Art", MenuKit.Centre, new Vector2(0, -4), new Vector2(380, 130));
+        var art = UiKit.Node(b.Entity, "Art", MenuKit.Centre, new Vector2(0, -2), new Vector2(410, 180));
         var img = art.AddComponent<Image>();
         img.Sprite = CollectionArt.Car(car == Vehicles.YellowCar ? VehicleKindArt.YellowCar : VehicleKindArt.BlackCar);
         img.PreserveAspect = true;

@@ -42,10 +42,10 @@ public static class MenuPanels
         menu._troopUnlockedImage = art.AddComponent<Image>();
         menu._troopUnlockedImage.PreserveAspect = true;
         menu._troopUnlockedImage.RaycastTarget = false;
-        menu._unlockedTroopDescription = UiKit.Label(window, "Description", "", 50, MenuKit.Centre, new Vector2(0, -130), new Vector2(800, 140),
+        menu._unlockedTroopDescription = UiKit.Label(window, "Description", "", 46, MenuKit.Centre, new Vector2(0, -100), new Vector2(800, 130),
             UiStyle.Brass, bold: true);
         menu._TroopSprite = [.. Enumerable.Range(1, 9).Select(UiArt.CardPortrait)];
-        UiKit.Button(window, "Back", "确定", new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(320, 100), menu.CloseTroopUnlocked, UiStyle.ButtonGreen, 44);
+        UiKit.Button(window, "Back", "确定", new Vector2(0.5f, 0), new Vector2(0, 46), new Vector2(320, 100), menu.CloseTroopUnlocked, UiStyle.ButtonGreen, 44);
         MenuKit.CloseMark(window, menu.CloseTroopUnlocked);
         root.SetActive(false);
         return root;

@@ -174,7 +174,10 @@ public static class TroopsScreen
 
         troops._updateButton = UiKit.Button(card, "UpgradeKind", "", MenuKit.Centre, new Vector2(30, -250), new Vector2(320, 124),
             gate.Guard(troops.updateSoldier), UiStyle.ButtonGreen);
-        MenuKit.Icon(troops._updateButton.Entity, "Coin", UiIcon.Coin, new Vector2(0, 0.5f), new Vector2(50, -18), 50);
+        var coin = MenuKit.Icon(troops._updateButton.Entity, "Coin", UiIcon.Coin, new Vector2(0, 0.5f), new Vector2(50, -18), 50);
+        var coinLook = troops._updateButton.Entity.AddComponent<PriceCoinLook>();
+        coinLook.Button = troops._updateButton;
+        coinLook.Coin = coin.Entity;
         troops._updatePriceTxt = UiKit.FillLabel(troops._updateButton.Entity, "Text", "升级", 40);
         troops._updatePriceTxt.Reformat = WithoutMarks;
 
