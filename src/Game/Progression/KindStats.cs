@@ -1,4 +1,5 @@
 using Trenchline.Game.Catalogue;
+using Trenchline.Platform.UI;
 
 namespace Trenchline.Game.Progression;
 
@@ -101,4 +102,18 @@ public static class KindStats
     public static (float Damage, float Speed, float Health, float Move) Current(TroopsSpecs s, Vehicles car) => car == Vehicles.YellowCar
         ? (s._yellowCarBulletDamage, s._yellowCarShootingSpeed, s._yellowCarHealth, s._yellowCarMoveSpeed)
         : (s._blackCarBulletDamage, s._blackCarShootingSpeed, s._blackCarHealth, s._blackCarMoveSpeed);
+
+    /// <summary>Sets four statistics bars (damage, shooting speed, health, move speed): every top first, then every value.</summary>
+    public static void ShowOn(Slider damage, Slider speed, Slider health, Slider move,
+        (float Damage, float Speed, float Health, float Move) top, (float Damage, float Speed, float Health, float Move) now)
+    {
+        damage.MaxValue = top.Damage;
+        speed.MaxValue = top.Speed;
+        health.MaxValue = top.Health;
+        move.MaxValue = top.Move;
+        damage.Value = now.Damage;
+        speed.Value = now.Speed;
+        health.Value = now.Health;
+        move.Value = now.Move;
+    }
 }

@@ -128,16 +128,7 @@ public sealed partial class TroopsUpdate : Component
     {
         var s = Specs;
         if (s == null) return;
-        var top = KindStats.Top(s, kind);
-        var now = KindStats.Current(s, kind);
-        _damage.MaxValue = top.Damage;
-        _shootingSpeed.MaxValue = top.Speed;
-        _health.MaxValue = top.Health;
-        _mobility.MaxValue = top.Move;
-        _damage.Value = now.Damage;
-        _shootingSpeed.Value = now.Speed;
-        _health.Value = now.Health;
-        _mobility.Value = now.Move;
+        KindStats.ShowOn(_damage, _shootingSpeed, _health, _mobility, KindStats.Top(s, kind), KindStats.Current(s, kind));
     }
 
     private void SetDamageSlider(Troop_Behaviour kind)
@@ -396,8 +387,7 @@ public sealed partial class TroopsUpdate : Component
 
     public void CloseStatPanel()
     {
-        var anim = _StatPanel.GetComponent<PanelAnimator>() ?? _StatPanel.GetComponentInChildren<PanelAnimator>(includeInactive: true);
-        anim?.SetBool(PanelAnimator.Closed, true);
+        StatAnimator?.SetBool(PanelAnimator.Closed, true);
         Invoke(nameof(StartCloseStatPanel), 1f);
     }
 
@@ -407,14 +397,14 @@ public sealed partial class TroopsUpdate : Component
     public void ShowStatPanel()
     {
         CancelInvoke(nameof(StartCloseStatPanel));
-        if (_StatPanel.ActiveSelf)
-            (_StatPanel.GetComponent<PanelAnimator>() ?? _StatPanel.GetComponentInChildren<PanelAnimator>(includeInactive: true))
-                ?.SetBool(PanelAnimator.Closed, false);
+        if (_StatPanel.ActiveSelf) StatAnimator?.SetBool(PanelAnimator.Closed, false);
         else _StatPanel.SetActive(true);
     }
 
     /// <summary>The statistics panel is shown and not shrinking away: its buttons may pay.</summary>
-    public bool StatPanelOpen =>
-        _StatPanel.ActiveInHierarchy &&
-        (_StatPanel.GetComponent<PanelAnimator>() ?? _StatPanel.GetComponentInChildren<PanelAnimator>(includeInactive: true))?.GetBool(PanelAnimator.Closed) != true;
+    public bool StatPanelOpen => _StatPanel.ActiveInHierarchy && StatAnimator?.GetBool(PanelAnimator.Closed) != true;
+
+    /// <summary>The statistics panel's open and close animation (on the panel or on its card).</summary>
+    private PanelAnimator? StatAnimator =>
+        _StatPanel.GetComponent<PanelAnimator>() ?? _StatPanel.GetComponentInChildren<PanelAnimator>(includeInactive: true);
 }

@@ -80,16 +80,7 @@ public sealed class VehicleSystem : Component
     {
         var s = Specs;
         if (s == null) return;
-        var top = KindStats.Top(s, car);
-        var now = KindStats.Current(s, car);
-        _damage.MaxValue = top.Damage;
-        _shootingSpeed.MaxValue = top.Speed;
-        _health.MaxValue = top.Health;
-        _mobility.MaxValue = top.Move;
-        _damage.Value = now.Damage;
-        _shootingSpeed.Value = now.Speed;
-        _health.Value = now.Health;
-        _mobility.Value = now.Move;
+        KindStats.ShowOn(_damage, _shootingSpeed, _health, _mobility, KindStats.Top(s, car), KindStats.Current(s, car));
     }
 
     public void SetYellowCarVehicleValue() => SetPrice(Vehicles.YellowCar, YellowPrices, ref _yelloCarMaxed);
