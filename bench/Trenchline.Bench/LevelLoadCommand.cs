@@ -72,13 +72,19 @@ public static class LevelLoadCommand
         g.Step(120);
         var stats = new FrameStats(1200);
         var sw = new Stopwatch();
+        long update = 0, late = 0, physics = 0;
+        var profile = g.World.Profile;
         for (int f = 0; f < 1200; f++)
         {
             sw.Restart();
             g.Step(1, 1f / 60f);
             stats.AddTicks(sw.ElapsedTicks);
+            update += profile.Update;
+            late += profile.LateUpdate;
+            physics += profile.Physics;
         }
-        Console.WriteLine(stats.Line($"endless, {3 + extra} pieces"));
+        static string Ms(long ticks) => (ticks * 1000.0 / Stopwatch.Frequency / 1200).ToString("F3", CultureInfo.InvariantCulture);
+        Console.WriteLine(stats.Line($"endless, {3 + extra} pieces") + $"  update {Ms(update)}, late {Ms(late)}, physics {Ms(physics)} ms a frame");
         Cleanup(g, dir);
     }
 
