@@ -38,6 +38,22 @@ public class DeckTests
     }
 
     [Fact]
+    public void Add_to_deck_on_the_troops_screen_opens_the_deck_with_the_card_added()
+    {
+        using var f = Collection.Menu(p =>
+        {
+            UpgradeTests.Rank(p, 4);
+            p.SetInt("RankProgressed", 4);
+        });
+        f.OpenKind("TileSMG");
+        f.Click("SelectKind", Collection.Troops._StatPanel);
+        f.Game.StepSeconds(1.2f);
+        Assert.True(f.Menu._DeckPanel.ActiveSelf);
+        Assert.False(Collection.Troops._StatPanel.ActiveSelf);
+        Assert.Equal("Pistol(Clone),SMG(Clone)", Cards(f));
+    }
+
+    [Fact]
     public void A_fourth_card_in_three_slots_pushes_out_the_oldest_and_a_tapped_card_leaves()
     {
         using var f = Collection.Menu(p =>
