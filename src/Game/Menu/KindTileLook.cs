@@ -24,6 +24,8 @@ public sealed class KindTileLook : Component
     /// <summary>What the tile shows now (tests read it).</summary>
     public bool Locked { get; private set; }
 
+    private (int, int) _shownLevel = (int.MinValue, 0);
+
     protected override void LateUpdate()
     {
         var troops = TroopsUpdate.Instance;
@@ -35,13 +37,22 @@ public sealed class KindTileLook : Component
             Locked = false;
             int stock = Kind == Troop_Behaviour.GrenadeBomb ? menu?._grenadeCount ?? 0 : menu?._gasCount ?? 0;
             int max = Kind == Troop_Behaviour.GrenadeBomb ? menu?._maxGrenadeCount ?? 0 : menu?._maxGasCount ?? 0;
-            Caption.Text = "× " + Dec(stock) + "/" + Dec(max);
+            if (_shownLevel != (stock, max))
+            {
+                _shownLevel = (stock, max);
+                Caption.Text = "× " + Dec(stock) + "/" + Dec(max);
+            }
         }
         else
         {
             Locked = !troops.IsAvailable(Kind);
             int level = TroopsSpecs.Instance is { } s ? Math.Clamp(KindStats.Level(s, Kind), 0, SaveKeys.TopLevel) : 0;
-            Caption.Text = Locked ? "" : World.Localization.Translate("等级") + " " + Dec(level);
+            var shown = (Locked ? -1 : level, World.Localization.Version);
+            if (shown != _shownLevel)
+            {
+                _shownLevel = shown;
+                Caption.Text = Locked ? "" : World.Localization.Translate("等级") + " " + Dec(level);
+            }
         }
         Lock.SetActive(Locked);
         if (Locked) LockText.Text = row.LockLabel!;

@@ -6,11 +6,12 @@ using Trenchline.Platform.UI;
 
 namespace Trenchline.Game.Menu;
 
-/// <summary>The figure beside a statistics bar: its value, and the top of its scale when the bar is not full.</summary>
+/// <summary>The figure beside a statistics bar: its value (written again only when it changes).</summary>
 public sealed class SliderFigure : Component
 {
     private Slider _slider = null!;
     private Label _label = null!;
+    private float _shown = float.NaN;
 
     public void Set(Slider slider, Label label)
     {
@@ -22,6 +23,8 @@ public sealed class SliderFigure : Component
     {
         if (_slider == null) return;
         float v = _slider.Value;
+        if (v.Equals(_shown)) return;
+        _shown = v;
         _label.Text = v >= 10 ? v.ToString("0", CultureInfo.InvariantCulture) : v.ToString("0.##", CultureInfo.InvariantCulture);
     }
 }
@@ -30,6 +33,7 @@ public sealed class SliderFigure : Component
 public sealed class StatLevelLine : Component
 {
     public Label Line = null!;
+    private (int Level, int Version) _shown = (-1, -1);
 
     protected override void LateUpdate()
     {
@@ -37,8 +41,10 @@ public sealed class StatLevelLine : Component
         var specs = TroopsSpecs.Instance;
         if (troops == null || specs == null) return;
         int level = Math.Clamp(KindStats.Level(specs, troops._troop_Behaviour), 0, SaveKeys.TopLevel);
-        Line.Localize = false;
         var loc = World.Localization;
+        if (_shown == (level, loc.Version)) return;
+        _shown = (level, loc.Version);
+        Line.Localize = false;
         Line.Text = level >= SaveKeys.TopLevel ? loc.Translate("已满级") : loc.Translate("等级") + " " + level.ToString(CultureInfo.InvariantCulture) + "/5";
     }
 }
@@ -48,6 +54,7 @@ public sealed class DeckCountLine : Component
 {
     private TroopsUpdate _troops = null!;
     private Label _line = null!;
+    private (int Cards, int Slots) _shown = (-1, -1);
 
     public void Set(TroopsUpdate troops, Label line)
     {
@@ -58,7 +65,9 @@ public sealed class DeckCountLine : Component
     protected override void LateUpdate()
     {
         if (_troops == null) return;
-        int cards = _troops.AllChilds(_troops._selectedSoldierContent).Count;
+        int cards = _troops._SelectedTroopsObject.Count;
+        if (_shown == (cards, _troops._deckLimit)) return;
+        _shown = (cards, _troops._deckLimit);
         _line.Text = cards.ToString(CultureInfo.InvariantCulture) + "/" + _troops._deckLimit.ToString(CultureInfo.InvariantCulture);
     }
 }
@@ -68,11 +77,14 @@ public sealed class CarCardLook : Component
 {
     public Vehicles Car;
     public Label Level = null!;
+    private (int Level, int Version) _shown = (-1, -1);
 
     protected override void LateUpdate()
     {
         int level = Math.Clamp(VehicleSystem.LevelOf(Car), 0, SaveKeys.TopLevel);
         var loc = World.Localization;
+        if (_shown == (level, loc.Version)) return;
+        _shown = (level, loc.Version);
         Level.Text = level == 0 ? loc.Translate("未拥有") : loc.Translate("等级") + " " + level.ToString(CultureInfo.InvariantCulture) + "/5";
     }
 }

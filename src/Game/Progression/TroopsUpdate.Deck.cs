@@ -113,7 +113,14 @@ public sealed partial class TroopsUpdate
     }
 
     /// <summary>The deck shown holds the card of this id.</summary>
-    public bool DeckHolds(int card) => card >= 0 && card < CardTemplateNames.Length && InDeck(card);
+    public bool DeckHolds(int card)
+    {
+        // Read each frame by the deck's tiles: the card list of this frame, without a search of the scene.
+        var cards = _SelectedTroopsObject;
+        for (int i = 0; i < cards.Count; i++)
+            if (cards[i].IsAlive && cards[i].GetComponent<TroopID>() is { } id && id._troopID == card) return true;
+        return false;
+    }
 
     /// <summary>The kind's card is among the deck's cards.</summary>
     private bool InDeck(int card)

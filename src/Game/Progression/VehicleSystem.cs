@@ -38,6 +38,10 @@ public sealed class VehicleSystem : Component
     public bool _blackCarMaxed;
     public Entity _infoPanel = null!;
 
+    private int _labelPrice;
+    private string? _priceLabel;
+    private (int Price, int Level) _logged = (-1, -1);
+
     protected override void Start()
     {
         YellowCarVehicle();
@@ -47,7 +51,12 @@ public sealed class VehicleSystem : Component
 
     protected override void Update()
     {
-        _updatePriceTxt.Text = "升级 \n" + _updatePrice.ToString(CultureInfo.InvariantCulture);
+        if (_labelPrice != _updatePrice || _priceLabel == null)
+        {
+            _labelPrice = _updatePrice;
+            _priceLabel = "升级 \n" + _updatePrice.ToString(CultureInfo.InvariantCulture);
+        }
+        _updatePriceTxt.Text = _priceLabel;
         if (_vehicle == Vehicles.YellowCar) YellowCarVehicle();
         else BlackCarVehicle();
         UpdateVehiclepSelection();
@@ -88,7 +97,11 @@ public sealed class VehicleSystem : Component
     public void SetBlackCarVehicleValue()
     {
         SetPrice(Vehicles.BlackCar, BlackPrices, ref _blackCarMaxed);
-        World.Log.Log(_updatePrice.ToString(CultureInfo.InvariantCulture) + "======" + LevelOf(Vehicles.BlackCar).ToString(CultureInfo.InvariantCulture));
+        // The garage re-opens its car every frame; the line is written when what it says changes.
+        var now = (_updatePrice, LevelOf(Vehicles.BlackCar));
+        if (now == _logged) return;
+        _logged = now;
+        World.Log.Log(_updatePrice.ToString(CultureInfo.InvariantCulture) + "======" + now.Item2.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>The price of the next level; at the top (or a damaged level above it) the car reads "Max" and cannot be upgraded.</summary>

@@ -128,7 +128,17 @@ public static class TroopsScreen
         var l = UiKit.Label(parent, name, "0", 30, MenuKit.Centre, at, new Vector2(160, 40), UiStyle.Text, bold: true);
         l.Localize = false;
         var loc = parent.World.Localization;
-        l.Reformat = t => loc.Translate("库存") + " " + t;
+        string? seen = null, shown = null;
+        int version = -1;
+        l.Reformat = t =>
+        {
+            if (!ReferenceEquals(t, seen) || version != loc.Version)
+            {
+                (seen, version) = (t, loc.Version);
+                shown = loc.Translate("库存") + " " + t;
+            }
+            return shown!;
+        };
         return l;
     }
 
@@ -142,7 +152,20 @@ public static class TroopsScreen
     }
 
     /// <summary>The apostrophes of the price and buy labels are only marks of the label's layout; the player reads the words and the number.</summary>
-    public static string WithoutMarks(string text) => text.Replace("'", "");
+    public static Func<string, string> WithoutMarks()
+    {
+        // The same text is drawn every frame: the mark-free copy is made once per text.
+        string? seen = null, shown = null;
+        return text =>
+        {
+            if (!ReferenceEquals(text, seen))
+            {
+                seen = text;
+                shown = text.Replace("'", "");
+            }
+            return shown!;
+        };
+    }
 
     private static void StatPanel(Entity root, MenuManager menu, TroopsUpdate troops, PressGate gate)
     {
@@ -179,12 +202,12 @@ public static class TroopsScreen
         coinLook.Button = troops._updateButton;
         coinLook.Coin = coin.Entity;
         troops._updatePriceTxt = UiKit.FillLabel(troops._updateButton.Entity, "Text", "升级", 40);
-        troops._updatePriceTxt.Reformat = WithoutMarks;
+        troops._updatePriceTxt.Reformat = WithoutMarks();
 
         troops._selectButton = UiKit.Button(card, "SelectKind", "", MenuKit.Centre, new Vector2(380, -250), new Vector2(320, 124),
             gate.Guard(() => SelectFromStats(menu, troops)), UiStyle.ButtonKhaki);
         troops._selectTxt = UiKit.FillLabel(troops._selectButton.Entity, "Text", "添加到单位槽", 38);
-        troops._selectTxt.Reformat = WithoutMarks;
+        troops._selectTxt.Reformat = WithoutMarks();
 
         MenuKit.CloseMark(card, troops.CloseStatPanel);
         stat.SetActive(false);
