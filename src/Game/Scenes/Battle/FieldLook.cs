@@ -45,16 +45,29 @@ internal static class FieldLook
 
     /// <summary>
     /// The player's soldier wears the bought skin: each of the six uniform parts gets a sprite swap over
-    /// the kind's skin library, and the figure a <see cref="SkinManager"/> holding the six handles.
+    /// a skin library, and the figure a <see cref="SkinManager"/> holding the six handles. The library
+    /// holds the worn skin's pictures only (the battle's warm-up has painted them), so no soldier
+    /// waits for the five colours he does not wear.
     /// </summary>
     private static void Skinnable(Entity body, UnitRigParts parts)
     {
         var kind = parts.Kind;
+        var prefs = body.World.Prefs;
+        SpriteLibrary Worn()
+        {
+            int skin = Progression.SaveKeys.Skins.Read(prefs);
+            if (skin < 1 || skin >= UnitArt.SkinLabels.Count) return UnitArt.Library(kind);
+            var lib = new SpriteLibrary();
+            foreach (var (category, part) in UnitArt.SkinCategories)
+                lib.Add(category, UnitArt.SkinLabels[skin], UnitArt.Part(kind, false, skin, part));
+            return lib;
+        }
+        SpriteLibrary? shared = null;
         SpriteResolver Handle(string category)
         {
             var part = parts.Part(UnitArt.PartOfCategory(category));
             var resolver = part.AddComponent<SpriteResolver>();
-            resolver.LibrarySource = () => UnitArt.Library(kind);
+            resolver.LibrarySource = () => shared ??= Worn();
             return resolver;
         }
         var skin = body.AddComponent<SkinManager>();
