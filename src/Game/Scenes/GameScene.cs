@@ -1,7 +1,6 @@
 using System.Numerics;
 using Trenchline.Game.Audio;
 using Trenchline.Game.Battle;
-using Trenchline.Game.Battle.Interim;
 using Trenchline.Game.Progression;
 using Trenchline.Platform.Physics;
 using Trenchline.Platform.Audio;
@@ -73,7 +72,7 @@ public static class GameScene
         gm._losingSound = Sound(world, e, "LosingSound", Sounds.Defeat, 1f);
         gm._gameplayMusic.PlayOnAwake = true;
 
-        e.AddComponent<RewardedVideoStandIn>();
+        world.CreateEntity("AdsManager").AddComponent<Ads.AdsManager>();
         return gm;
     }
 

@@ -46,6 +46,8 @@ public static class MenuScene
         shadeImg.RaycastTarget = false;
 
         var menu = world.CreateEntity("MenuManager").AddComponent<MenuManager>();
+        world.CreateEntity("AdsManager").AddComponent<Ads.AdsManager>();
+        world.CreateEntity("TimeManager").AddComponent<TimeManager>();
         var music = world.CreateEntity("MenuMusic").AddComponent<AudioSource>();
         music.Clip = GameSounds.Get(Sounds.MusicMenu);
         music.Loop = true;

@@ -1,3 +1,4 @@
+using Trenchline.Game.Tests.Support;
 using System.Numerics;
 using Trenchline.Game.Battle;
 using Trenchline.Game.Catalogue;
@@ -153,7 +154,7 @@ public class EconomyTests
         var dogTag = b.Game.Find("DogTagButton")!;
 
         b.Click(dogTag);
-        b.Game.StepSeconds(2);
+        Videos.WatchToEnd(b.Game);
         Assert.Equal(205f, gm._spawnPoints);
         Assert.False(GameManager.boo_WatchAd);
         var popup = PanelReward.Instance!;
@@ -162,7 +163,7 @@ public class EconomyTests
 
         popup.Btn_Close();
         b.Click(dogTag);
-        b.Game.StepSeconds(2);
+        Videos.WatchToEnd(b.Game);
         Assert.Equal(405f, gm._spawnPoints);
     }
 }
