@@ -22,6 +22,7 @@ public static class MenuPanels
         menu._LanguagesPanel = Languages(canvas, menu);
         menu._tutorialPanel = Tutorial(canvas, menu);
         menu._noCoinsPopup = Shortage(canvas, menu);
+        ProfilePanels.Build(canvas, menu);
         menu._exitPanel = Exit(canvas, menu);
     }
 
