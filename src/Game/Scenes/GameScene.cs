@@ -28,6 +28,7 @@ public static class GameScene
         var gm = BuildController(world, field);
         BuildLevel(world, field, gm);
         BattleUi.Build(world, gm);
+        TutorialAuthoring.Build(world);
         UiKit.Fader(world);
     }
 

@@ -11,7 +11,7 @@ namespace Trenchline.Game.Scenes;
 /// <summary>The menu's panels other than the map: settings, language, quit, tutorial offer, shortage and the collection screens.</summary>
 public static class MenuPanels
 {
-    public static void Build(Entity canvas, MenuManager menu)
+    public static void Build(Entity canvas, MenuManager menu, LuckWheelTimer? wheel = null)
     {
         menu._troopsPanel = ComingSoon(canvas, "TroopsPanel", "兵营", menu.BtnQuit);
         menu._DeckPanel = ComingSoon(canvas, "DeckPanel", "卡组", menu.CloseDeck);
@@ -22,6 +22,7 @@ public static class MenuPanels
         menu._LanguagesPanel = Languages(canvas, menu);
         menu._tutorialPanel = Tutorial(canvas, menu);
         menu._noCoinsPopup = Shortage(canvas, menu);
+        if (wheel != null) RewardsAuthoring.WheelPanel(canvas, wheel);
         ProfilePanels.Build(canvas, menu);
         menu._exitPanel = Exit(canvas, menu);
     }

@@ -58,7 +58,8 @@ public static class MenuScene
         menu._sFX = sfx;
 
         MainScreen(canvas, menu);
-        MenuPanels.Build(canvas, menu);
+        RewardsAuthoring.MainScreen(canvas, out var wheel, out _);
+        MenuPanels.Build(canvas, menu, wheel);
         MissionMap.Build(canvas, menu);
         UiKit.Fader(world);
     }
