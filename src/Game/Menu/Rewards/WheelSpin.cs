@@ -17,7 +17,7 @@ public sealed class WheelSpin : Component
     public const float Step = 22.5f;
 
     /// <summary>The way a turn of the wheel moves its face on screen: +1 for a turn the drawing shows clockwise, −1 otherwise.</summary>
-    public const float Direction = 1f;
+    public const float Direction = -1f;
 
     /// <summary>The eight slots by the wheel's angle ÷ 45, counted in the turning direction.</summary>
     public static readonly (string Text, int Coins, int Gems, int Xp)[] Slots =
