@@ -87,7 +87,7 @@ public sealed class VideoOverlay : Component
         if (_crate != null)
         {
             float drop = Math.Clamp((t - 0.3f) / 0.6f, 0, 1);
-            _crate.AnchoredPosition = new Vector2(-300 + 700 * MathF.Min(0.3f, t) / 0.3f * 0.5f + 30 * MathF.Sin(Elapsed * 1.7f), 130 - 330 * drop);
+            _crate.AnchoredPosition = new Vector2(-300 + 700 * MathF.Min(0.3f, t) / 0.3f * 0.5f + 30 * MathF.Sin(Elapsed * 1.7f), 130 - 270 * drop);
             _crate.Entity.SetActive(t > 0.3f);
         }
         if (_clouds != null) _clouds.AnchoredPosition = new Vector2(200 - 400 * t, 60);

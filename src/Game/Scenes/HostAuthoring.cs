@@ -58,7 +58,6 @@ public static class HostAuthoring
         var film = UiKit.Node(screen, "Film", MenuKit.Centre, new Vector2(0, 20), new Vector2(1520, 760));
         var sky = film.AddComponent<Image>();
         sky.Color = Color.Hex(0x5C7A8E);
-        sky.TopShade = 0.35f;
         sky.CornerRadius = 18;
         sky.OutlineColor = UiStyle.Frame;
         sky.OutlineWidth = 4;
@@ -68,12 +67,12 @@ public static class HostAuthoring
         cloudImg.CornerRadius = 60;
         cloudImg.RaycastTarget = false;
         overlay._clouds = UiKit.Rect(clouds);
-        var ground = UiKit.Node(film, "Ground", new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(1520, 180));
+        var ground = UiKit.Node(film, "Ground", new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(1520, 200));
         var groundImg = ground.AddComponent<Image>();
         groundImg.Color = Color.Hex(0x4B5A32);
-        groundImg.TopShade = -0.2f;
+        groundImg.CornerRadius = 18;
         groundImg.RaycastTarget = false;
-        var trench = UiKit.Node(film, "Trench", new Vector2(0.5f, 0), new Vector2(0, 170), new Vector2(1200, 26));
+        var trench = UiKit.Node(film, "Trench", new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(1200, 26));
         var trenchImg = trench.AddComponent<Image>();
         trenchImg.Color = Color.Hex(0x2B2418);
         trenchImg.CornerRadius = 13;

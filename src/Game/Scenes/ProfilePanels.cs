@@ -42,8 +42,8 @@ public static class ProfilePanels
     {
         var plate = UiKit.Panel(canvas, "NamePlate", new Vector2(0, 1), new Vector2(32, -196), new Vector2(620, 70), UiStyle.PanelDark);
         UiKit.Rect(plate).Pivot = new Vector2(0, 1);
-        UiKit.Label(plate, "Caption", "指挥官", 32, new Vector2(0, 0.5f), new Vector2(90, 0), new Vector2(150, 56), UiStyle.Brass, bold: true);
-        menu._playerName = UiKit.Label(plate, "PlayerName", "", 34, new Vector2(0, 0.5f), new Vector2(400, 0), new Vector2(420, 56),
+        UiKit.Label(plate, "Caption", "指挥官", 32, new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(150, 56), UiStyle.Brass, bold: true);
+        menu._playerName = UiKit.Label(plate, "PlayerName", "", 34, new Vector2(0, 0.5f), new Vector2(190, 0), new Vector2(410, 56),
             UiStyle.Text, TextAlign.Left, bold: true);
         menu._playerName.Localize = false;
     }
@@ -127,7 +127,7 @@ public static class ProfilePanels
         markImg.Color = UiStyle.Brass;
         markImg.CornerRadius = 6;
         markImg.RaycastTarget = false;
-        var label = UiKit.Label(row, "Text", text, 34, new Vector2(0, 0.5f), new Vector2(100 + (width - 100) / 2, 0), new Vector2(width - 100, 70),
+        var label = UiKit.Label(row, "Text", text, 34, new Vector2(0, 0.5f), new Vector2(100, 0), new Vector2(width - 100, 70),
             UiStyle.Text, TextAlign.Left);
         label.RaycastTarget = false;
         var toggle = row.AddComponent<Toggle>();

@@ -55,11 +55,13 @@ public static class RewardsAuthoring
         var b = UiKit.Button(column, name, "", new Vector2(0.5f, 0.5f), at, new Vector2(340, 150), null, UiStyle.PanelLight, 40);
         var text = b.Entity.FindChild("Text");
         text?.SetActive(false);
-        MenuKit.Icon(b.Entity, "Icon", icon, new Vector2(0, 0.5f), new Vector2(70, 10), 96);
-        UiKit.Label(b.Entity, "Caption", caption, 40, new Vector2(0, 1), new Vector2(215, -45), new Vector2(240, 60), UiStyle.Text, bold: true);
-        time = UiKit.Label(b.Entity, "Time", DailyTimer.ClaimText, 32, new Vector2(0, 0), new Vector2(215, 62), new Vector2(240, 50), UiStyle.Brass,
+        // Laid out from the button's centre: the icon on the left, the name, the countdown and its bar on the right.
+        MenuKit.Icon(b.Entity, "Icon", icon, MenuKit.Centre, new Vector2(-105, 0), 100);
+        UiKit.Label(b.Entity, "Caption", caption, 40, MenuKit.Centre, new Vector2(55, 36), new Vector2(220, 56), UiStyle.Text, bold: true);
+        time = UiKit.Label(b.Entity, "Time", DailyTimer.ClaimText, 32, MenuKit.Centre, new Vector2(55, -14), new Vector2(220, 44), UiStyle.Brass,
             bold: true);
-        var bar = UiKit.Node(b.Entity, "Progress", new Vector2(0, 0), new Vector2(215, 24), new Vector2(220, 14));
+        time.Localize = true;
+        var bar = UiKit.Node(b.Entity, "Progress", MenuKit.Centre, new Vector2(55, -50), new Vector2(200, 14));
         var track = bar.AddComponent<Image>();
         track.Color = new Color(0, 0, 0, 0.35f);
         track.CornerRadius = 7;
@@ -87,7 +89,7 @@ public static class RewardsAuthoring
             float a = k * 45f * MathF.PI / 180f;
             // Slot k comes under the pointer when the wheel has turned k × 45°.
             var at = new Vector2(-MathF.Sin(a) * WheelSpin.Direction, MathF.Cos(a)) * SlotRadius;
-            var label = UiKit.Label(disc, "Slot" + k, WheelSpin.Slots[k].Text, 30, MenuKit.Centre, at, new Vector2(200, 50), UiStyle.Text, bold: true);
+            var label = UiKit.Label(disc, "Slot" + k, WheelSpin.Slots[k].Text, 27, MenuKit.Centre, at, new Vector2(170, 46), UiStyle.Text, bold: true);
             label.Transform.LocalEulerAngles = new Vector3(0, 0, k * 45f * WheelSpin.Direction);
             label.ShadowColor = new Color(0, 0, 0, 0.7f);
         }
