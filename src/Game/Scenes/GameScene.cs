@@ -48,6 +48,7 @@ public static class GameScene
         controller.StartLimit = field.StartLimit;
         controller._minX = startX;
         controller._maxX = startX;
+        FieldStrikes.Aim(world, cam, field.CameraY);
     }
 
     private static GameManager BuildController(World world, BattlefieldRefs field)
