@@ -26,6 +26,9 @@ public sealed class VideoOverlay : Component
     public RectTransform? _crate;
     public RectTransform? _clouds;
 
+    /// <summary>The time scale the game had when the video began; the game stands still while it plays.</summary>
+    private float _scaleBefore = 1f;
+
     public string? Placement { get; private set; }
     public float Elapsed { get; private set; }
     public bool Completed { get; private set; }
@@ -48,6 +51,9 @@ public sealed class VideoOverlay : Component
         Placement = placement;
         Elapsed = 0;
         Completed = false;
+        // As on a phone, where the video takes the screen and the game waits behind it.
+        _scaleBefore = Time.TimeScale;
+        Time.TimeScale = 0;
         _screen.SetActive(true);
         Answer(placement, "Show");
         Animate();
@@ -60,6 +66,7 @@ public sealed class VideoOverlay : Component
         string placement = Placement;
         Placement = null;
         _screen.SetActive(false);
+        Time.TimeScale = _scaleBefore;
         Answer(placement, "Close");
     }
 

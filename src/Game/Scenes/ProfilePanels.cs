@@ -42,8 +42,8 @@ public static class ProfilePanels
     {
         var plate = UiKit.Panel(canvas, "NamePlate", new Vector2(0, 1), new Vector2(32, -196), new Vector2(620, 70), UiStyle.PanelDark);
         UiKit.Rect(plate).Pivot = new Vector2(0, 1);
-        UiKit.Label(plate, "Caption", "指挥官", 32, new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(150, 56), UiStyle.Brass, bold: true);
-        menu._playerName = UiKit.Label(plate, "PlayerName", "", 34, new Vector2(0, 0.5f), new Vector2(190, 0), new Vector2(410, 56),
+        UiKit.Label(plate, "Caption", "指挥官", 32, new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(165, 56), UiStyle.Brass, bold: true);
+        menu._playerName = UiKit.Label(plate, "PlayerName", "", 34, new Vector2(0, 0.5f), new Vector2(205, 0), new Vector2(395, 56),
             UiStyle.Text, TextAlign.Left, bold: true);
         menu._playerName.Localize = false;
     }
@@ -51,11 +51,11 @@ public static class ProfilePanels
     private static Entity Privacy(Entity canvas, MenuManager menu)
     {
         var root = MenuKit.Window(canvas, "PanelAgreePrivacy", "用户协议与隐私政策", new Vector2(1320, 800), out var window);
-        MenuKit.Line(window, "Summary", PrivacySummary, 36, new Vector2(0, 150), new Vector2(1160, 260));
-        UiKit.Button(window, "ReadTerms", "《用户协议》", MenuKit.Centre, new Vector2(-220, -20), new Vector2(380, 90), menu.BtnTerms, UiStyle.PanelLight, 38);
-        UiKit.Button(window, "ReadConditions", "《隐私政策》", MenuKit.Centre, new Vector2(220, -20), new Vector2(380, 90), menu.BtnConditions,
+        MenuKit.Line(window, "Summary", PrivacySummary, 32, new Vector2(0, 175), new Vector2(1180, 250));
+        UiKit.Button(window, "ReadTerms", "《用户协议》", MenuKit.Centre, new Vector2(-220, -45), new Vector2(380, 90), menu.BtnTerms, UiStyle.PanelLight, 38);
+        UiKit.Button(window, "ReadConditions", "《隐私政策》", MenuKit.Centre, new Vector2(220, -45), new Vector2(380, 90), menu.BtnConditions,
             UiStyle.PanelLight, 38);
-        menu._togAgree = Tick(window, "AgreeToggle", "我已阅读并同意《用户协议》和《隐私政策》", new Vector2(0, -130), 1000);
+        menu._togAgree = Tick(window, "AgreeToggle", "我已阅读并同意《用户协议》和《隐私政策》", new Vector2(0, -150), 1100);
         menu._btnAgreeTerm = UiKit.Button(window, "AgreeButton", "同意并继续", new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(420, 100),
             menu.StartGame, UiStyle.ButtonGreen, 44);
         menu._btnAgreeTerm.Interactable = false;

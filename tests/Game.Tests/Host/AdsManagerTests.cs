@@ -75,11 +75,20 @@ public class AdsManagerTests
         gm._spawnPoints = 10;
         gm.Btn_DogTagRewardAD();
         tg.Game.StepSeconds(2);
+        // The game stands still behind the video.
+        Assert.Equal(0, tg.Game.World.Time.TimeScale);
+        Videos.Close(tg.Game);
+        Assert.Equal(1, tg.Game.World.Time.TimeScale);
+        bool ran = false;
+        AdsManager.instance!.ShowRewardedVideo(() => ran = true, "battle");
+        tg.Game.StepSeconds(1);
         // The player leaves the battle while the video plays; it ends in the menu.
         tg.Game.LoadScene(MenuScene.Name);
         tg.Game.StepSeconds(1);
         Videos.WatchToEnd(tg.Game);
         Assert.False(GameManager.boo_WatchAd);
+        Assert.False(ran);
+        Assert.NotEqual("battle", PanelReward.Instance!.txt_com.Text);
         Assert.Equal(1, AdsManager.instance!._buildIndex);
         Assert.False(PanelReward.Instance!.txt_com.Text == "增加200点能量值！" && PanelReward.Instance.IsShown);
     }

@@ -58,12 +58,12 @@ public static class TutorialAuthoring
         var shade = root.AddComponent<Image>();
         shade.Color = new Color(0, 0, 0, 0.28f);
         shade.RaycastTarget = false;
-        var card = UiKit.Node(root, "Card", MenuKit.Centre, s.CardAt, new Vector2(1040, 330));
+        var card = UiKit.Node(root, "Card", MenuKit.Centre, s.CardAt, new Vector2(1080, 370));
         var img = UiKit.PanelImage(card, UiStyle.PanelDark.WithAlpha(0.95f), 22);
         img.RaycastTarget = false;
         UiKit.Label(card, "Title", s.Title, 50, new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(900, 70), UiStyle.Brass, bold: true);
-        UiKit.Label(card, "Text", s.Text, 36, MenuKit.Centre, new Vector2(0, -20), new Vector2(960, 130), UiStyle.Text);
-        UiKit.Label(card, "Hint", TapHint, 28, new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(600, 44), UiStyle.TextDim);
+        UiKit.Label(card, "Text", s.Text, 34, MenuKit.Centre, new Vector2(0, -5), new Vector2(1000, 150), UiStyle.Text);
+        UiKit.Label(card, "Hint", TapHint, 28, new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(600, 44), UiStyle.TextDim);
         if (!float.IsNaN(s.ArrowTurn))
         {
             var arrow = MenuKit.Icon(root, "Arrow", UiIcon.Advance, s.Anchor, s.ArrowAt, 150);
