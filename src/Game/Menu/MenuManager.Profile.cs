@@ -15,6 +15,8 @@ public sealed partial class MenuManager
 {
     public const string NameRefusedTitle = "温馨提示";
     public const string NameRefusedMessage = "昵称包含敏感词，请重新填写";
+    public const string NameTooLongMessage = "昵称最多12个字，请重新填写";
+    public const string NameBlankMessage = "昵称不能只有空格，请重新填写";
     /// <summary>Real seconds the nickname waits for the host's verdict.</summary>
     public const float NameVerdictWait = 1f;
 
@@ -87,7 +89,14 @@ public sealed partial class MenuManager
     public void SetProfileName()
     {
         if (_setName == null || _nameCheck != null) return;
-        Name = _setName.Text;
+        // What the plate cannot hold is said plainly here, before the host is asked about the words.
+        string typed = _setName.Text;
+        if (string.IsNullOrWhiteSpace(typed) || new StringInfo(typed).LengthInTextElements > NameVetting.MaxLength)
+        {
+            PanelReward.Instance?.SetMsgInfo(NameRefusedTitle, string.IsNullOrWhiteSpace(typed) ? NameBlankMessage : NameTooLongMessage, "确定", null);
+            return;
+        }
+        Name = typed;
         if (_playerName != null) _playerName.Text = Name;
         receiveObj.Instance?.checkNameIsLegitimate_host(Name);
         _nameCheck = StartCoroutine(checkName());

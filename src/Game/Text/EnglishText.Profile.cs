@@ -51,6 +51,8 @@ public static partial class EnglishText
         ["确认年龄"] = "Confirm age",
         ["昵称会经过敏感词审核，通过后才会保存。"] = "Your nickname is checked for offensive words and kept only once it passes.",
         ["昵称包含敏感词，请重新填写"] = "The nickname contains offensive words. Please choose another.",
+        ["昵称最多12个字，请重新填写"] = "A nickname has at most 12 characters. Please choose a shorter one.",
+        ["昵称不能只有空格，请重新填写"] = "A nickname cannot be only spaces. Please type one.",
     };
 
     /// <summary>The lucky wheel, the daily gift and the tutorial.</summary>

@@ -56,10 +56,11 @@ public class ProfileTests
     }
 
     [Theory]
-    [InlineData("我是管理员")]
-    [InlineData("   ")]
-    [InlineData("a nickname far too long for the plate")]
-    public void A_refused_name_keeps_the_panel_open_and_saves_nothing(string name)
+    [InlineData("我是管理员", MenuManager.NameRefusedMessage)]
+    [InlineData("GM_01", MenuManager.NameRefusedMessage)]
+    [InlineData("   ", MenuManager.NameBlankMessage)]
+    [InlineData("a nickname far too long for the plate", MenuManager.NameTooLongMessage)]
+    public void A_refused_name_keeps_the_panel_open_and_saves_nothing(string name, string message)
     {
         using var tg = NewPlayer();
         var m = MenuManager.Instance!;
@@ -73,10 +74,10 @@ public class ProfileTests
         Assert.True(m._setNamePanel!.ActiveSelf);
         var popup = PanelReward.Instance!;
         Assert.True(popup.IsShown);
-        Assert.Equal((MenuManager.NameRefusedTitle, MenuManager.NameRefusedMessage, "确定"),
+        Assert.Equal((MenuManager.NameRefusedTitle, message, "确定"),
             (popup.txt_title.Text, popup.txt_com.Text, popup.txt_btnTxt.Text));
-        // The refused name stays on the plate until the menu starts again.
-        Assert.Equal(m._setName.Text, m._playerName!.Text);
+        // A name refused for its words stays on the plate until the menu starts again.
+        if (message == MenuManager.NameRefusedMessage) Assert.Equal(m._setName.Text, m._playerName!.Text);
         tg.Game.LoadScene(MenuScene.Name);
         tg.Game.StepSeconds(1);
         Assert.True(MenuManager.Instance!.__PanelAgreePrivacy!.ActiveSelf);
