@@ -2,6 +2,7 @@
 // Opens the game in a real window and saves one moment of the first start, the videos, the lucky
 // wheel, the daily gift or the tutorial as a PNG, for judging the look as a player would.
 // SHOT: agreement terms refused accepted video wheel-mid wheel-after gift tutorial1 … tutorial9
+// A sixth argument is the nickname typed for "refused" and "accepted".
 using Trenchline.Game;
 using Trenchline.Game.Ads;
 using Trenchline.Game.Menu;
@@ -60,7 +61,7 @@ try
         case "accepted":
             menu!.StartGame();
             Frames(2);
-            menu._setName!.Text = shot == "refused" ? "我是管理员" : "老兵张三";
+            menu._setName!.Text = args.Length > 5 ? args[5] : shot == "refused" ? "我是管理员" : "老兵张三";
             menu._setAge!.Text = "25";
             Frames(2);
             menu.SetProfileName();

@@ -17,6 +17,7 @@ public sealed partial class MenuManager
     public const string NameRefusedMessage = "昵称包含敏感词，请重新填写";
     public const string NameTooLongMessage = "昵称最多12个字，请重新填写";
     public const string NameBlankMessage = "昵称不能只有空格，请重新填写";
+    public const string NameGlyphMessage = "昵称含有无法显示的字符，请换一种写法";
     /// <summary>Real seconds the nickname waits for the host's verdict.</summary>
     public const float NameVerdictWait = 1f;
 
@@ -94,6 +95,13 @@ public sealed partial class MenuManager
         if (string.IsNullOrWhiteSpace(typed) || new StringInfo(typed).LengthInTextElements > NameVetting.MaxLength)
         {
             PanelReward.Instance?.SetMsgInfo(NameRefusedTitle, string.IsNullOrWhiteSpace(typed) ? NameBlankMessage : NameTooLongMessage, "确定", null);
+            return;
+        }
+        foreach (var rune in typed.EnumerateRunes())
+        {
+            if (World.TextMeasurer.CanDraw(rune.Value)) continue;
+            // The name would show as question marks on the plate: say so rather than keep it.
+            PanelReward.Instance?.SetMsgInfo(NameRefusedTitle, NameGlyphMessage, "确定", null);
             return;
         }
         Name = typed;

@@ -53,6 +53,7 @@ public static partial class EnglishText
         ["昵称包含敏感词，请重新填写"] = "The nickname contains offensive words. Please choose another.",
         ["昵称最多12个字，请重新填写"] = "A nickname has at most 12 characters. Please choose a shorter one.",
         ["昵称不能只有空格，请重新填写"] = "A nickname cannot be only spaces. Please type one.",
+        ["昵称含有无法显示的字符，请换一种写法"] = "The nickname has characters the game cannot show. Please write it another way.",
     };
 
     /// <summary>The lucky wheel, the daily gift and the tutorial.</summary>
