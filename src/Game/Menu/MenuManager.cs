@@ -308,9 +308,21 @@ public sealed partial class MenuManager : Component
         else if (IsOpen(_InfiniteMissionMapPanel)) CloseInfiniteMissionPanel();
         else if (IsOpen(_VehiclePanel)) CloseVehicle();
         else if (IsOpen(_DeckPanel)) CloseDeck();
-        else return false;
+        else
+        {
+            foreach (var (panel, close) in _otherCoveringPanels)
+            {
+                if (!IsOpen(panel)) continue;
+                close();
+                return true;
+            }
+            return false;
+        }
         return true;
     }
+
+    /// <summary>Panels of the menu's other parts (the wheel, the terms) that the back key puts away the same way, topmost first.</summary>
+    public readonly List<(Entity Panel, Action Close)> _otherCoveringPanels = new();
 
     /// <summary>Shown and not already shrinking away.</summary>
     private static bool IsOpen(Entity? panel) =>

@@ -22,7 +22,7 @@ public static class MenuPanels
         menu._LanguagesPanel = Languages(canvas, menu);
         menu._tutorialPanel = Tutorial(canvas, menu);
         menu._noCoinsPopup = Shortage(canvas, menu);
-        if (wheel != null) RewardsAuthoring.WheelPanel(canvas, wheel);
+        if (wheel != null) RewardsAuthoring.WheelPanel(canvas, wheel, menu);
         ProfilePanels.Build(canvas, menu);
         menu._exitPanel = Exit(canvas, menu);
     }

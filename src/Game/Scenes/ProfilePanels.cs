@@ -33,6 +33,8 @@ public static class ProfilePanels
         menu._termsPanel = TextPanel(canvas, "TermsPanel", "用户协议", TermsText, menu.CloseTerms, out _);
         menu._conditionsPanel = TextPanel(canvas, "ConditionsPanel", "隐私政策", ConditionsText, menu.CloseConditions, out var conditions);
         menu._checkAgreed = Tick(conditions, "CheckAgreed", "我已阅读并理解隐私政策", new Vector2(0, 170), 720);
+        menu._otherCoveringPanels.Add((menu._termsPanel, menu.CloseTerms));
+        menu._otherCoveringPanels.Add((menu._conditionsPanel, menu.CloseConditions));
         menu.__PanelAgreePrivacy = Privacy(canvas, menu);
         menu._setNamePanel = NameEntry(canvas, menu);
     }

@@ -76,7 +76,7 @@ public static class RewardsAuthoring
     }
 
     /// <summary>The wheel's panel, opened by the wheel's entry while a spin is there to take.</summary>
-    public static void WheelPanel(Entity canvas, LuckWheelTimer timer)
+    public static void WheelPanel(Entity canvas, LuckWheelTimer timer, MenuManager menu)
     {
         var root = MenuKit.Window(canvas, "SpinPanel", "幸运转盘", new Vector2(1300, 800), out var window);
         var disc = UiKit.Node(window, "Wheel", MenuKit.Centre, new Vector2(-250, -20), new Vector2(WheelSize, WheelSize));
@@ -108,10 +108,12 @@ public static class RewardsAuthoring
         spin._tick.Clip = GameSounds.Get(Sounds.UiClick);
         spin._tick.Volume = 0.7f;
         spin._spinPanel = root;
-        MenuKit.CloseMark(window, () =>
+        Action close = () =>
         {
             if (spin.cAllowed) root.SetActive(false);
-        });
+        };
+        MenuKit.CloseMark(window, close);
+        menu._otherCoveringPanels.Add((root, close));
         root.SetActive(false);
 
         timer.timerButton!.AddListener(() =>

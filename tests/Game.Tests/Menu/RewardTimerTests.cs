@@ -168,6 +168,18 @@ public class RewardTimerTests
         return pointer.CanvasCentre.Y > hub.CanvasCentre.Y ? 1 : -1;
     }
 
+    [Fact]
+    public void The_back_key_puts_the_wheel_away_before_it_asks_to_quit()
+    {
+        using var tg = Menu();
+        Assert.True(tg.Game.ClickNamed("WheelEntry"));
+        var panel = tg.Game.Get<WheelSpin>()!._spinPanel!;
+        tg.Game.Key(Trenchline.Platform.Input.Key.Escape);
+        tg.Game.Step(2);
+        Assert.False(panel.ActiveSelf);
+        Assert.False(MenuManager.Instance!._exitPanel.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(0, 0)]
     [InlineData(135, 3)]
