@@ -19,7 +19,7 @@ public static class RewardsAuthoring
     public const int GiftHours = 6;
     public const int GiftCoins = 150;
     public const float WheelSize = 560;
-    public const float SlotRadius = 200;
+    public const float SlotRadius = 188;
 
     /// <summary>The wheel's entry, its video for an extra spin and the gift box, down the left of the main screen.</summary>
     public static void MainScreen(Entity canvas, out LuckWheelTimer wheel, out DailyReward gift)
@@ -95,7 +95,7 @@ public static class RewardsAuthoring
         }
         var hub = UiKit.Node(window, "Hub", MenuKit.Centre, new Vector2(-250, -20), new Vector2(130, 130));
         hub.AddComponent<Image>().Sprite = WheelArt.Hub();
-        var pointer = UiKit.Node(window, "Pointer", MenuKit.Centre, new Vector2(-250, -20 + WheelSize / 2 - 20), new Vector2(90, 112));
+        var pointer = UiKit.Node(window, "Pointer", MenuKit.Centre, new Vector2(-250, -20 + WheelSize / 2 + 12), new Vector2(84, 104));
         pointer.AddComponent<Image>().Sprite = WheelArt.Pointer();
 
         UiKit.Label(window, "PrizeCaption", "本次奖励", 38, MenuKit.Centre, new Vector2(330, 170), new Vector2(460, 60), UiStyle.TextDim, bold: true);
