@@ -129,7 +129,7 @@ public static class ProfilePanels
         markImg.Color = UiStyle.Brass;
         markImg.CornerRadius = 6;
         markImg.RaycastTarget = false;
-        var label = UiKit.Label(row, "Text", text, 34, new Vector2(0, 0.5f), new Vector2(100, 0), new Vector2(width - 100, 70),
+        var label = UiKit.Label(row, "Text", text, 34, new Vector2(0, 0.5f), new Vector2(126, 0), new Vector2(width - 126, 70),
             UiStyle.Text, TextAlign.Left);
         label.RaycastTarget = false;
         var toggle = row.AddComponent<Toggle>();
