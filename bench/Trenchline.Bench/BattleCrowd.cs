@@ -39,6 +39,10 @@ public sealed class BattleCrowd
         _enemyStarts = waves.spawnPoints;
         if (_playerKinds.Length == 0 || _enemyKinds.Length == 0 || _playerStarts.Length == 0 || _enemyStarts.Length == 0)
             throw new InvalidOperationException("The battle scene lacks soldier templates or start points.");
+        // A crowd spread over the whole field reaches both ends at once: the end triggers are switched
+        // off, or the first arrival would freeze the battle under its panel.
+        if (Win.Instance.Exists()) Win.Instance!.Entity.SetActive(false);
+        if (Lose.instance.Exists()) Lose.instance!.Entity.SetActive(false);
         // From the player's start to the enemy's: the stretch both sides walk.
         MinX = _playerStarts.Min(e => e.Transform.Position.X);
         MaxX = _enemyStarts.Max(e => e.Transform.Position.X);

@@ -14,6 +14,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "fps") return FpsCommand.Run(args[1..]);
         if (args.Length > 0 && args[0] == "showcase") return ShowcaseCommand.Run(args[1..]);
         if (args.Length > 0 && args[0] == "startup") return StartupCommand.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "levelload") return LevelLoadCommand.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -9,12 +9,12 @@ using Trenchline.Platform.Raylib;
 namespace Trenchline.Bench;
 
 /// <summary>
-/// `showcase FIELD WxH OUT.png [fight|kind=N|mixed|start] [seconds=S] [x=CAMERA_X] [deck=A,B,…]`: a still of the real
+/// `showcase FIELD WxH OUT.png [fight|kind=N|mixed|sign|start] [seconds=S] [x=CAMERA_X] [deck=A,B,…]`: a still of the real
 /// window, staged the same way every time, for judging the look. `fight` fills the player's first
 /// trench and the enemy's next one with mixed squads and sends a few of each side into the ground
 /// between; `kind=N` puts ten soldiers of card N in the first trench, `mixed` ten of all kinds there;
-/// `start` shows the start scene. The picture is taken after S seconds of battle (default 4);
-/// `deck=0,1,8,9` chooses the deck's cards.
+/// `sign` has a squad of ours take a trench the enemy held; `start` shows the start scene. The picture is taken after S seconds of battle (default 4);
+/// `deck=0,1,8,9` chooses the deck's cards, `lang=en` shows the English texts.
 /// </summary>
 public static class ShowcaseCommand
 {
@@ -41,6 +41,7 @@ public static class ShowcaseCommand
         }, Console.Error.WriteLine);
         using var app = GameApp.Boot(backend, dir, StressBattle.DefaultSeed, firstScene: mode == "start" ? StartScene.Name : GameScene.Name);
         var world = app.World;
+        if (Arg(args, "lang=") == "en") world.Localization.CurrentLanguage = Trenchline.Platform.Core.Localization.English;
         if (mode == "start")
         {
             for (int i = 0; i < (int)(seconds * 60); i++) app.Frame(1f / 60f);
@@ -89,6 +90,17 @@ public static class ShowcaseCommand
             for (int i = 0; i < 10; i++) Player(i, trench0 - 2.6f + i * 0.12f);
             cx = trench0 + 3;
         }
+        else if (mode == "sign")
+        {
+            // The enemy holds the second trench; a squad of ours walks in once it has fallen.
+            var held = new List<Entity>();
+            for (int i = 0; i < 3; i++) held.Add(Deploy(world, enemies[i], eStarts[lane++ % eStarts.Length], trench1 + 1.5f + i * 0.2f, true));
+            for (int i = 0; i < 90; i++) app.Frame(1f / 60f);
+            foreach (var e in held) e.GetComponent<TroopAI>()?.Damage(10000);
+            for (int i = 0; i < 60; i++) app.Frame(1f / 60f);
+            for (int i = 0; i < 4; i++) Player(i, trench1 - 2.6f + i * 0.15f);
+            cx = trench1 - 4;
+        }
         else
         {
             for (int i = 0; i < 10; i++) Player(i, trench0 - 2.6f + i * 0.12f);
@@ -105,6 +117,20 @@ public static class ShowcaseCommand
             app.Frame(1f / 60f);
         }
         backend.SaveScreenshot(shot);
+        // Where each soldier's head is in the picture, left to right, for a naming test's answer sheet.
+        var heads = new List<(float X, float Y, string Kind)>();
+        var found = new List<TroopAI>();
+        world.FindObjectsOfType(found);
+        foreach (var t in found)
+        {
+            if (t._health <= 0 || t._troopsSpecification == null) continue;
+            var head = t.Entity.FindChild("Body")!.Transform.Position + new Vector3(0, 1.35f, 0);
+            var sp = cam.WorldToScreenPoint(head);
+            if (sp.X < 0 || sp.X > width) continue;
+            heads.Add((sp.X, height - sp.Y, (t.Tag == "Team02" ? "enemy " : "") + t._troopsSpecification._troopBehav));
+        }
+        foreach (var h in heads.OrderBy(h => h.X))
+            Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture, "soldier {0:F0},{1:F0} {2}", h.X, h.Y, h.Kind));
         try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
         return 0;
     }
@@ -112,9 +138,9 @@ public static class ShowcaseCommand
     private static string? Arg(string[] args, string prefix) =>
         args.FirstOrDefault(a => a.StartsWith(prefix, StringComparison.Ordinal))?[prefix.Length..];
 
-    private static void Deploy(World world, Template kind, Entity start, float x, bool enemy)
+    private static Entity Deploy(World world, Template kind, Entity start, float x, bool enemy)
     {
         var at = new Vector3(x, start.Transform.Position.Y, 0);
-        world.Instantiate(kind, at, enemy ? new Vector3(0, 180, 0) : Vector3.Zero, start);
+        return world.Instantiate(kind, at, enemy ? new Vector3(0, 180, 0) : Vector3.Zero, start);
     }
 }

@@ -48,7 +48,18 @@ public sealed class StressBattle : IDisposable
         return battle;
     }
 
-    public int TopUp() => Crowd.TopUp();
+    /// <summary>Gas and bombers kept over the crowd, when asked for (null: none).</summary>
+    public StrikeLoad? Strikes { get; set; }
+
+    /// <summary>The middle of the stretch the crowd is put on, on the middle lane.</summary>
+    public System.Numerics.Vector2 CrowdCentre => new((Crowd.MinX + Crowd.MaxX) / 2, Trenchline.Game.Scenes.FieldValues.LaneY[1]);
+
+    /// <summary>Replaces the fallen, and puts up the strikes that have gone.</summary>
+    public int TopUp()
+    {
+        Strikes?.TopUp();
+        return Crowd.TopUp();
+    }
 
     public string Fingerprint() => Crowd.Fingerprint(World.Log.LineCount);
 

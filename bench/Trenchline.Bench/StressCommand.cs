@@ -14,17 +14,25 @@ public static class StressCommand
     /// <summary>Targets for a frame of logic and physics with 500 soldiers a side.</summary>
     public const double MeanTargetMs = 2.0;
     public const double P99TargetMs = 5.0;
+    /// <summary>What a gas cloud and a bomber over the crowd may add to the mean frame.</summary>
+    public const double StrikeTargetMs = 0.3;
+    /// <summary>Frames of each block with or without strikes, and the first frames of a block left out.</summary>
+    private const int StrikeBlockFrames = 300;
+    private const int StrikeSettleFrames = 100;
 
     public static int Run(string[] args)
     {
         int perSide = IntArg(args, 0, 500);
         int frames = IntArg(args, 1, 1800);
         int seed = IntArg(args, 2, StressBattle.DefaultSeed);
+        bool strikes = args.Length > 3 && args[3] == "strikes";
 
-        Console.WriteLine($"Stress battle: {perSide} soldiers a side, seed {seed}, frames of 1/60 s");
+        Console.WriteLine($"Stress battle: {perSide} soldiers a side, seed {seed}, frames of 1/60 s" +
+                          (strikes ? ", a gas cloud and a bomber kept over the crowd" : ""));
         var bootWatch = Stopwatch.StartNew();
         using var battle = StressBattle.Boot(perSide, seed);
         Console.WriteLine($"boot and first crowd: {bootWatch.Elapsed.TotalMilliseconds:F0} ms, {battle.World.ComponentCount} components");
+        if (strikes) battle.Strikes = new StrikeLoad(battle.World, battle.CrowdCentre);
 
         // The digest is taken after a fixed number of frames, however long the warm-up took.
         battle.DigestFrame = StressRun.WarmUpFrames + frames;
@@ -36,6 +44,15 @@ public static class StressCommand
         // What the frames allocate, by type, when asked.
         using var sampler = Environment.GetEnvironmentVariable("TRENCHLINE_STRESS_ALLOCATIONS") is { Length: > 0 } ? new AllocationSampler() : null;
         var logic = new FrameStats(frames);
+        // With strikes: blocks of frames with and without them in turn, each block's first frames
+        // left out while what the last one left behind clears, so both are timed on the same battle.
+        var withStrikes = new FrameStats(frames);
+        var without = new FrameStats(frames);
+        // The processor time the frames took as well (all threads): on a busy machine the clock on
+        // the wall also counts the time the battle waited for a processor.
+        var cpuWith = new FrameStats(frames);
+        var cpuWithout = new FrameStats(frames);
+        using var process = Process.GetCurrentProcess();
         var draw = new FrameStats(frames);
         var deploy = new FrameStats(frames);
         long allocated = 0;
@@ -48,11 +65,15 @@ public static class StressCommand
         var frameLog = tail ? new List<SlowFrame>(frames) : null;
         for (int f = 0; f < frames; f++)
         {
+            bool strikesOn = (f / StrikeBlockFrames) % 2 == 1;
+            if (battle.Strikes != null) battle.Strikes.Enabled = strikesOn;
             long d0 = Stopwatch.GetTimestamp();
             int added = battle.TopUp();
             deployed += added;
             var collectionsBefore = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
             long a0 = GC.GetAllocatedBytesForCurrentThread();
+            if (battle.Strikes != null) process.Refresh();
+            var cpu0 = battle.Strikes != null ? process.TotalProcessorTime : TimeSpan.Zero;
             long t0 = Stopwatch.GetTimestamp();
             deploy.AddTicks(t0 - d0);
             if (sampler != null) sampler.Recording = true;
@@ -60,11 +81,17 @@ public static class StressCommand
             if (sampler != null) sampler.Recording = false;
             long t1 = Stopwatch.GetTimestamp();
             long a1 = GC.GetAllocatedBytesForCurrentThread();
+            if (battle.Strikes != null && f % StrikeBlockFrames >= StrikeSettleFrames)
+            {
+                process.Refresh();
+                (strikesOn ? cpuWith : cpuWithout).Add((process.TotalProcessorTime - cpu0).TotalMilliseconds);
+            }
             battle.Draw();
             long t2 = Stopwatch.GetTimestamp();
             battle.TakeDigestIfDue();
             logic.AddTicks(t1 - t0);
             draw.AddTicks(t2 - t1);
+            if (battle.Strikes != null && f % StrikeBlockFrames >= StrikeSettleFrames) (strikesOn ? withStrikes : without).AddTicks(t1 - t0);
             allocated += a1 - a0;
             contacts += battle.World.Physics.ContactCount;
             phases.Add(battle.World.Profile);
@@ -92,6 +119,17 @@ public static class StressCommand
             File.WriteAllLines(logPath, battle.Game.Log);
 
         Console.WriteLine(logic.Line("logic + physics"));
+        if (battle.Strikes != null)
+        {
+            Console.WriteLine(without.Line("  without strikes"));
+            Console.WriteLine(withStrikes.Line("  with gas and bomber"));
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                "  processor time a frame (all threads): {0:F3} ms without, {1:F3} ms with",
+                cpuWithout.Mean, cpuWith.Mean));
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  strikes add {0:F3} ms to the mean frame, {1:F3} ms of processor time (target <= {2} ms: {3})",
+                withStrikes.Mean - without.Mean, cpuWith.Mean - cpuWithout.Mean, StrikeTargetMs,
+                withStrikes.Mean - without.Mean <= StrikeTargetMs ? "met" : "MISSED"));
+        }
         Console.WriteLine(draw.Line("drawing (draw list)"));
         Console.WriteLine(deploy.Line("replacing the fallen"));
         Console.WriteLine("where a logic frame goes (mean ms):");
@@ -107,6 +145,8 @@ public static class StressCommand
             (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds / frames, GC.GetGCMemoryInfo().HeapSizeBytes / 1e6,
             Environment.WorkingSet > 0 ? System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / 1e6 : 0,
             System.Runtime.GCSettings.IsServerGC ? "server" : "workstation"));
+        if (battle.Strikes != null)
+            Console.WriteLine($"strikes: {battle.Strikes.Clouds} gas clouds and {battle.Strikes.Bombers} bombers over the crowd, warm-up included");
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "battle: {0:F1} shots a frame, {1:N0} contacts a frame, {2} soldiers deployed to replace the fallen, {3} draw commands",
             shots / (double)frames, contacts / (double)frames, deployed, battle.Drawing.Count));

@@ -188,8 +188,12 @@ public sealed class GameApp : IDisposable
         if (_storeProblem == null || PanelReward.Instance == null) return;
         var p = _storeProblem;
         _storeProblem = null;
-        PanelReward.Instance.SetMsgInfo("存档已损坏", "无法读取你的存档，旧存档已另存为：\n" + Path.GetFileName(p.MovedAsidePath) + "\n游戏将从新存档开始。", "确定", null);
+        PanelReward.Instance.SetMsgInfo("存档已损坏", "无法读取你的存档，旧存档已另存为：\n" + string.Join("\n", KeptFiles(p)) + "\n游戏将从新存档开始。", "确定", null);
     }
+
+    /// <summary>The files that were really kept: a journal left alone is moved without a save beside it.</summary>
+    private static IEnumerable<string?> KeptFiles(StoreOpenProblem p) =>
+        new[] { "", "-wal", "-journal" }.Select(s => p.MovedAsidePath + s).Where(File.Exists).Select(Path.GetFileName);
 
     public void Dispose()
     {

@@ -48,6 +48,7 @@ internal sealed class RaylibInput
         var mouse = Raylib.GetMousePosition();
         input.PointerPosition = new Vector2(mouse.X * sx, mouse.Y * sy);
         ReadPointerButton(input);
+        input.SecondaryPressed = Raylib.IsMouseButtonPressed(MouseButton.Right);
         input.WheelDelta = Raylib.GetMouseWheelMoveV().Y;
 
         input.AltHeld = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);

@@ -20,8 +20,13 @@ public static class GameSounds
         if (Interlocked.Exchange(ref _warming, 1) == 1) return;
         ThreadPool.QueueUserWorkItem(static _ =>
         {
-            Bank.Get(Sounds.MusicMenu);
-            Bank.Get(Sounds.MusicBattle);
+            // Only a head start: what fails here is made again on the game thread when first played.
+            try
+            {
+                Bank.Get(Sounds.MusicMenu);
+                Bank.Get(Sounds.MusicBattle);
+            }
+            catch (Exception) { }
         });
     }
 }

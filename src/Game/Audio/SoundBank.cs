@@ -31,6 +31,7 @@ public static class Sounds
     public const string GasHiss = "gas_hiss";
     public const string JetFlyBy = "jet_flyby";
     public const string BombWhistle = "bomb_whistle";
+    public const string Cough = "cough";
 
     public const string DeathGrunt = "death_grunt";
     public const string Victory = "victory";
@@ -78,6 +79,7 @@ public sealed class SoundBank
         [Sounds.GasHiss] = Fx(Effects.GasHiss),
         [Sounds.JetFlyBy] = Fx(Effects.JetFlyBy),
         [Sounds.BombWhistle] = Fx(Effects.BombWhistle),
+        [Sounds.Cough] = Fx(StrikeSounds.Cough),
         [Sounds.DeathGrunt] = Fx(Effects.DeathGrunt),
         [Sounds.Victory] = Fx(Effects.Victory),
         [Sounds.Defeat] = Fx(Effects.Defeat),

@@ -270,6 +270,9 @@ public sealed class GameManager : Component
 
     public void EnableMaskForTroops()
     {
+        // The button was interactable at its last update; a card pressed in the same frame may have
+        // spent the points since, and the mask never takes them below zero.
+        if (_spawnPoints < MaskCost) return;
         _maskOn = true;
         _spawnPoints -= MaskCost;
         _MaskButton?.SetActive(false);

@@ -224,25 +224,7 @@ public sealed partial class LevelManager : Component
     {
         int field = World.Random.Range(3, 8);
         var layout = LevelLayouts.Match;
-        var slots = layout.Tiles;
-        SetLocalX(_ending, layout.EndingX);
-        SetLocalX(_endLimit, layout.EndLimitX);
-        for (int i = layout.TrenchX.Length - 1; i >= 0; i--)
-        {
-            var trench = At(_trenches, i);
-            if (trench != null) trench.Transform.LocalPosition = new Vector3(layout.TrenchX[i], LevelLayouts.TrenchY, 0);
-        }
-        for (int slot = 0; slot < slots.Length; slot++)
-        {
-            var template = slots[slot] switch
-            {
-                LevelLayouts.Tile.Start => At(_startBackground, field),
-                LevelLayouts.Tile.Middle => At(_sceneBackground, field),
-                _ => At(_endBackground, field),
-            };
-            var place = At(_sceneBackgroundPositions, slot);
-            if (template != null && place != null) World.Instantiate(template, place.Position, Vector3.Zero);
-        }
+        PlaceLayout(layout, field, At(_sceneBackground, field));
         _coinReward = World.Random.Range(layout.CoinMin, layout.CoinMax + 1);
     }
 

@@ -113,6 +113,15 @@ public sealed class HeadlessGame : IDisposable
         Step();
     }
 
+    /// <summary>A right-button press at a window position (the pointer moves there), in one frame.</summary>
+    public void RightClick(float x, float y)
+    {
+        var p = _backend.Pending;
+        p.PointerPosition = new Vector2(x, y);
+        p.SecondaryPressed = true;
+        Step();
+    }
+
     /// <summary>Press and release at a window position, one frame each.</summary>
     public void Click(float x, float y)
     {

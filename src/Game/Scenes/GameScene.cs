@@ -48,6 +48,7 @@ public static class GameScene
         controller.StartLimit = field.StartLimit;
         controller._minX = startX;
         controller._maxX = startX;
+        FieldStrikes.Aim(world, cam, field.CameraY);
     }
 
     private static GameManager BuildController(World world, BattlefieldRefs field)
@@ -96,6 +97,8 @@ public static class GameScene
         var e = world.CreateEntity("LevelManager");
         var level = e.AddComponent<LevelManager>();
         var waves = e.AddComponent<SpawnWaves>();
+        // After the level component, so it finds the mode already set.
+        e.AddComponent<TutorialStandIn>();
         var pace = WaveValues.For(battlefield);
         waves._team02Troops = field.EnemyTroops;
         waves.startWait = WaveValues.StartWait;

@@ -59,10 +59,15 @@ public static class StartScene
         // Paint the menu's battlefield while the title shows, so the menu opens without a wait.
         ThreadPool.QueueUserWorkItem(static _ =>
         {
-            int f = MenuScene.BackdropField;
-            _ = BattlefieldArt.Sky(f); _ = BattlefieldArt.SkyDecor(f); _ = BattlefieldArt.Clouds(f);
-            _ = BattlefieldArt.FarHills(f); _ = BattlefieldArt.NearHills(f); _ = BattlefieldArt.Ground(f);
-            _ = BattlefieldArt.Props(f); _ = BattlefieldArt.Crater(f);
+            // Only a head start: a picture that fails here is painted again when the menu needs it.
+            try
+            {
+                int f = MenuScene.BackdropField;
+                _ = BattlefieldArt.Sky(f); _ = BattlefieldArt.SkyDecor(f); _ = BattlefieldArt.Clouds(f);
+                _ = BattlefieldArt.FarHills(f); _ = BattlefieldArt.NearHills(f); _ = BattlefieldArt.Ground(f);
+                _ = BattlefieldArt.Props(f); _ = BattlefieldArt.Crater(f);
+            }
+            catch (Exception) { }
         });
         var manager = world.CreateEntity("StartManager");
         manager.AddComponent<StartManager>();

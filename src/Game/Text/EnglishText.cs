@@ -57,6 +57,7 @@ public static partial class EnglishText
         ["重新开始"] = "Retry",
         ["按住战场瞄准，松开投放"] = "Hold on the battlefield to aim, release to drop",
         ["瞄准中"] = "Aiming",
+        ["能量不足，空袭取消"] = "Not enough energy: the air strike is called off",
         ["温馨提示"] = "Notice",
         ["增加200点能量值！"] = "200 energy points added!",
         ["手枪兵"] = "Pistol",

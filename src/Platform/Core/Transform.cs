@@ -14,8 +14,11 @@ public sealed class Transform
     private Vector3 _localScale = Vector3.One;
     private bool _dirty = true;
     // The local matrix is cached apart from the world one: when only a parent moves (the thirty
-    // parts of an animated figure walking), the parts' turns and scales need no sines and cosines again.
+    // parts of an animated figure walking), the parts' turns and scales need no sines and cosines
+    // again. Its turn and scale are kept apart from its place too: an entity on the move changes
+    // only its place, and the step's areas are brought up to date one after the other.
     private bool _localDirty = true;
+    private bool _turnDirty = true;
     private Matrix3x2 _local;
     private Matrix3x2 _world;
     private float _worldZ;
@@ -68,7 +71,7 @@ public sealed class Transform
         {
             if (value == _localEuler) return;
             _localEuler = value;
-            _localDirty = true;
+            _localDirty = _turnDirty = true;
             MarkDirty();
         }
     }
@@ -80,7 +83,7 @@ public sealed class Transform
         {
             if (value == _localScale) return;
             _localScale = value;
-            _localDirty = true;
+            _localDirty = _turnDirty = true;
             MarkDirty();
         }
     }
@@ -97,9 +100,9 @@ public sealed class Transform
         var p = new Vector3(x, y, _localPosition.Z);
         if (p != _localPosition) { _localPosition = p; changed = true; }
         var e = new Vector3(_localEuler.X, _localEuler.Y, rotation);
-        if (e != _localEuler) { _localEuler = e; changed = true; }
+        if (e != _localEuler) { _localEuler = e; changed = _turnDirty = true; }
         var s = new Vector3(scaleX, scaleY, _localScale.Z);
-        if (s != _localScale) { _localScale = s; changed = true; }
+        if (s != _localScale) { _localScale = s; changed = _turnDirty = true; }
         if (!changed) return;
         _localDirty = true;
         MarkDirty();
@@ -222,7 +225,16 @@ public sealed class Transform
     {
         if (_localDirty)
         {
-            _local = LocalMatrix(_localPosition, _localEuler, _localScale);
+            if (_turnDirty)
+            {
+                _local = LocalMatrix(_localPosition, _localEuler, _localScale);
+                _turnDirty = false;
+            }
+            else
+            {
+                _local.M31 = _localPosition.X;
+                _local.M32 = _localPosition.Y;
+            }
             _localDirty = false;
         }
         var local = _local;

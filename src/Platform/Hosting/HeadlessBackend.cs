@@ -39,6 +39,7 @@ public sealed class HeadlessBackend : IBackend
         input.PointerDown = _pending.PointerDown;
         input.PointerPressed = _pending.PointerPressed;
         input.PointerReleased = _pending.PointerReleased;
+        input.SecondaryPressed = _pending.SecondaryPressed;
         input.WheelDelta = _pending.WheelDelta;
         input.KeysPressed.AddRange(_pending.KeysPressed);
         input.Typed.Append(_pending.Typed);

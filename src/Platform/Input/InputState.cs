@@ -15,6 +15,8 @@ public sealed class InputState
     public bool PointerDown;       // held now
     public bool PointerPressed;    // went down this frame
     public bool PointerReleased;   // went up this frame
+    /// <summary>The secondary button (right mouse button) went down this frame.</summary>
+    public bool SecondaryPressed;
     public float WheelDelta;
 
     public readonly List<Key> KeysPressed = new(8);
@@ -27,6 +29,7 @@ public sealed class InputState
     {
         PointerPressed = false;
         PointerReleased = false;
+        SecondaryPressed = false;
         WheelDelta = 0;
         KeysPressed.Clear();
         Typed.Clear();

@@ -72,7 +72,7 @@ public sealed class Physics2D
         }
         finally
         {
-            _broadphase.Abandon();
+            _broadphase.StopStepping();
         }
     }
 }

@@ -211,7 +211,6 @@ internal sealed class TriggerBroadphase
     {
         _previousCount = 0;
         _previousOrderCount = 0;
-        _stepping = false;
         if (!_removedSinceStep) return;
         var slots = _slots;
         var order = _order;
@@ -246,8 +245,8 @@ internal sealed class TriggerBroadphase
         _removedDuringStep = false;
     }
 
-    /// <summary>Leaves the step in a state the next can start from, after a callback threw out of it.</summary>
-    public void Abandon() => _stepping = false;
+    /// <summary>The step is over, done or left by a callback's exception: areas removed from now on go between steps.</summary>
+    public void StopStepping() => _stepping = false;
 
     // ---- matching against the last step -----------------------------------------------------
 

@@ -127,10 +127,21 @@ public sealed class SaveStore : ISavedState, IDisposable
         Damaged ??= damaged;
         try
         {
-            foreach (var (key, value) in _unsaved)
+            if (damaged != null)
             {
-                if (value is { } v) disk.Write(key, v);
-                else disk.DeleteKey(key);
+                // The file went bad meanwhile and was moved aside: the fresh one needs the whole session.
+                foreach (string key in _values.Keys)
+                {
+                    if (_values.TryGet(key, out SavedValue v)) disk.Write(key, v);
+                }
+            }
+            else
+            {
+                foreach (var (key, value) in _unsaved)
+                {
+                    if (value is { } v) disk.Write(key, v);
+                    else disk.DeleteKey(key);
+                }
             }
         }
         catch (Exception e) when (IsDiskFailure(e))

@@ -151,7 +151,8 @@ public sealed class EventSystem
 
 /// <summary>
 /// The pointer and keys as the game logic reads them. Positions are screen pixels from the
-/// bottom-left corner; button 0 is the primary pointer (left mouse button or a touch).
+/// bottom-left corner; button 0 is the primary pointer (left mouse button or a touch), button 1 the
+/// right mouse button (its press only).
 /// </summary>
 public sealed class PointerInput
 {
@@ -165,7 +166,8 @@ public sealed class PointerInput
     /// <summary>The pointer in screen pixels, origin bottom-left.</summary>
     public Vector3 MousePosition => new(_state.PointerPosition.X, _world.ScreenSize.Y - _state.PointerPosition.Y, 0);
 
-    public bool GetMouseButtonDown(int button) => button == 0 && _state.PointerPressed;
+    /// <summary>Button 0 went down this frame; button 1 is the secondary (right) button.</summary>
+    public bool GetMouseButtonDown(int button) => button == 0 ? _state.PointerPressed : button == 1 && _state.SecondaryPressed;
     public bool GetMouseButton(int button) => button == 0 && _state.PointerDown;
     public bool GetMouseButtonUp(int button) => button == 0 && _state.PointerReleased;
     public bool GetKeyDown(Key key) => _state.WasPressed(key);

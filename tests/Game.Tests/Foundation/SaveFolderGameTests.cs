@@ -65,6 +65,22 @@ public class SaveFolderGameTests
     }
 
     [SkippableFact]
+    public void An_english_player_reads_it_in_english()
+    {
+        var locked = Locked.Make();
+        using var tg = new TempGame(prepare: dir => Prepare(dir, Trouble.LockedFolder, locked));
+        using (locked)
+        {
+            tg.Game.World.Localization.CurrentLanguage = "English";
+            tg.Game.Step(2);
+            var texts = string.Join("\n", tg.Game.DrawnTexts());
+            foreach (var english in new[] { "Not saved", "Progress cannot be saved", "The save cannot be written:", "Play on", "Quit game" })
+                Assert.Contains(english, texts);
+            Assert.DoesNotContain("存档", texts);
+        }
+    }
+
+    [SkippableFact]
     public void A_write_refused_during_play_shows_the_badge_and_a_toast_without_a_message_to_close()
     {
         using var tg = new TempGame(firstScene: "Menu");
@@ -83,6 +99,18 @@ public class SaveFolderGameTests
         game.StepSeconds(GameApp.SaveRetrySeconds + 0.5f);
         Assert.DoesNotContain("未保存", game.DrawnTexts());
         Assert.Contains(game.Log, l => l.Contains("saves reach the disk again"));
+    }
+
+    [Fact]
+    public void A_journal_left_without_its_save_is_kept_aside_and_the_player_is_told_its_name()
+    {
+        using var tg = new TempGame(prepare: dir => File.WriteAllBytes(Path.Combine(dir, SqliteSavedState.FileName + "-wal"), new byte[4096]));
+        tg.Game.Step(2);
+        var kept = Assert.Single(Directory.GetFiles(tg.DataDir, "save.db.damaged-*"));
+        Assert.EndsWith("-wal", kept);
+        Assert.True(PanelReward.Instance!.IsShown);
+        Assert.Contains(Path.GetFileName(kept), PanelReward.Instance.txt_com.Text.Split('\n'));
+        Assert.True(tg.Game.World.Prefs is SaveStore { IsSaving: true });
     }
 
     private static void Prepare(string dir, Trouble trouble, Locked locked)

@@ -107,6 +107,24 @@ public sealed class SaveFolderTests : IDisposable
         Assert.Equal(9000, after.GetInt("Coins"));
     }
 
+    [SkippableFact]
+    public void A_save_that_went_bad_while_it_was_locked_gets_the_whole_session()
+    {
+        WriteSave();
+        using Locked locked = Locked.Make(SavePath);
+        using (SaveStore store = SaveStore.Open(_dataDir))
+        {
+            store.SetInt("Gems", 3);
+            locked.Unlock();
+            File.WriteAllBytes(SavePath, new byte[8192]); // someone wrote over it meanwhile
+            Assert.True(store.Retry());
+            Assert.NotNull(store.Damaged);
+        }
+
+        using SqliteSavedState reopened = SqliteSavedState.Open(SavePath, out _);
+        Assert.Equal((250, 5, 3), (reopened.GetInt("Coins"), reopened.GetInt("Level"), reopened.GetInt("Gems")));
+    }
+
     private Locked Prepare(Trouble trouble)
     {
         switch (trouble)

@@ -27,8 +27,8 @@ public sealed class SoldierSpread : Component
     /// The first soldier settled in a trench is drawn this far past its middle (towards the other side);
     /// each later one a step nearer the side it came from.
     /// </summary>
-    public float TrenchFirstPlace = 1.7f;
-    public float TrenchStep = 0.75f;
+    public float TrenchFirstPlace = 1.8f;
+    public float TrenchStep = 0.85f;
     public int TrenchPlaces = 5;
     /// <summary>Feet heights of the lanes, back to front: a soldier's lane is the nearest to his feet.</summary>
     public float[] LaneY = [];

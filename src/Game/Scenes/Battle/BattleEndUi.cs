@@ -34,7 +34,7 @@ internal static class BattleEndUi
     {
         var panel = UiKit.Stretch(canvas, "SettlementPanel");
         UiKit.Backdrop(panel);
-        var dialog = UiKit.Panel(panel, "Dialog", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980, 800));
+        var dialog = UiKit.Panel(panel, "Dialog", new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(980, 880));
         var ribbon = UiKit.Panel(dialog, "Ribbon", new Vector2(0.5f, 1), new Vector2(0, 6), new Vector2(560, 130), UiStyle.ButtonGreen);
         BattleIcons.Icon(ribbon, UiIcon.Star, new Vector2(-210, 0), 84);
         BattleIcons.Icon(ribbon, UiIcon.Star, new Vector2(210, 0), 84);
@@ -51,11 +51,11 @@ internal static class BattleEndUi
         s._DoubleCoinNum = Number(coins, "DoubleCoinNum", new Vector2(250, 0), Gain);
 
         // Rank: the rank, the experience within it with its bar, and what the battle pays.
-        var rank = Row(dialog, "RankRow", -370);
+        var rank = Row(dialog, "RankRow", -345);
         BattleIcons.Icon(rank, UiIcon.Star, new Vector2(-350, 0), 90);
         UiKit.Label(rank, "Caption", "军衔", 38, new Vector2(0.5f, 0.5f), new Vector2(-200, 0), new Vector2(180, 60), UiStyle.TextDim, TextAlign.Left, bold: true);
         s._XPLevel = Number(rank, "XPLevel", new Vector2(-60, 0), UiStyle.Brass, 54);
-        var xp = Row(dialog, "XpRow", -470);
+        var xp = Row(dialog, "XpRow", -445);
         UiKit.Label(xp, "Caption", "经验", 32, new Vector2(0.5f, 0.5f), new Vector2(-330, 0), new Vector2(140, 50), UiStyle.TextDim, TextAlign.Left, bold: true);
         var barBack = UiKit.Node(xp, "XpBar", new Vector2(0.5f, 0.5f), new Vector2(-20, 0), new Vector2(420, 36));
         var back = barBack.AddComponent<Image>();
@@ -73,14 +73,14 @@ internal static class BattleEndUi
         s._CurrXPNum.Entity.GetComponent<RectTransform>()!.Stretch();
         s._DoubelXPNum = Number(xp, "DoubelXPNum", new Vector2(290, 0), Gain);
 
-        var dbl = UiKit.Button(dialog, "GetDoubleButton", "", new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(520, 100), null, UiStyle.Brass);
+        var dbl = UiKit.Button(dialog, "GetDoubleButton", "", new Vector2(0.5f, 0), new Vector2(0, 215), new Vector2(560, 100), null, UiStyle.Brass);
         BattleIcons.Icon(dbl.Entity, UiIcon.Play, new Vector2(-190, 0), 64);
         UiKit.Label(dbl.Entity, "Text", "看视频 双倍奖励", 38, new Vector2(0.5f, 0.5f), new Vector2(36, 0), new Vector2(400, 80), UiStyle.Outline, bold: true);
         s.btn_GetDouble = dbl;
         dbl.AddListener(() => Win.Instance?.Btn_GetDoubleReward(dbl));
 
-        var next = UiKit.Button(dialog, "NextButton", "下一关", new Vector2(0.5f, 0), new Vector2(210, 75), new Vector2(380, 100), null, UiStyle.ButtonGreen, 44);
-        var quit = UiKit.Button(dialog, "QuitButton", "返回菜单", new Vector2(0.5f, 0), new Vector2(-210, 75), new Vector2(380, 100), null, UiStyle.ButtonKhaki, 44);
+        var next = UiKit.Button(dialog, "NextButton", "下一关", new Vector2(0.5f, 0), new Vector2(210, 70), new Vector2(380, 100), null, UiStyle.ButtonGreen, 44);
+        var quit = UiKit.Button(dialog, "QuitButton", "返回菜单", new Vector2(0.5f, 0), new Vector2(-210, 70), new Vector2(380, 100), null, UiStyle.ButtonKhaki, 44);
         // Each payment is offered once: the first press of either button spends both.
         void Spend()
         {
@@ -111,12 +111,15 @@ internal static class BattleEndUi
         return panel;
     }
 
-    /// <summary>The infinite mode's counters, under the top bar on the left: kills and losses, each with its best.</summary>
+    /// <summary>
+    /// The infinite mode's counters, on the left under the top bar and the battle's overview strip: kills
+    /// and losses, each with its best. They let clicks through to the trench orders beneath.
+    /// </summary>
     private static Entity Counters(World world, LevelManager level)
     {
         var canvas = UiKit.Canvas(world, "InfiniteCanvas", BattleUi.CanvasOrder + 1);
-        var panel = UiKit.Node(canvas, "InfiniteCounters", new Vector2(0, 1), new Vector2(30, -180), new Vector2(440, 150), new Vector2(0, 1));
-        UiKit.PanelImage(panel, UiStyle.PanelDark.WithAlpha(0.9f));
+        var panel = UiKit.Node(canvas, "InfiniteCounters", new Vector2(0, 1), new Vector2(30, -258), new Vector2(460, 120), new Vector2(0, 1));
+        UiKit.PanelImage(panel, UiStyle.PanelDark.WithAlpha(0.88f)).RaycastTarget = false;
         level._killText = Counter(panel, "Kill", "击杀", 0, out level._killTextBest);
         level._deathText = Counter(panel, "Death", "阵亡", 1, out level._deathTextBest);
         panel.SetActive(false);
@@ -125,12 +128,12 @@ internal static class BattleEndUi
 
     private static Label Counter(Entity panel, string name, string caption, int row, out Label best)
     {
-        float y = -38 - row * 70;
-        UiKit.Label(panel, name + "Caption", caption, 32, new Vector2(0, 1), new Vector2(80, y), new Vector2(120, 50), UiStyle.TextDim, bold: true);
-        var count = UiKit.Label(panel, name + "Text", "0", 46, new Vector2(0, 1), new Vector2(200, y), new Vector2(120, 56), UiStyle.Text, bold: true);
+        float y = -32 - row * 56;
+        UiKit.Label(panel, name + "Caption", caption, 30, new Vector2(0, 1), new Vector2(70, y), new Vector2(110, 46), UiStyle.TextDim, bold: true);
+        var count = UiKit.Label(panel, name + "Text", "0", 42, new Vector2(0, 1), new Vector2(180, y), new Vector2(110, 50), UiStyle.Text, bold: true);
         count.Localize = false;
-        UiKit.Label(panel, name + "BestCaption", "最佳", 26, new Vector2(0, 1), new Vector2(300, y), new Vector2(80, 40), UiStyle.TextDim);
-        best = UiKit.Label(panel, name + "TextBest", "0", 34, new Vector2(0, 1), new Vector2(380, y), new Vector2(90, 50), UiStyle.Brass, bold: true);
+        UiKit.Label(panel, name + "BestCaption", "最佳", 26, new Vector2(0, 1), new Vector2(290, y), new Vector2(80, 40), UiStyle.TextDim);
+        best = UiKit.Label(panel, name + "TextBest", "0", 32, new Vector2(0, 1), new Vector2(380, y), new Vector2(100, 46), UiStyle.Brass, bold: true);
         best.Localize = false;
         return count;
     }

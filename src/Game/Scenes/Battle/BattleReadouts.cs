@@ -19,6 +19,7 @@ internal static class BattleReadouts
 {
     public static readonly Vector2 StripSize = new(1000, 64);
     public const float StripTop = 176;
+    public const float ClockWidth = 236;
 
     public static void Build(Entity canvas)
     {
@@ -29,22 +30,22 @@ internal static class BattleReadouts
         var overlay = UiKit.Stretch(canvas, "CrowdOverlay");
         overlay.AddComponent<CrowdOverlay>().RaycastTarget = false;
 
-        var strip = UiKit.Node(canvas, "OverviewStrip", new Vector2(0.5f, 1), new Vector2(-70, -StripTop), StripSize, new Vector2(0.5f, 1));
+        var strip = UiKit.Node(canvas, "OverviewStrip", new Vector2(0.5f, 1), new Vector2(-100, -StripTop), StripSize, new Vector2(0.5f, 1));
         var graphic = strip.AddComponent<OverviewStrip>();
         var button = strip.AddComponent<Button>();
         button.TargetGraphic = graphic;
         button.PressedScale = 1f;
         button.AddListener(graphic.MoveCameraToPointer);
 
-        var clock = UiKit.Node(canvas, "WaveClock", new Vector2(0.5f, 1), new Vector2(-70 + StripSize.X / 2 + 12, -StripTop), new Vector2(190, StripSize.Y),
+        var clock = UiKit.Node(canvas, "WaveClock", new Vector2(0.5f, 1), new Vector2(-100 + StripSize.X / 2 + 12, -StripTop), new Vector2(ClockWidth, StripSize.Y),
             new Vector2(0, 1));
         var clockImg = UiKit.PanelImage(clock, UiStyle.PanelDark.WithAlpha(0.9f), 12, frame: true);
         clockImg.OutlineWidth = 2;
         clockImg.RaycastTarget = false;
-        var caption = UiKit.Label(clock, "Caption", "下一波", 24, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(110, 40), UiStyle.TextDim,
+        var caption = UiKit.Label(clock, "Caption", "下一波", 24, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(ClockWidth - 96, 40), UiStyle.TextDim,
             TextAlign.Left, bold: true);
         caption.AutoShrink = true;
-        var seconds = UiKit.Label(clock, "Seconds", "", 34, new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(76, 48), UiStyle.Brass,
+        var seconds = UiKit.Label(clock, "Seconds", "", 34, new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(70, 48), UiStyle.Brass,
             TextAlign.Right, bold: true);
         seconds.Localize = false;
         var waveClock = clock.AddComponent<WaveClock>();
@@ -52,7 +53,7 @@ internal static class BattleReadouts
         waveClock._caption = caption;
         waveClock._seconds = seconds;
 
-        var sign = UiKit.Node(canvas, "TrenchSign", new Vector2(0.5f, 1), new Vector2(-70, -StripTop - StripSize.Y - 14), new Vector2(460, 66),
+        var sign = UiKit.Node(canvas, "TrenchSign", new Vector2(0.5f, 1), new Vector2(-100, -StripTop - StripSize.Y - 14), new Vector2(460, 66),
             new Vector2(0.5f, 1));
         var signImg = UiKit.PanelImage(sign, UiStyle.ButtonGreen, 16);
         signImg.RaycastTarget = false;
@@ -101,9 +102,10 @@ internal static class BattleReadouts
         for (int i = 0; i < TipRows; i++)
         {
             float y = -74 - i * 40;
-            tip._captions[i] = UiKit.Label(panel, "Caption" + i, "", 26, new Vector2(0, 1), new Vector2(104, y), new Vector2(176, 36), UiStyle.TextDim,
+            // Boxes hang from their anchor corner: the caption from the left edge, the figure from the right.
+            tip._captions[i] = UiKit.Label(panel, "Caption" + i, "", 26, new Vector2(0, 1), new Vector2(22, y), new Vector2(196, 36), UiStyle.TextDim,
                 TextAlign.Left);
-            var v = UiKit.Label(panel, "Value" + i, "", 28, new Vector2(1, 1), new Vector2(-72, y), new Vector2(112, 36), UiStyle.Text,
+            var v = UiKit.Label(panel, "Value" + i, "", 28, new Vector2(1, 1), new Vector2(-22, y), new Vector2(104, 36), UiStyle.Text,
                 TextAlign.Right, bold: true);
             v.Localize = false;
             tip._values[i] = v;

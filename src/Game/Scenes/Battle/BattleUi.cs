@@ -163,8 +163,14 @@ public static class BattleUi
         var resume = UiKit.Button(dialog, "ResumeButton", "继续", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(420, 100), null, UiStyle.ButtonGreen, 44);
         var retry = UiKit.Button(dialog, "RetryButton", "重新开始", new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(420, 100), null, UiStyle.ButtonKhaki, 44);
         var quit = UiKit.Button(dialog, "QuitButton", "返回菜单", new Vector2(0.5f, 0.5f), new Vector2(0, -180), new Vector2(420, 100), null, UiStyle.ButtonRed, 44);
-        Click(pauseButton, () => { gm.Btn_Pause(); panel.SetActive(true); });
-        Click(resume, () => { panel.SetActive(false); gm.Btn_Resume(); });
+        void Open() { gm.Btn_Pause(); panel.SetActive(true); }
+        void Close() { panel.SetActive(false); gm.Btn_Resume(); }
+        Click(pauseButton, Open);
+        Click(resume, Close);
+        var key = canvas.AddComponent<BackKeyPause>();
+        key._panel = panel;
+        key._open = Open;
+        key._close = Close;
         Click(retry, gm.Btn_Retry);
         Click(quit, gm.Btn_Quit);
         panel.SetActive(false);

@@ -32,7 +32,7 @@ public static class BattlefieldAuthoring
         refs.TileSlots = FieldTiles.Slots(world, root);
 
         BuildPlayerEnd(world, root, refs, battlefield);
-        BuildEnemyEnd(world, root, refs);
+        BuildEnemyEnd(world, root, refs, battlefield);
         BuildLimits(world, root, refs);
 
         var trenchFrame = world.CreateEntity("Trenches", root);
@@ -50,8 +50,8 @@ public static class BattlefieldAuthoring
             var kind = UnitValues.PlayerCards[i];
             refs.TroopListTeam01[i] = FieldUnits.Soldier(kind, enemy: false, FieldShots.Shot(kind, enemy: false, ImpactFor(kind.Look)), death);
         }
-        refs.TroopListTeam01[8] = FieldUnits.JetStandIn("DropperJet", bomber: true);
-        refs.TroopListTeam01[9] = FieldUnits.JetStandIn("ShooterJet", bomber: false);
+        refs.TroopListTeam01[8] = FieldStrikes.Aircraft(bomber: true);
+        refs.TroopListTeam01[9] = FieldStrikes.Aircraft(bomber: false);
 
         refs.EnemyTroops = UnitValues.EnemyUnlockOrder
             .Select(kind => FieldUnits.Soldier(kind, enemy: true, FieldShots.Shot(kind, enemy: true, ImpactFor(kind.Look)), death))
@@ -68,7 +68,7 @@ public static class BattlefieldAuthoring
         var bunkerShot = FieldShots.Shot("BunkerShot", enemy: true, ShotLook.Tracer, FieldValues.BuildingShotSpeed, FieldValues.BuildingShotDamage, dust);
         refs.DefenceBuildings = [FieldBuildings.Build(world, 0, bunkerShot), FieldBuildings.Build(world, 1, bunkerShot)];
 
-        refs.PointerRange = BuildPointerRange(world, root);
+        refs.PointerRange = FieldStrikes.PointerRange(world, root);
         return refs;
     }
 
@@ -98,6 +98,7 @@ public static class BattlefieldAuthoring
             p.SetLayerCollision(FieldValues.FallenBodyLayer, layer, layer == FieldValues.TrenchLayer);
             p.SetLayerCollision(FieldValues.RuinLayer, layer, false);
         }
+        FieldStrikes.SetLayers(p);
     }
 
     private static void BuildPlayerEnd(World world, Entity root, BattlefieldRefs refs, int battlefield)
@@ -119,10 +120,13 @@ public static class BattlefieldAuthoring
         refs.HomeTrench = home;
     }
 
-    private static void BuildEnemyEnd(World world, Entity root, BattlefieldRefs refs)
+    private static void BuildEnemyEnd(World world, Entity root, BattlefieldRefs refs, int battlefield)
     {
         var ending = world.CreateEntity("Ending", root);
         ending.Transform.LocalPosition = new Vector3(FieldValues.EndingX, 0, 0);
+        // The enemy's banner over his post, by the victory line: in view at the camera's right limit.
+        FieldBits.Sprite(world, "EnemyEndMarker", ending, new Vector2(FieldValues.EnemyEndMarkerOffset, FieldLook.GroundLine),
+            FieldLook.EnemyEnd(battlefield), Trenchline.Game.Art.BattlefieldArt.PropOrder + 2);
         var lanes = FieldValues.LaneY;
         for (int i = 0; i < lanes.Length; i++)
         {
@@ -141,17 +145,5 @@ public static class BattlefieldAuthoring
         refs.EndLimit = FieldBits.Marker(world, "EndLimit", frame, new Vector2(FieldValues.EndLimitX, FieldValues.CameraY), "EndPoint");
         refs.AirUnitSpawnPoint = FieldBits.Marker(world, "AirUnitSpawnPoint", root, FieldValues.AirUnitSpawn);
         refs.AirUnitEndPoint = FieldBits.Marker(world, "AirUnitEndPoint", root, FieldValues.AirUnitEnd);
-    }
-
-    /// <summary>The grenade's reach, a band over the lanes around the soldier it follows; drawn for the grenade only.</summary>
-    private static Entity BuildPointerRange(World world, Entity root)
-    {
-        var e = world.CreateEntity("PointerRange", root);
-        e.Transform.Position = new Vector3(FieldValues.PlayerStartX, FieldValues.LaneY[1] + 0.2f, 0);
-        var sr = e.AddComponent<SpriteRenderer>();
-        sr.Sprite = FieldStandIns.Box(new Vector2(8f, 1.4f), Color.White.WithAlpha(0.22f), outline: 0.04f);
-        sr.SortingOrder = FieldValues.OrderTrenchBack + 1;
-        e.SetActive(false);
-        return e;
     }
 }

@@ -129,6 +129,9 @@ internal static class FieldLook
 
     public static Picture TrenchBack(int field) => BattlefieldArt.TrenchBack(field);
 
+    /// <summary>The enemy's banner and post at his end of the field.</summary>
+    public static Picture EnemyEnd(int field) => EndMarkerArt.EnemyEnd(field);
+
     public static Picture TrenchFront(int field) => BattlefieldArt.TrenchFront(field);
 
     public static Picture Jet(bool bomber) => bomber ? AircraftArt.Bomber : AircraftArt.Fighter;

@@ -103,18 +103,4 @@ internal static class FieldUnits
         spread.LaneY = FieldValues.LaneY;
         return root;
     }
-
-    /// <summary>
-    /// Slots 8 and 9 of the player's list are the jets; until the air strikes fly, a jet only crosses
-    /// the sky picture briefly and goes.
-    /// </summary>
-    public static Template JetStandIn(string name, bool bomber) => new(name, w =>
-    {
-        var e = w.CreateEntity(name);
-        var sr = e.AddComponent<SpriteRenderer>();
-        sr.Sprite = FieldLook.Jet(bomber);
-        sr.SortingOrder = FieldValues.OrderEffects;
-        w.Destroy(e, 2f);
-        return e;
-    });
 }

@@ -32,6 +32,8 @@ public static class FieldValues
     public const float EndingX = 30f;
     public const float EnemyStartOffset = 5f;
     public const float PlayerEndPointOffset = 3f;
+    /// <summary>The enemy's banner, just past the victory line and inside the view at the camera's right limit.</summary>
+    public const float EnemyEndMarkerOffset = 1.8f;
 
     // ---- camera ------------------------------------------------------------------------------------------
 
@@ -62,8 +64,9 @@ public static class FieldValues
 
     // ---- air and vehicle points ----------------------------------------------------------------------------
 
-    public static readonly Vector2 AirUnitSpawn = new(-24f, 3.6f);
-    public static readonly Vector2 AirUnitEnd = new(90f, 3.6f);
+    /// <summary>Jets fly under the battle screen's top bar and its overview strip, in full view.</summary>
+    public static readonly Vector2 AirUnitSpawn = new(-24f, 1.8f);
+    public static readonly Vector2 AirUnitEnd = new(90f, 1.8f);
     /// <summary>The car drives along the back of the lanes, so the soldiers pass in front of it.</summary>
     public static readonly Vector2 VehicleSpawn = new(-13.5f, -2.0f);
 

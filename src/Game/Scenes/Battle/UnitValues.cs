@@ -85,8 +85,8 @@ public static class UnitValues
     /// of a step apart), each lane a third of a step behind the one behind it, so a squad fills the trench
     /// staggered instead of crowding its near edge.
     /// </summary>
-    public const float TrenchSpreadFirst = 1.7f;
-    public const float TrenchSpreadStep = 0.75f;
+    public const float TrenchSpreadFirst = 1.8f;
+    public const float TrenchSpreadStep = 0.85f;
     public const int TrenchSpreadPlaces = 5;
 
     /// <summary>

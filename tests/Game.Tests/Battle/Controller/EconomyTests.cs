@@ -76,6 +76,23 @@ public class EconomyTests
     }
 
     [Fact]
+    public void The_gas_mask_is_refused_when_the_points_fell_since_its_button_lit()
+    {
+        using var b = new BattleFixture();
+        var gm = b.Gm;
+        gm._spawnPointIncreaseValue = 0;
+        gm.EnableMaskButton();
+        gm._spawnPoints = 50;
+        b.Game.Step();
+        Assert.True(gm._MaskButton.GetComponent<Button>()!.Interactable);
+        gm._spawnPoints = 30; // a card spent them in the same frame
+        gm.EnableMaskForTroops();
+        Assert.False(gm._maskOn);
+        Assert.Equal(30f, gm._spawnPoints);
+        Assert.True(gm._MaskButton.ActiveSelf);
+    }
+
+    [Fact]
     public void Experience_across_two_ranks_is_saved()
     {
         using var b = new BattleFixture(prefs =>

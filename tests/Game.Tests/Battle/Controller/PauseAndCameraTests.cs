@@ -45,9 +45,9 @@ public class PauseAndCameraTests
         }
     }
 
-    private static (BattleFixture b, CameraController cam) Camera()
+    private static (BattleFixture b, CameraController cam) Camera(Action<Trenchline.Platform.Storage.ISavedState>? prefs = null)
     {
-        var b = new BattleFixture();
+        var b = new BattleFixture(prefs);
         var cam = CameraController.Instance!;
         cam._minX = -2;
         cam._maxX = 12;
@@ -80,10 +80,12 @@ public class PauseAndCameraTests
     [Fact]
     public void While_the_player_aims_dragging_does_not_move_the_view()
     {
-        var (b, cam) = Camera();
+        var (b, cam) = Camera(p => p.SetInt(Trenchline.Game.Progression.SaveKeys.GasBomb, 1));
         using var _ = b;
-        cam.canMove = false;
-        b.Game.Drag(new Vector2(800, 300), new Vector2(200, 300));
+        b.Click(b.Gm._gasBombBtn);
+        Assert.True(b.Gm._throwableSelected);
+        // Pressed on the battlefield, inside the band the gas bomb may land in.
+        b.Game.Drag(new Vector2(800, 500), new Vector2(200, 500));
         Assert.Equal(5f, cam.Transform.Position.X);
     }
 

@@ -242,6 +242,18 @@ public class LevelSetUpTests
     }
 
     [Fact]
+    public void The_practice_battle_of_the_tutorial_mode_is_a_whole_battle_with_the_gentlest_waves()
+    {
+        using var b = Battle(0, 1, mode: 3);
+        var lm = LevelManager.Instance!;
+        Assert.True(lm._tutorial);
+        Assert.Equal(5, b.Everything().Count(e => e.Name.Contains("Background") && e.Name.EndsWith("(Clone)")));
+        var waves = b.Game.Get<SpawnWaves>()!;
+        Assert.Equal((1, 7f, 18f), (waves.hazardCount, waves.spawnWait, waves.waveWait));
+        Assert.NotEmpty(waves.spawnPoints);
+    }
+
+    [Fact]
     public void Cancelling_the_search_goes_back_to_the_menu()
     {
         using var b = Battle(0, 1, mode: 2);
