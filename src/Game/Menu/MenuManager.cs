@@ -54,10 +54,20 @@ public sealed partial class MenuManager : Component
     public bool isClickEscape;
 
     /// <summary>
-    /// Whether the host's own exit dialog handles the back key. The desktop has none, so the game's
-    /// quit confirmation always answers.
+    /// Whether the host's own exit dialog handles the back key: the host bridge's exit mode (the
+    /// desktop host hands the back key to the game as it comes up).
     /// </summary>
-    public bool isUseSDKExit;
+    public bool isUseSDKExit
+    {
+        get => Host.receiveObj.Instance.Exists() ? Host.receiveObj.Instance!.isUseSDKExit : _ownExitMode;
+        set
+        {
+            if (Host.receiveObj.Instance.Exists()) Host.receiveObj.Instance!.isUseSDKExit = value;
+            else _ownExitMode = value;
+        }
+    }
+
+    private bool _ownExitMode;
 
     /// <summary>Card ids of the saved deck, as the deck screen reads them.</summary>
     public List<int> _selectedTroopsID = new();
@@ -77,7 +87,7 @@ public sealed partial class MenuManager : Component
     protected override void Start()
     {
         var prefs = World.Prefs;
-        // The privacy agreement and the nickname come with the player's profile.
+        SubscribeAgreement();
         // The language the player chose last time stays (the store remembers it).
         SaveKeys.LevelSelected.Write(prefs, SaveKeys.DefaultLevel);
         if (!SaveKeys.LanguageSetted.Exists(prefs))
@@ -85,6 +95,8 @@ public sealed partial class MenuManager : Component
             World.Localization.CurrentLanguage = _isChina ? Localization.Chinese : Localization.English;
             SaveKeys.LanguageSetted.Write(prefs, _isChina ? 1 : 0);
         }
+        SetName();
+        SetAgeRestriction();
         UpdateCoinText();
         SetUpThrowable();
         SetCoin();
@@ -114,9 +126,11 @@ public sealed partial class MenuManager : Component
 
     protected override void Update()
     {
+        UpdateProfile();
         if (World.Input.BackPressed)
         {
             World.Log.Log("退出游戏");
+            Host.receiveObj.Instance?.SDKExitGame();
             isClickEscape = true;
         }
         if (isClickEscape && !isUseSDKExit)
@@ -300,9 +314,21 @@ public sealed partial class MenuManager : Component
         else if (IsOpen(_InfiniteMissionMapPanel)) CloseInfiniteMissionPanel();
         else if (IsOpen(_VehiclePanel)) CloseVehicle();
         else if (IsOpen(_DeckPanel)) CloseDeck();
-        else return false;
+        else
+        {
+            foreach (var (panel, close) in _otherCoveringPanels)
+            {
+                if (!IsOpen(panel)) continue;
+                close();
+                return true;
+            }
+            return false;
+        }
         return true;
     }
+
+    /// <summary>Panels of the menu's other parts (the wheel, the terms) that the back key puts away the same way, topmost first.</summary>
+    public readonly List<(Entity Panel, Action Close)> _otherCoveringPanels = new();
 
     /// <summary>Shown and not already shrinking away.</summary>
     private static bool IsOpen(Entity? panel) =>
@@ -485,6 +511,7 @@ public sealed partial class MenuManager : Component
         table.Add(nameof(CloseExitPanel), CloseExitPanel);
         table.Add(nameof(CloseTroopsPanel), CloseTroopsPanel);
         table.Add(nameof(PistolSoldierAgain), PistolSoldierAgain);
+        RegisterProfileInvokables(table);
     }
 
     // ---- settings --------------------------------------------------------------------------------
@@ -499,5 +526,5 @@ public sealed partial class MenuManager : Component
     public void playSFX() => _sFX?.Play();
 
     /// <summary>Asks the host for the game's store page; the address is the host's to know.</summary>
-    public void OpenSite(string URL) => World.Log.Log("open the game's store page");
+    public void OpenSite(string URL) => Host.receiveObj.Instance?.OnBtnClick();
 }

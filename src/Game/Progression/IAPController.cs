@@ -1,5 +1,5 @@
 using System.Globalization;
-using Trenchline.Game.Battle.Interim;
+using Trenchline.Game.Ads;
 using Trenchline.Game.Menu;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.UI;
@@ -122,7 +122,7 @@ public sealed class IAPController : Component
 
     public void GetGemsByAd(int gemCount)
     {
-        RewardedVideoStandIn.Instance?.ShowRewardedVideo(() =>
+        AdsManager.instance?.ShowRewardedVideo(() =>
         {
             if (MenuManager.Instance is not { } menu) return;
             menu._totalGems = SaveKeys.Gems.Fit((long)menu._totalGems + gemCount);
@@ -132,7 +132,7 @@ public sealed class IAPController : Component
 
     public void GetCoinByAd(int coinNum)
     {
-        RewardedVideoStandIn.Instance?.ShowRewardedVideo(() =>
+        AdsManager.instance?.ShowRewardedVideo(() =>
         {
             if (MenuManager.Instance is not { } menu) return;
             menu._totalCoin = SaveKeys.Coins.Fit((long)menu._totalCoin + coinNum);

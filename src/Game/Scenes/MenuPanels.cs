@@ -1,7 +1,6 @@
 using System.Numerics;
 using Trenchline.Game.Art;
 using Trenchline.Game.Battle;
-using Trenchline.Game.Battle.Interim;
 using Trenchline.Game.Menu;
 using Trenchline.Game.Progression;
 using Trenchline.Platform.Core;
@@ -13,13 +12,11 @@ namespace Trenchline.Game.Scenes;
 /// <summary>The menu's panels other than the map: settings, language, quit, tutorial offer, shortage and the collection screens.</summary>
 public static class MenuPanels
 {
-    public static void Build(Entity canvas, MenuManager menu)
+    public static void Build(Entity canvas, MenuManager menu, LuckWheelTimer? wheel = null)
     {
         var world = canvas.World;
         var troops = world.CreateEntity("TroopsUpdate").AddComponent<TroopsUpdate>();
         var iap = world.CreateEntity("IAPController").AddComponent<IAPController>();
-        // The store's videos play through the stand-in until the ads manager takes them.
-        world.CreateEntity("RewardedVideo").AddComponent<RewardedVideoStandIn>();
         menu._troopsPanel = TroopsScreen.Build(canvas, menu, troops);
         menu._DeckPanel = DeckScreen.Build(canvas, menu, troops);
         menu._VehiclePanel = GarageScreen.Build(canvas, menu);
@@ -29,6 +26,8 @@ public static class MenuPanels
         menu._LanguagesPanel = Languages(canvas, menu);
         menu._tutorialPanel = Tutorial(canvas, menu);
         menu._noCoinsPopup = Shortage(canvas, menu);
+        if (wheel != null) RewardsAuthoring.WheelPanel(canvas, wheel, menu);
+        ProfilePanels.Build(canvas, menu);
         menu._exitPanel = Exit(canvas, menu);
     }
 

@@ -2,7 +2,9 @@ using System.Numerics;
 using Trenchline.Game.Art;
 using Trenchline.Game.Battle;
 using Trenchline.Game.Progression;
+using Trenchline.Game.Menu;
 using Trenchline.Game.Scenes;
+using Trenchline.Game.Tests.Support;
 using Trenchline.Platform.Rendering;
 
 namespace Trenchline.Game.Tests.Collection;
@@ -142,9 +144,9 @@ public class GarageAndStoreTests
     }
 
     [Theory]
-    [InlineData("CoinsButton", "Offer1", 300, 0)]
-    [InlineData("GemsButton", "Offer0", 0, 5)]
-    public void A_rewarded_video_pays_its_amount_once(string tab, string offer, int coins, int gems)
+    [InlineData("CoinsButton", "Offer1", 300, 0, "您赚了300个金币")]
+    [InlineData("GemsButton", "Offer0", 0, 5, "您赚了5个绿宝石")]
+    public void A_rewarded_video_pays_its_amount_once(string tab, string offer, int coins, int gems, string message)
     {
         using var f = Collection.Menu(p =>
         {
@@ -153,11 +155,15 @@ public class GarageAndStoreTests
         });
         f.Click("Store");
         f.Click(tab, f.Menu._storePanel);
-        var watch = f.Game.Find(offer)!.FindDescendant("Watch")!;
         f.Click("Watch", f.Game.Find(offer));
+        f.Game.StepSeconds(2);
         Assert.Equal((10, 1), (f.Coins(), f.Gems()));   // nothing before the video ends
-        f.Game.StepSeconds(3);
+        Videos.WatchToEnd(f.Game);
+        f.Game.StepSeconds(1);
         Assert.Equal((10 + coins, 1 + gems), (f.Coins(), f.Gems()));
         Assert.Equal((10 + coins).ToString(), f.Menu._totalCoinTxt.Text);
+        Assert.Equal(message, PanelReward.Instance!.txt_com.Text);
+        f.Game.StepSeconds(3);
+        Assert.Equal((10 + coins, 1 + gems), (f.Coins(), f.Gems()));   // paid once
     }
 }
