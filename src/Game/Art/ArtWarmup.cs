@@ -6,8 +6,9 @@ namespace Trenchline.Game.Art;
 /// <summary>
 /// Gets a battle ready ahead of time on worker threads, so the first battle of a session opens as fast
 /// as the later ones: while the title shows, the game's code is compiled and the pieces every battle
-/// uses are painted; when a battle is chosen, its battlefield is painted during the fade. Everything is
-/// still painted (and compiled) on first use anyway; this only moves the wait off the frame.
+/// uses are painted; when a battle is chosen, its battlefield and the worn skin are painted during the
+/// fade. Everything is still painted (and compiled) on first use anyway; this only moves the wait off
+/// the frame.
 /// </summary>
 public static class ArtWarmup
 {
@@ -31,8 +32,16 @@ public static class ArtWarmup
 
     private static Task? _session;
 
-    /// <summary>Paints a battlefield's own pictures in the background (the battle being chosen).</summary>
-    public static Task PrepareField(int field) => Task.Run(() => HeadStart(() => PaintField(field)));
+    /// <summary>
+    /// Paints in the background what the chosen battle adds to the common pieces: its battlefield, and
+    /// the player's soldiers in the skin they wear when it is not the plain one.
+    /// </summary>
+    public static Task PrepareBattle(int field, int skin) => Task.Run(() => HeadStart(() =>
+    {
+        PaintField(field);
+        if (skin != 0)
+            foreach (var k in Enum.GetValues<UnitKindArt>()) _ = UnitArt.Parts(k, false, skin);
+    }));
 
     // Only a head start: a picture that fails here is painted again when the battle needs it.
     private static void HeadStart(Action work)

@@ -78,10 +78,10 @@ public sealed partial class MenuManager
         FadeToBattle();
     }
 
-    /// <summary>Fades out to the battle, painting its battlefield meanwhile.</summary>
+    /// <summary>Fades out to the battle, painting its battlefield and the worn skin meanwhile.</summary>
     private void FadeToBattle()
     {
-        _ = ArtWarmup.PrepareField(SaveKeys.SceneSelected.Read(World.Prefs));
+        _ = ArtWarmup.PrepareBattle(SaveKeys.SceneSelected.Read(World.Prefs), SaveKeys.Skins.Read(World.Prefs));
         Fader.Instance?.FadeOut(BattleScene);
     }
 }

@@ -70,9 +70,9 @@ public static class StartScene
             }
             catch (Exception) { }
         });
-        // And the first battle: the code compiled, the common pieces and the last chosen battlefield painted.
+        // And the first battle: the code compiled, the common pieces, the last chosen battlefield and the worn skin painted.
         _ = ArtWarmup.PrepareSession();
-        _ = ArtWarmup.PrepareField(SaveKeys.SceneSelected.Read(world.Prefs));
+        _ = ArtWarmup.PrepareBattle(SaveKeys.SceneSelected.Read(world.Prefs), SaveKeys.Skins.Read(world.Prefs));
         var manager = world.CreateEntity("StartManager");
         manager.AddComponent<StartManager>();
         UiKit.Fader(world);
