@@ -55,10 +55,11 @@ public sealed class Canvas : Component, IDrawable
     public void Layout()
     {
         int frame = World.Time.FrameCount;
-        LayoutNode(Entity, RootRect, Matrix3x2.Identity, frame, isRoot: true);
+        var root = RootRect;
+        LayoutNode(Entity, root, Matrix3x2.Identity, frame, isRoot: true, RenderMode == CanvasRenderMode.ScreenSpace ? root : null);
     }
 
-    private static void LayoutNode(Entity e, RectF parentRect, Matrix3x2 parentToCanvas, int frame, bool isRoot)
+    private static void LayoutNode(Entity e, RectF parentRect, Matrix3x2 parentToCanvas, int frame, bool isRoot, RectF? screen)
     {
         if (!e.ActiveSelf) return;
         var rt = e.GetComponent<RectTransform>();
@@ -76,11 +77,25 @@ public sealed class Canvas : Component, IDrawable
             rt.Rect = rect;
             rt.ToCanvas = toCanvas;
             rt.LayoutFrame = frame;
+            rt.Culled = rt.CullOffCanvas && screen is { } s && WhollyOutside(rect, toCanvas, rt.CullMargin, s);
+            if (rt.Culled) return;
         }
         var layout = e.GetComponent<LayoutGroup>();
         layout?.Arrange(rect);
         var children = e.Children;
-        for (int i = 0; i < children.Count; i++) LayoutNode(children[i], rect, toCanvas, frame, false);
+        for (int i = 0; i < children.Count; i++) LayoutNode(children[i], rect, toCanvas, frame, false, screen);
+    }
+
+    /// <summary>Whether a rectangle (in its own space), grown by a margin, misses the canvas rectangle.</summary>
+    private static bool WhollyOutside(RectF r, Matrix3x2 toCanvas, float margin, RectF canvas)
+    {
+        var a = Vector2.Transform(r.Min, toCanvas);
+        var b = Vector2.Transform(r.Max, toCanvas);
+        var c = Vector2.Transform(new Vector2(r.X, r.Y + r.H), toCanvas);
+        var d = Vector2.Transform(new Vector2(r.X + r.W, r.Y), toCanvas);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)) - new Vector2(margin);
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)) + new Vector2(margin);
+        return max.X < canvas.X || min.X > canvas.X + canvas.W || max.Y < canvas.Y || min.Y > canvas.Y + canvas.H;
     }
 
     internal void DrawScreen(DrawList list)
@@ -101,7 +116,7 @@ public sealed class Canvas : Component, IDrawable
     {
         if (!e.ActiveSelf) return;
         var rt = e.GetComponent<RectTransform>();
-        if (rt != null && MathF.Abs(Det(rt.ToCanvas)) < 1e-9f) return; // scaled to nothing: hidden
+        if (rt != null && (rt.Culled || MathF.Abs(Det(rt.ToCanvas)) < 1e-9f)) return; // off the canvas, or scaled to nothing
         var comps = e.Components;
         bool clipped = false;
         for (int i = 0; i < comps.Count; i++)

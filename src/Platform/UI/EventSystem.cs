@@ -115,7 +115,7 @@ public sealed class EventSystem
     {
         if (!e.ActiveSelf || !e.IsAlive) return null;
         var rt = e.GetComponent<RectTransform>();
-        if (rt != null && MathF.Abs(Canvas.Det(rt.ToCanvas)) < 1e-9f) return null;
+        if (rt != null && (rt.Culled || MathF.Abs(Canvas.Det(rt.ToCanvas)) < 1e-9f)) return null;
         var children = e.Children;
         for (int i = children.Count - 1; i >= 0; i--)
         {

@@ -32,6 +32,17 @@ public sealed class RectTransform : Component
     public Matrix3x2 ToCanvas { get; internal set; } = Matrix3x2.Identity;
     internal int LayoutFrame = -1;
 
+    /// <summary>
+    /// On a screen canvas, skip laying out, drawing and pressing this subtree while its rectangle, grown by
+    /// <see cref="CullMargin"/>, lies wholly off the canvas (a panel slid out of view costs nothing). Only for
+    /// subtrees that draw within that grown rectangle. Nothing set on the subtree changes while it is skipped.
+    /// </summary>
+    public bool CullOffCanvas { get; set; }
+    /// <summary>Canvas units the subtree may reach beyond its rectangle (shadows, badges).</summary>
+    public float CullMargin { get; set; }
+    /// <summary>True while the last layout skipped this subtree as off the canvas.</summary>
+    public bool Culled { get; internal set; }
+
     /// <summary>Current size in canvas units (after anchors).</summary>
     public Vector2 Size => new(Rect.W, Rect.H);
 

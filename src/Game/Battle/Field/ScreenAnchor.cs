@@ -15,6 +15,8 @@ public sealed class ScreenAnchor : Component
     public Vector2 Lift;
     /// <summary>Canvas units kept between the panel and the screen's side edges.</summary>
     public float EdgeMargin = 16;
+    /// <summary>Canvas units past the screen's edge after which the panel is skipped (room for shadows and badges).</summary>
+    public const float OffViewMargin = 64;
 
     private RectTransform? _rect;
     private Canvas? _canvas;
@@ -23,6 +25,8 @@ public sealed class ScreenAnchor : Component
     {
         _rect = GetComponent<RectTransform>();
         _canvas = Entity.GetComponentInParent<Canvas>();
+        // Once slid out of view the orders cost nothing to lay out or draw, and come back as they were.
+        if (_rect != null) { _rect.CullOffCanvas = true; _rect.CullMargin = OffViewMargin; }
         Place();
     }
 
