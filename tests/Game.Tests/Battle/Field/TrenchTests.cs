@@ -105,4 +105,42 @@ public class TrenchTests
         Assert.False(zone._lock);
         Assert.Same(zone._lockImage, zone._LockBtnImage.Sprite);
     }
+
+    [Fact]
+    public void Orders_of_a_trench_far_out_of_view_cost_no_drawing_and_come_back_as_the_battle_left_them()
+    {
+        using var f = new FieldFixture();
+        var zone = f.Zone(0);
+        var bar = zone._UI!.Parent!;
+        var panel = bar.GetComponent<Trenchline.Platform.UI.RectTransform>()!;
+        var advance = zone._UI.FindChild("AdvanceButton")!;
+        var a = f.Spawn(f.Player(0), f.ZoneX(0) - 2.5f, 0);
+        var b = f.Spawn(f.Player(0), f.ZoneX(0) - 3f, 2);
+        Assert.True(f.Until(() => a._inTrenched && b._inTrenched, 3));
+        var cam = f.World.Renderer.MainCamera()!.Transform;
+        var home = cam.Position;
+        f.Game.Step();
+        int shown = f.Game.LastFrame.Count;
+
+        cam.Position = home + new System.Numerics.Vector3(80, 0, 0);
+        f.Game.Step(2);
+        Assert.True(panel.Culled);
+        int away = f.Game.LastFrame.Count;
+        bar.SetActive(false);
+        f.Game.Step();
+        Assert.Equal(f.Game.LastFrame.Count, away);     // out of view it costs what no panel at all costs
+        bar.SetActive(true);
+        zone.LockButtonPressed();                       // the battle changes it meanwhile
+        f.Game.Step();
+        Assert.True(panel.Culled);
+
+        cam.Position = home;
+        f.Game.Step();
+        Assert.False(panel.Culled);
+        Assert.Equal(shown, f.Game.LastFrame.Count);
+        Assert.True(zone._UI.ActiveSelf);
+        Assert.Same(zone._unlockImage, zone._LockBtnImage!.Sprite);
+        Assert.True(f.Game.ClickEntity(advance));       // the first frame it is back, a press works
+        Assert.False(a._inTrenched || b._inTrenched);
+    }
 }
