@@ -146,6 +146,21 @@ public sealed class HeadlessGame : IDisposable
         Step();
     }
 
+    /// <summary>Holds a key down (from the next frame on) until <see cref="ReleaseKey"/>.</summary>
+    public void HoldKey(Key key)
+    {
+        if (!_backend.Pending.KeysHeld.Contains(key)) _backend.Pending.KeysHeld.Add(key);
+    }
+
+    public void ReleaseKey(Key key) => _backend.Pending.KeysHeld.Remove(key);
+
+    /// <summary>A turn of the mouse wheel in the next frame (positive: away from the player).</summary>
+    public void Wheel(float notches)
+    {
+        _backend.Pending.WheelDelta = notches;
+        Step();
+    }
+
     /// <summary>The window's close button, pressed once (seen in the next frame).</summary>
     public void CloseWindow()
     {

@@ -42,6 +42,9 @@ public sealed class HeadlessBackend : IBackend
         input.SecondaryPressed = _pending.SecondaryPressed;
         input.WheelDelta = _pending.WheelDelta;
         input.KeysPressed.AddRange(_pending.KeysPressed);
+        // Held keys stay held until the caller lets go of them.
+        input.KeysHeld.Clear();
+        input.KeysHeld.AddRange(_pending.KeysHeld);
         input.Typed.Append(_pending.Typed);
         input.AltHeld = _pending.AltHeld;
         input.CtrlHeld = _pending.CtrlHeld;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Trenchline.Game.Battle;
 using Trenchline.Game.Battle.Hud;
+using Trenchline.Game.Battle.Keys;
+using Trenchline.Game.Menu;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Drawing;
 using Trenchline.Platform.UI;
@@ -29,7 +31,10 @@ public static class BattleUi
         DeckBar(canvas, gm);
         BattleReadouts.CardTip(canvas);
         AimHintBanner(canvas);
-        PausePanel(world, gm, canvas.FindChild("TopBar/PauseButton")!.GetComponent<Button>()!);
+        var pauseButton = canvas.FindChild("TopBar/PauseButton")!.GetComponent<Button>()!;
+        var (pausePanel, resume) = PausePanel(world, gm, pauseButton);
+        var (speed, speedButton) = BattleKeys.SpeedButton(canvas.FindChild("TopBar")!);
+        BattleKeys.Build(canvas, gm, pausePanel, pauseButton, resume, speed, speedButton);
     }
 
     /// <summary>Binds a button's handler and gives it the battle's click sound.</summary>
@@ -153,7 +158,7 @@ public static class BattleUi
 
     // ---- pause ----------------------------------------------------------------------------------
 
-    private static void PausePanel(World world, GameManager gm, Button pauseButton)
+    private static (Entity Panel, Button Resume) PausePanel(World world, GameManager gm, Button pauseButton)
     {
         var canvas = UiKit.Canvas(world, "PauseCanvas", PauseCanvasOrder);
         var panel = UiKit.Stretch(canvas, "PausePanel");
@@ -169,10 +174,12 @@ public static class BattleUi
         Click(resume, Close);
         var key = canvas.AddComponent<BackKeyPause>();
         key._panel = panel;
-        key._open = Open;
-        key._close = Close;
+        key._pauseButton = pauseButton;
+        key._resumeButton = resume;
+        key._popupButton = () => PanelReward.Instance?.GetComponent<PopupKeys>()?._confirm;
         Click(retry, gm.Btn_Retry);
         Click(quit, gm.Btn_Quit);
         panel.SetActive(false);
+        return (panel, resume);
     }
 }
