@@ -17,6 +17,9 @@ public sealed class HeadlessGame : IDisposable
     public static readonly DateTime DefaultClock = new(2026, 1, 15, 10, 0, 0, DateTimeKind.Local);
 
     private readonly HeadlessBackend _backend;
+
+    /// <summary>The stand-in window: its size, place and fullscreen state.</summary>
+    public HeadlessBackend Backend => _backend;
     private readonly GameApp _app;
 
     private HeadlessGame(HeadlessBackend backend, GameApp app)

@@ -57,7 +57,18 @@ public sealed class HeadlessBackend : IBackend
         LastFrame = list;
     }
 
-    public void ToggleFullscreen() { }
+    public bool Fullscreen { get; set; }
+    public int X { get; set; }
+    public int Y { get; set; }
+
+    public void ToggleFullscreen() => Fullscreen = !Fullscreen;
+
+    public WindowPlacement Placement => new(X, Y, Width, Height, Fullscreen);
+
+    public void Place(WindowPlacement p)
+    {
+        (X, Y, Width, Height, Fullscreen) = (p.X, p.Y, Math.Max(1, p.Width), Math.Max(1, p.Height), p.Fullscreen);
+    }
 
     public void SaveScreenshot(string path) =>
         throw new InvalidOperationException("A headless run has no picture to save.");
