@@ -10,7 +10,7 @@ public static partial class EnglishText
         ["按顺序出兵"] = "Deploy the deck's cards in order",
         ["暂停 / 继续"] = "Pause / resume",
         ["战斗速度"] = "Battle speed",
-        ["移动镜头（也可用滚轮）"] = "Move the camera (or the mouse wheel)",
+        ["移动镜头（也可用滚轮）"] = "Move the camera (or the wheel)",
         ["取消瞄准 / 关闭面板 / 暂停"] = "Cancel aim / close panel / pause",
         ["确认弹窗"] = "Confirm the popup",
         ["全屏"] = "Fullscreen",
