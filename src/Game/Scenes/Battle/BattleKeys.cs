@@ -53,16 +53,20 @@ public static class BattleKeys
         KeyBadges.Add(gm._MaskButton, "M", new Vector2(0, 1));
         KeyBadges.Add(pauseButton.Entity, "空格", new Vector2(0.5f, 0), 84);
         KeyBadges.Add(resumeButton.Entity, "空格", new Vector2(1, 0.5f), 84);
-        KeyBadges.Add(speedButton.Entity, "F", new Vector2(0, 1));
+        KeyBadges.Add(speedButton.Entity, "F", new Vector2(0, 1), hangOut: true);
         speed._panels = [pausePanel];
     }
 
-    /// <summary>The speed button on the top bar, left of the dog tag; its caption is the speed in force.</summary>
+    /// <summary>The speed button's right edge, from the top bar's right end: between the dog tag and pause.</summary>
+    public const float SpeedButtonRight = 200;
+
+    /// <summary>The speed button on the top bar, between the dog tag and pause; its caption is the speed chosen.</summary>
     public static (BattleSpeed Speed, Button Button) SpeedButton(Entity bar)
     {
-        var b = UiKit.Button(bar, "SpeedButton", "", new Vector2(1, 0.5f), new Vector2(-560, 0), new Vector2(150, 120), null, UiStyle.ButtonKhaki);
-        UiKit.Label(b.Entity, "Caption", "速度", 24, new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(140, 30), UiStyle.TextDim, bold: true);
-        var label = UiKit.Label(b.Entity, "Speed", "1×", 52, new Vector2(0.5f, 0.5f), new Vector2(0, 14), new Vector2(140, 64), UiStyle.Brass, bold: true);
+        var b = UiKit.Button(bar, "SpeedButton", "", new Vector2(1, 0.5f), new Vector2(-SpeedButtonRight, 0), new Vector2(120, 120), null,
+            UiStyle.ButtonKhaki);
+        UiKit.Label(b.Entity, "Caption", "速度", 24, new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(112, 30), UiStyle.Text, bold: true);
+        var label = UiKit.Label(b.Entity, "Speed", "1×", 50, new Vector2(0.5f, 0.5f), new Vector2(0, 14), new Vector2(112, 64), UiStyle.Outline, bold: true);
         label.Localize = false;
         var speed = bar.AddComponent<BattleSpeed>();
         speed._label = label;

@@ -76,7 +76,7 @@ public static class BattleUi
         var pause = UiKit.Button(bar, "PauseButton", "", new Vector2(1, 0.5f), new Vector2(-60, 0), new Vector2(120, 120), null, UiStyle.ButtonKhaki);
         BattleIcons.Pause(pause.Entity);
 
-        var dogTag = UiKit.Button(bar, "DogTagButton", "", new Vector2(1, 0.5f), new Vector2(-300, 0), new Vector2(300, 120), null, UiStyle.ButtonGreen);
+        var dogTag = UiKit.Button(bar, "DogTagButton", "", new Vector2(1, 0.5f), new Vector2(-340, 0), new Vector2(300, 120), null, UiStyle.ButtonGreen);
         BattleIcons.DogTag(dogTag.Entity, new Vector2(-92, 0));
         UiKit.Label(dogTag.Entity, "Caption", "狗牌", 30, new Vector2(0.5f, 0.5f), new Vector2(48, 24), new Vector2(180, 40), UiStyle.TextDim, bold: true);
         var bonus = UiKit.Label(dogTag.Entity, "Bonus", "+200", 46, new Vector2(0.5f, 0.5f), new Vector2(48, -20), new Vector2(180, 56), UiStyle.Brass, bold: true);
