@@ -4,7 +4,8 @@ namespace Trenchline.Game.Text;
 public static partial class EnglishText
 {
     public static IEnumerable<KeyValuePair<string, string>> Table =>
-        Common.Concat(Battle).Concat(FieldTexts).Concat(BattleEndTexts).Concat(MenuTexts).Concat(KeyTexts);
+        Common.Concat(Battle).Concat(FieldTexts).Concat(BattleEndTexts).Concat(MenuTexts).Concat(HostTexts).Concat(ProfileTexts)
+            .Concat(RewardTexts).Concat(CollectionTexts).Concat(KeyTexts);
 
     private static readonly Dictionary<string, string> Common = new()
     {
