@@ -2,7 +2,7 @@ namespace Trenchline.Game.Text;
 
 public static partial class EnglishText
 {
-    /// <summary>The keyboard: key badges, the settings panel's key list, the battle speed.</summary>
+    /// <summary>The keyboard (key badges, the settings panel's key list, the battle speed) and the battle report.</summary>
     private static readonly Dictionary<string, string> KeyTexts = new()
     {
         ["空格"] = "Space",
@@ -16,5 +16,11 @@ public static partial class EnglishText
         ["全屏"] = "Fullscreen",
         ["按键"] = "Keys",
         ["显示按键标记"] = "Show key badges",
+        ["战斗报告"] = "Battle report",
+        ["兵种"] = "Unit",
+        ["出兵"] = "Deployed",
+        ["用时"] = "Time",
+        ["我军"] = "Ours",
+        ["敌军"] = "Theirs",
     };
 }
