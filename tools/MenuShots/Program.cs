@@ -1,7 +1,7 @@
 // MenuShots WIDTH HEIGHT zh|en PANEL OUT.png
 // Opens the menu in a real window on a fresh save (rank 3, a thin wallet, a few levels won on the
 // snowfield), opens one panel the way its button would and saves the window as a PNG.
-// PANEL: main map levels infinite tutorial settings language quit shortage refused low report-won report-lost
+// PANEL: main map levels infinite tutorial settings language quit shortage refused low report-won report-lost settlement defeat
 using Trenchline.Game;
 using Trenchline.Game.Menu;
 using Trenchline.Game.Progression;
@@ -76,6 +76,12 @@ try
             else app.World.Time.TimeScale = 0;
             Frames(10);
             app.World.Find("ReportCanvas")!.GetComponent<Trenchline.Game.Battle.Report.BattleReport>()!.Open();
+            break;
+        case "settlement" or "defeat":
+            app.World.Scenes.LoadScene("GameScene");
+            Frames(150);
+            var level = Trenchline.Game.Battle.LevelManager.Instance!;
+            (panel == "settlement" ? level.SettlementUI : level.LostUI)!.SetActive(true);
             break;
     }
     Frames(60);

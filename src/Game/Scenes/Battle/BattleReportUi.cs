@@ -38,12 +38,12 @@ public static class BattleReportUi
         panel.SetActive(false);
 
         ReportButton(settlement.FindChild("Dialog")!, new Vector2(1, 1), new Vector2(-36, -150), report);
-        ReportButton(lost.FindChild("Dialog")!, new Vector2(0.5f, 0), new Vector2(0, 200), report);
+        ReportButton(lost.FindChild("Dialog")!, new Vector2(0.5f, 0), new Vector2(0, 196), report);
     }
 
     private static void ReportButton(Entity dialog, Vector2 anchor, Vector2 at, BattleReport report)
     {
-        var b = UiKit.Button(dialog, "ReportButton", "战斗报告", anchor, at, new Vector2(260, 80), report.Open, UiStyle.Panel, 34);
+        var b = UiKit.Button(dialog, "ReportButton", "战斗报告", anchor, at, new Vector2(260, 72), report.Open, UiStyle.Panel, 32);
         b.Entity.AddComponent<SoundSystem>();
     }
 
