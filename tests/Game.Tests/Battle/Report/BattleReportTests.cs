@@ -6,7 +6,7 @@ using Trenchline.Game.Tests.Battle.Controller;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.UI;
 
-namespace Trenchline.Game.Tests.Battle.Keys;
+namespace Trenchline.Game.Tests.Battle.Report;
 
 /// <summary>The battle report's figures against what the battle itself did.</summary>
 public class BattleReportTests
