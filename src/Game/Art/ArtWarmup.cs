@@ -35,8 +35,9 @@ public static class ArtWarmup
             _ = VehicleArt.Wreck(car);
             foreach (var b in Enum.GetValues<BuildingKindArt>())
             {
-                _ = BuildingArt.Building(b);
-                _ = BuildingArt.Ruin(b);
+                _ = BuildingArt.Footprint(b);
+                _ = BuildingArt.Building(b, field);
+                _ = BuildingArt.Ruin(b, field);
             }
             foreach (var p in Enum.GetValues<ProjectileKindArt>()) _ = ProjectileArt.Picture(p);
             _ = EffectArt.Dot;

@@ -444,7 +444,8 @@ public static class BattlefieldArt
         k.Erase(Shape.OfRect(-hw - 0.25f, -1.2f, 0.45f, 1.6f), Paint.Linear(V(-hw - 0.2f, 0), V(-hw + 0.2f, 0), Color.White, Color.White.WithAlpha(0)));
         k.Erase(Shape.OfRect(hw - 0.2f, -1.2f, 0.45f, 1.6f), Paint.Linear(V(hw + 0.2f, 0), V(hw - 0.2f, 0), Color.White, Color.White.WithAlpha(0)));
         // Two staggered rows of sandbags on the lip.
-        var bag = p.Snow ? Tone.Mix(p.Sandbag, Color.Hex(0xB8BCC0), 0.3f) : p.Sandbag;
+        // The bags stand in the field's light, like the men behind them.
+        var bag = (p.Snow ? Tone.Mix(p.Sandbag, Color.Hex(0xB8BCC0), 0.3f) : p.Sandbag) * p.Light;
         var bags = new Sketch();
         BuildingArt.Sandbags(bags, -hw + 0.25f, hw - 0.25f, 2, false, 0.44f, 0.22f, bag);
         k.Draw(bags, Matrix3x2.CreateTranslation(0, 0.04f));

@@ -22,10 +22,16 @@ public sealed record BattlefieldPalette(
     Color Haze)
 {
     /// <summary>
-    /// The light of the field: multiply the colour of soldiers, cars and buildings by it so they sit in
-    /// the scene (moonlight blue at night, a smoky orange over the scorched land, white elsewhere).
+    /// The light of the field: multiply the colour of soldiers, cars, buildings and effects by it so they
+    /// sit in the scene (moonlight blue at night, a cold blue-white over the snow, the canyon's low dusk
+    /// sun, a smoky orange over the scorched land, white elsewhere).
     /// </summary>
-    public Color Light => Night ? Color.Hex(0x9AA6CC) : Name == "Scorched land" ? Color.Hex(0xE6C8B4) : Color.White;
+    public Color Light => Night ? Color.Hex(0x8E9CC8)
+        : Snow ? Color.Hex(0xDCE6F2)
+        : Name switch { "Canyon" => Color.Hex(0xF4CFAE), "Scorched land" => Color.Hex(0xE6C2AC), _ => Color.White };
+
+    /// <summary>Whether anything in the field needs tinting by its light.</summary>
+    public bool Tinted => Light != Color.White;
 
     /// <summary>Nine battlefields: 0 grassland, 1 desert, 2 snow, 3 forest, 4 ruined town, 5 night, 6 marsh, 7 canyon, 8 scorched land.</summary>
     public static readonly IReadOnlyList<BattlefieldPalette> All =

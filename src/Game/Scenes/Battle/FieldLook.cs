@@ -29,6 +29,48 @@ internal static class FieldLook
         _ => UnitKindArt.Pistol,
     };
 
+    // ---- the field's light ------------------------------------------------------------------------
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, StrongLight> Lights = new();
+
+    private sealed class StrongLight { public Color Value = Color.White; }
+
+    [ThreadStatic] private static List<SpriteRenderer>? _litSprites;
+    [ThreadStatic] private static List<ParticleSystem>? _litEmitters;
+
+    /// <summary>The battle being built is on this battlefield: whatever its templates make from now on stands in its light.</summary>
+    public static void UseLight(World world, int field) => Lights.GetOrCreateValue(world).Value = BattlefieldArt.Palette(field).Light;
+
+    /// <summary>The light the templates of this world's battle use (white before any battle is built).</summary>
+    public static Color LightOf(World world) => Lights.TryGetValue(world, out var l) ? l.Value : Color.White;
+
+    /// <summary>
+    /// Puts what was just built in the battlefield's light: every picture under <paramref name="root"/> is
+    /// multiplied by it, and every emitter by half of it (fire and flashes give light of their own).
+    /// </summary>
+    public static Entity Lit(World world, Entity root)
+    {
+        var light = LightOf(world);
+        if (light == Color.White) return root;
+        var sprites = _litSprites ??= [];
+        var emitters = _litEmitters ??= [];
+        root.GetComponentsInChildren(sprites, includeInactive: true);
+        foreach (var sr in sprites) sr.Color *= light;
+        root.GetComponentsInChildren(emitters, includeInactive: true);
+        if (emitters.Count > 0)
+        {
+            var half = Color.Lerp(Color.White, light, 0.5f);
+            foreach (var ps in emitters)
+            {
+                ps.StartColor *= half;
+                ps.EndColor *= half;
+            }
+        }
+        sprites.Clear();
+        emitters.Clear();
+        return root;
+    }
+
     // ---- soldiers ---------------------------------------------------------------------------------
 
     /// <summary>
@@ -103,6 +145,7 @@ internal static class FieldLook
         var e = world.CreateEntity("WreckSmoke", parent);
         e.Transform.LocalPosition = new Vector3(at, 0);
         EffectArt.WreckSmoke(e, FieldValues.OrderEffects - 1);
+        Lit(world, e);
     }
 
     // ---- cars, buildings, bars, trenches ---------------------------------------------------------------------
@@ -118,8 +161,15 @@ internal static class FieldLook
 
     private static BuildingKindArt BunkerArt(int index) => index == 0 ? BuildingKindArt.Pillbox : BuildingKindArt.Blockhouse;
 
-    /// <summary>Building 0 is a pillbox, building 1 a blockhouse; the picture goes on <paramref name="at"/>, which stands on the ground.</summary>
-    public static BuildingRigParts Bunker(World world, Entity at, int index) => BuildingArt.Build(world, at, BunkerArt(index), FieldValues.OrderBuilding);
+    /// <summary>
+    /// Building 0 is a pillbox, building 1 a blockhouse, each built the battlefield's way; the picture goes
+    /// on <paramref name="at"/>, which stands on the ground.
+    /// </summary>
+    public static BuildingRigParts Bunker(World world, Entity at, int index, int field) =>
+        BuildingArt.Build(world, at, BunkerArt(index), FieldValues.OrderBuilding, field);
+
+    /// <summary>The size the building's body is measured from: the same on every battlefield, whatever it is built of.</summary>
+    public static Vector2 BunkerFootprint(int index) => BuildingArt.Footprint(BunkerArt(index));
 
     public static Vector2 BunkerBarAt(int index) => BuildingArt.HealthBarOffset(BunkerArt(index));
 
