@@ -23,6 +23,7 @@ public static class ArtWarmup
             _ = BattlefieldArt.TrenchFront(field);
             _ = BattlefieldArt.Crater(field);
             _ = BattlefieldArt.Props(field);
+            _ = BattlefieldArt.WearMarks(field);
             foreach (var k in kinds)
             {
                 _ = UnitArt.Parts(k, false, skin);

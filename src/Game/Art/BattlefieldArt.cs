@@ -63,6 +63,26 @@ public static class BattlefieldArt
     /// <summary>A shell crater to scatter on the ground; pivot on the ground line.</summary>
     public static Picture Crater(int field) => Layers.Get((Clamp(field), Layer.Crater));
 
+    /// <summary>How far the burnt-out car (the third mark) sinks below the ground line to sit on it: its picture stands on its axles.</summary>
+    public const float WreckSink = 0.75f;
+
+    /// <summary>The marks a long fight leaves (a stretch of wire, tank traps, a burnt-out car), each standing on its foot.</summary>
+    public static IReadOnlyList<Picture> WearMarks(int field) => WearPictures.Get(Clamp(field));
+
+    private static readonly ArtCache<int, Picture[]> WearPictures = new(PaintWear);
+
+    private static Picture[] PaintWear(int field)
+    {
+        var p = Palette(field);
+        var wire = new Sketch();
+        BuildingArt.Wire(wire, -1.3f, 1.3f, 0.6f);
+        var traps = new Sketch();
+        var trap = PropSketches.Hedgehog(p);
+        traps.Draw(trap, Matrix3x2.CreateScale(0.7f) * Matrix3x2.CreateTranslation(-0.7f, 0));
+        traps.Draw(trap, Matrix3x2.CreateScale(0.6f) * Matrix3x2.CreateTranslation(0.6f, 0));
+        return [wire.ToPicture($"{p.Name}Wire", 96f), traps.ToPicture($"{p.Name}Traps", 96f), VehicleArt.Wreck(VehicleKindArt.YellowCar)];
+    }
+
     /// <summary>The field's scenery, each standing on its foot.</summary>
     public static IReadOnlyList<Picture> Props(int field) => PropPictures.Get(Clamp(field));
 

@@ -250,7 +250,9 @@ internal static class FieldLook
     /// <summary>
     /// The ground of one battlefield piece from local x <paramref name="from"/> to <paramref name="to"/>: the
     /// earth strips, the field's scenery and a few shell craters, their choice set by <paramref name="seed"/>
-    /// so neighbouring pieces differ.
+    /// so neighbouring pieces differ. Between the scenery lie the marks of a long fight — more craters,
+    /// wire, tank traps, a wrecked car — that show only from the level on where the front has been
+    /// fought over that long; no scenery shows where a defence building stands.
     /// </summary>
     public static void TileGround(World world, Entity tile, int field, float from, float to, int seed, float propEvery = 6.3f)
     {
@@ -258,12 +260,42 @@ internal static class FieldLook
         var props = BattlefieldArt.Props(field);
         int n = 0;
         for (float x = from + 1.5f; x < to - 1f && props.Count > 0; x += propEvery, n++)
-            Layer(world, tile, "Prop", new Vector2(x + (n + seed) % 3 * 1.1f, ground + 0.1f), props[(seed * 5 + n * 7) % props.Count], BattlefieldArt.PropOrder, 0f);
+        {
+            var prop = Layer(world, tile, "Prop", new Vector2(x + (n + seed) % 3 * 1.1f, ground + 0.1f), props[(seed * 5 + n * 7) % props.Count],
+                BattlefieldArt.PropOrder, 0f);
+            Placed(prop, 1);
+        }
 
         for (float x = from; x < to; x += BattlefieldArt.GroundTileWidth)
             Layer(world, tile, "Ground", new Vector2(x, ground), BattlefieldArt.Ground(field), BattlefieldArt.GroundOrder, 0f);
         for (float x = from + 3f + seed % 4 * 1.7f; x < to - 1f; x += 8.5f + seed % 3)
             Layer(world, tile, "Crater", new Vector2(x, FieldValues.LaneY[^1] - 0.55f), BattlefieldArt.Crater(field), BattlefieldArt.CraterOrder, 0f);
+
+        // Wear: a crater more from level 3 and another from 9, wire from level 5, tank traps from 6, wrecks from 8.
+        var light = BattlefieldArt.Palette(field).Light;
+        var marks = BattlefieldArt.WearMarks(field);
+        n = 0;
+        for (float x = from + 1.5f + propEvery * 0.5f; x < to - 1.5f; x += propEvery, n++)
+        {
+            int pick = (seed * 3 + n) % marks.Count;
+            int fromLevel = pick == 0 ? 5 : pick == 1 ? 6 : 8;
+            // The wreck's picture stands on its axles; sunk to them, it sits in the dirt.
+            float sink = pick == 2 ? BattlefieldArt.WreckSink : 0f;
+            var mark = Layer(world, tile, "Wear", new Vector2(x + (seed + n) % 2 * 0.6f, ground + 0.05f - sink), marks[pick], BattlefieldArt.PropOrder + 1, 0f);
+            mark.Color = pick == 2 ? light * new Color(0.8f, 0.8f, 0.8f) : light;
+            Placed(mark, fromLevel);
+            var crater = Layer(world, tile, "WarCrater", new Vector2(x - 1.2f, FieldValues.LaneY[(n + seed) % 2 + 1] - 0.5f), BattlefieldArt.Crater(field),
+                BattlefieldArt.CraterOrder, 0f);
+            Placed(crater, n % 2 == 0 ? 3 : 9);
+        }
+    }
+
+    private static void Placed(SpriteRenderer scenery, int fromLevel)
+    {
+        var place = scenery.Entity.AddComponent<SceneryPlacement>();
+        place.HalfWidth = scenery.Sprite!.WorldSize.X * 0.4f;
+        place.BuildingHalfWidths = [BunkerFootprint(0).X * 0.5f + 0.2f, BunkerFootprint(1).X * 0.5f + 0.2f];
+        place.FromLevel = fromLevel;
     }
 
     private static SpriteRenderer Layer(World world, Entity parent, string name, Vector2 at, Picture picture, int order, float parallax)
