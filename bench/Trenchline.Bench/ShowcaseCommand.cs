@@ -22,7 +22,7 @@ public static class ShowcaseCommand
     {
         if (args.Length < 3)
         {
-            Console.Error.WriteLine("showcase FIELD WxH OUT.png [fight|kind=N|mixed|start] [seconds=S] [x=CAMERA_X]");
+            Console.Error.WriteLine("showcase FIELD WxH OUT.png [fight|kind=N|mixed|start] [seconds=S] [x=CAMERA_X] [level=N]");
             return 2;
         }
         int field = int.Parse(args[0]);
