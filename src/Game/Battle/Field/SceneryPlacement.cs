@@ -5,9 +5,7 @@ namespace Trenchline.Game.Battle.Field;
 
 /// <summary>
 /// A piece of scenery on a battlefield piece (a tree, a ruin, a wreck, a stretch of wire) that shows only
-/// where it belongs: never where one of the enemy's defence buildings stands, and, for the marks of
-/// wear, only from the campaign level on where the front has been fought over that long. Endless
-/// battles show every mark.
+/// where it belongs: never where one of the enemy's defence buildings stands.
 /// </summary>
 public sealed class SceneryPlacement : Component
 {
@@ -15,8 +13,6 @@ public sealed class SceneryPlacement : Component
     public float HalfWidth = 0.8f;
     /// <summary>Half the widths of defence buildings 0 and 1, with some room around them.</summary>
     public float[] BuildingHalfWidths = [];
-    /// <summary>The first campaign level that shows it (1: every level).</summary>
-    public int FromLevel = 1;
 
     protected override void Start()
     {
@@ -27,8 +23,7 @@ public sealed class SceneryPlacement : Component
     private bool Shows()
     {
         var level = LevelManager.Instance;
-        if (level == null) return FromLevel <= 1;
-        if (!level._inInfinite && level._levelIndex < FromLevel) return false;
+        if (level == null) return true;
         float x = Transform.Position.X;
         for (int i = 0; i < level._defenceBuildings.Count; i++)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Trenchline.Game.Art;
 using Trenchline.Game.Battle.Field;
 using Trenchline.Game.Catalogue;
+using Trenchline.Game.Progression;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Drawing;
 using Trenchline.Platform.Rendering;
@@ -263,7 +264,7 @@ internal static class FieldLook
         {
             var prop = Layer(world, tile, "Prop", new Vector2(x + (n + seed) % 3 * 1.1f, ground + 0.1f), props[(seed * 5 + n * 7) % props.Count],
                 BattlefieldArt.PropOrder, 0f);
-            Placed(prop, 1);
+            Placed(prop);
         }
 
         for (float x = from; x < to; x += BattlefieldArt.GroundTileWidth)
@@ -271,31 +272,38 @@ internal static class FieldLook
         for (float x = from + 3f + seed % 4 * 1.7f; x < to - 1f; x += 8.5f + seed % 3)
             Layer(world, tile, "Crater", new Vector2(x, FieldValues.LaneY[^1] - 0.55f), BattlefieldArt.Crater(field), BattlefieldArt.CraterOrder, 0f);
 
-        // Wear: a crater more from level 3 and another from 9, wire from level 5, tank traps from 6, wrecks from 8.
+        // Wear: a crater more from level 3 and another from 9, wire from level 5, tank traps from 6, wrecks
+        // from 8. Only what the level shows is made, so an early level's battle is built as it always was.
+        int worn = WearLevel(world);
         var light = BattlefieldArt.Palette(field).Light;
         var marks = BattlefieldArt.WearMarks(field);
         n = 0;
-        for (float x = from + 1.5f + propEvery * 0.5f; x < to - 1.5f; x += propEvery, n++)
+        for (float x = from + 1.5f + propEvery * 0.5f; x < to - 1.5f && worn >= 3; x += propEvery, n++)
         {
             int pick = (seed * 3 + n) % marks.Count;
-            int fromLevel = pick == 0 ? 5 : pick == 1 ? 6 : 8;
-            // The wreck's picture stands on its axles; sunk to them, it sits in the dirt.
-            float sink = pick == 2 ? BattlefieldArt.WreckSink : 0f;
-            var mark = Layer(world, tile, "Wear", new Vector2(x + (seed + n) % 2 * 0.6f, ground + 0.05f - sink), marks[pick], BattlefieldArt.PropOrder + 1, 0f);
-            mark.Color = pick == 2 ? light * new Color(0.8f, 0.8f, 0.8f) : light;
-            Placed(mark, fromLevel);
-            var crater = Layer(world, tile, "WarCrater", new Vector2(x - 1.2f, FieldValues.LaneY[(n + seed) % 2 + 1] - 0.5f), BattlefieldArt.Crater(field),
-                BattlefieldArt.CraterOrder, 0f);
-            Placed(crater, n % 2 == 0 ? 3 : 9);
+            if (worn >= (pick == 0 ? 5 : pick == 1 ? 6 : 8))
+            {
+                // The wreck's picture stands on its axles; sunk to them, it sits in the dirt.
+                float sink = pick == 2 ? BattlefieldArt.WreckSink : 0f;
+                var mark = Layer(world, tile, "Wear", new Vector2(x + (seed + n) % 2 * 0.6f, ground + 0.05f - sink), marks[pick], BattlefieldArt.PropOrder + 1, 0f);
+                mark.Color = pick == 2 ? light * new Color(0.8f, 0.8f, 0.8f) : light;
+                Placed(mark);
+            }
+            if (worn >= (n % 2 == 0 ? 3 : 9))
+                Placed(Layer(world, tile, "WarCrater", new Vector2(x - 1.2f, FieldValues.LaneY[(n + seed) % 2 + 1] - 0.5f), BattlefieldArt.Crater(field),
+                    BattlefieldArt.CraterOrder, 0f));
         }
     }
 
-    private static void Placed(SpriteRenderer scenery, int fromLevel)
+    /// <summary>How long the front has been fought over: the campaign level, or the last level's wear in an endless battle.</summary>
+    private static int WearLevel(World world) =>
+        SaveKeys.InfiniteMode.Read(world.Prefs, world.Log) == 1 ? SaveKeys.LevelsPerBattlefield : SaveKeys.LevelSelected.Read(world.Prefs, world.Log);
+
+    private static void Placed(SpriteRenderer scenery)
     {
         var place = scenery.Entity.AddComponent<SceneryPlacement>();
         place.HalfWidth = scenery.Sprite!.WorldSize.X * 0.4f;
         place.BuildingHalfWidths = [BunkerFootprint(0).X * 0.5f + 0.2f, BunkerFootprint(1).X * 0.5f + 0.2f];
-        place.FromLevel = fromLevel;
     }
 
     private static SpriteRenderer Layer(World world, Entity parent, string name, Vector2 at, Picture picture, int order, float parallax)
