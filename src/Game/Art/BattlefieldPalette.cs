@@ -30,9 +30,6 @@ public sealed record BattlefieldPalette(
         : Snow ? Color.Hex(0xDCE6F2)
         : Name switch { "Canyon" => Color.Hex(0xF4CFAE), "Scorched land" => Color.Hex(0xE6C2AC), _ => Color.White };
 
-    /// <summary>Whether anything in the field needs tinting by its light.</summary>
-    public bool Tinted => Light != Color.White;
-
     /// <summary>Nine battlefields: 0 grassland, 1 desert, 2 snow, 3 forest, 4 ruined town, 5 night, 6 marsh, 7 canyon, 8 scorched land.</summary>
     public static readonly IReadOnlyList<BattlefieldPalette> All =
     [
