@@ -85,6 +85,9 @@ public sealed class GameApp : IDisposable
         // The popup and the save notice exist from the first frame on, whichever scene opens first.
         PopupAuthoring.EnsureBuilt(world);
         var notice = SaveNoticeAuthoring.Build(world);
+        // The host link: the bridge entity the host calls into, and the desktop host's own screens.
+        Host.HostChannel.Current = new Host.HostChannel(world);
+        HostAuthoring.Build(world);
         notice.Store = store;
         var app = new GameApp(backend, world, store, dataDir, notice);
         Current = app;
@@ -112,6 +115,8 @@ public sealed class GameApp : IDisposable
         _closeWasRequested = close;
         World.ScreenSize = new Vector2(_backend.Width, _backend.Height);
         float dt = _backend.NextFrameTime();
+        // The host's answers reach the game between frames, on this thread.
+        Host.HostChannel.Current?.Deliver();
         World.Frame(frameTime ?? dt);
         TellStoreProblemOnce();
         KeepTryingTheSave(dt);

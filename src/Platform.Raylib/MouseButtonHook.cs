@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
@@ -31,22 +30,12 @@ internal static unsafe class MouseButtonHook
     public static bool TryInstall(Action<string> log)
     {
         if (Installed) return true;
-        if (!OperatingSystem.IsLinux() || RuntimeInformation.ProcessArchitecture != Architecture.X64) return false;
         try
         {
-            string? path = FindLoaded("libraylib.so");
-            if (path == null) return false;
-            var symbols = ReadFunctionSymbols(path,
-                "glfwSetMouseButtonCallback", "glfwGetCurrentContext", "GetRenderWidth", "InitWindow");
-            if (symbols.Count != 4) return false;
-
-            IntPtr lib = NativeLibrary.Load(path);
-            long bias = (long)NativeLibrary.GetExport(lib, "GetRenderWidth") - symbols["GetRenderWidth"];
-            // A second exported function must land at the same bias, or the file is not the loaded image.
-            if ((long)NativeLibrary.GetExport(lib, "InitWindow") - symbols["InitWindow"] != bias) return false;
-
-            var getContext = (delegate* unmanaged[Cdecl]<IntPtr>)(bias + symbols["glfwGetCurrentContext"]);
-            var setCallback = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)(bias + symbols["glfwSetMouseButtonCallback"]);
+            var found = RaylibPrivate.Find("glfwSetMouseButtonCallback", "glfwGetCurrentContext");
+            if (found == null) return false;
+            var getContext = (delegate* unmanaged[Cdecl]<IntPtr>)found["glfwGetCurrentContext"];
+            var setCallback = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)found["glfwSetMouseButtonCallback"];
             IntPtr window = getContext();
             if (window == IntPtr.Zero) return false;
 
@@ -79,55 +68,5 @@ internal static unsafe class MouseButtonHook
             else if (action == 0) _releases++;
         }
         if (_previous != null) _previous(window, button, action, mods);
-    }
-
-    private static string? FindLoaded(string fileName)
-    {
-        foreach (var line in File.ReadLines("/proc/self/maps"))
-        {
-            int slash = line.IndexOf('/');
-            if (slash < 0) continue;
-            string p = line[slash..].Trim();
-            if (Path.GetFileName(p) == fileName) return p;
-        }
-        return null;
-    }
-
-    /// <summary>Values of the named function symbols from an ELF64 file's full symbol table.</summary>
-    private static Dictionary<string, long> ReadFunctionSymbols(string path, params string[] names)
-    {
-        var want = new HashSet<string>(names);
-        var found = new Dictionary<string, long>();
-        byte[] f = File.ReadAllBytes(path);
-        if (f.Length < 64 || f[0] != 0x7F || f[1] != (byte)'E' || f[2] != (byte)'L' || f[3] != (byte)'F' || f[4] != 2 || f[5] != 1)
-            return found;
-        long shoff = (long)BinaryPrimitives.ReadUInt64LittleEndian(f.AsSpan(0x28));
-        int shentsize = BinaryPrimitives.ReadUInt16LittleEndian(f.AsSpan(0x3A));
-        int shnum = BinaryPrimitives.ReadUInt16LittleEndian(f.AsSpan(0x3C));
-        for (int i = 0; i < shnum; i++)
-        {
-            var sh = f.AsSpan((int)(shoff + i * shentsize));
-            if (BinaryPrimitives.ReadUInt32LittleEndian(sh[4..]) != 2) continue; // SHT_SYMTAB
-            long off = (long)BinaryPrimitives.ReadUInt64LittleEndian(sh[0x18..]);
-            long size = (long)BinaryPrimitives.ReadUInt64LittleEndian(sh[0x20..]);
-            int link = (int)BinaryPrimitives.ReadUInt32LittleEndian(sh[0x28..]);
-            long entsize = (long)BinaryPrimitives.ReadUInt64LittleEndian(sh[0x38..]);
-            var strSh = f.AsSpan((int)(shoff + link * shentsize));
-            long strOff = (long)BinaryPrimitives.ReadUInt64LittleEndian(strSh[0x18..]);
-            if (entsize < 24) continue;
-            for (long s = off; s + 24 <= off + size; s += entsize)
-            {
-                var sym = f.AsSpan((int)s, 24);
-                if ((sym[4] & 0xF) != 2) continue; // STT_FUNC
-                long value = (long)BinaryPrimitives.ReadUInt64LittleEndian(sym[8..]);
-                if (value == 0) continue;
-                int nameAt = (int)(strOff + BinaryPrimitives.ReadUInt32LittleEndian(sym));
-                int end = Array.IndexOf(f, (byte)0, nameAt);
-                if (end < 0) continue;
-                string name = System.Text.Encoding.ASCII.GetString(f, nameAt, end - nameAt);
-                if (want.Contains(name)) found[name] = value;
-            }
-        }
-        return found;
     }
 }

@@ -40,7 +40,7 @@ public sealed unsafe class RaylibBackend : IBackend
     public RaylibBackend(RaylibOptions? options = null, Action<string>? log = null)
     {
         options ??= new RaylibOptions();
-        CheckDisplay();
+        IntPtr display = ConnectToDisplay();
         _log = log ?? (_ => { });
         RaylibLog = _log;
         Raylib.SetTraceLogCallback(&OnRaylibLog);
@@ -52,8 +52,18 @@ public sealed unsafe class RaylibBackend : IBackend
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        // Raylib-cs passes strings as UTF-8, so the Chinese title reaches the window manager intact.
-        Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(200, options.Height), options.Title);
+        try
+        {
+            StartGlfw();
+            // Raylib-cs passes strings as UTF-8, so the Chinese title reaches the window manager intact.
+            Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(200, options.Height), options.Title);
+        }
+        finally
+        {
+            // Only now: an X server left without clients resets itself (Xvfb does), and GLFW's
+            // connection, made while the check's was still open, must not have landed in that reset.
+            DisconnectFromDisplay(display);
+        }
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("Could not open a window: no OpenGL 3.3 driver?");
 
@@ -175,24 +185,61 @@ public sealed unsafe class RaylibBackend : IBackend
 
     /// <summary>
     /// Raylib crashes instead of failing when GLFW cannot start, so on Linux the X display and
-    /// the GL library are checked first and a missing one becomes an ordinary exception.
+    /// the GL library are checked first and a missing one becomes an ordinary exception. Returns
+    /// the check's open connection to the display (zero elsewhere), for
+    /// <see cref="DisconnectFromDisplay"/>. A display that refuses at first (a server still
+    /// starting or resetting) is asked again for a moment.
     /// </summary>
-    private static void CheckDisplay()
+    private static IntPtr ConnectToDisplay()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        if (!OperatingSystem.IsLinux()) return IntPtr.Zero;
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
             throw new InvalidOperationException("No X display: DISPLAY is not set (on a machine without a screen, run under Xvfb).");
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
             throw new InvalidOperationException("libX11.so.6 is missing (Debian package libx11-6).");
         var open = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr>)NativeLibrary.GetExport(x11, "XOpenDisplay");
-        var close = (delegate* unmanaged[Cdecl]<IntPtr, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
         IntPtr connection = open(IntPtr.Zero);
+        for (var waited = System.Diagnostics.Stopwatch.StartNew(); connection == IntPtr.Zero && waited.Elapsed < DisplayPatience;)
+        {
+            Thread.Sleep(50);
+            connection = open(IntPtr.Zero);
+        }
         if (connection == IntPtr.Zero)
             throw new InvalidOperationException($"Cannot connect to the X display '{display}'.");
-        close(connection);
         if (!NativeLibrary.TryLoad("libGLX.so.0", out _) && !NativeLibrary.TryLoad("libGL.so.1", out _))
+        {
+            DisconnectFromDisplay(connection);
             throw new InvalidOperationException("No OpenGL library (Debian packages libgl1, libglx-mesa0, libgl1-mesa-dri).");
+        }
+        return connection;
+    }
+
+    /// <summary>How long a display that refuses the first connection is asked again.</summary>
+    private static readonly TimeSpan DisplayPatience = TimeSpan.FromSeconds(2);
+
+    private static void DisconnectFromDisplay(IntPtr connection)
+    {
+        if (connection == IntPtr.Zero) return;
+        var close = (delegate* unmanaged[Cdecl]<IntPtr, int>)NativeLibrary.GetExport(NativeLibrary.Load("libX11.so.6"), "XCloseDisplay");
+        close(connection);
+    }
+
+    /// <summary>
+    /// Raylib goes on setting up GL even when GLFW failed to start (say, its own connection to the
+    /// display was refused) and then calls a null GL function. So GLFW is started here first and a
+    /// failure becomes an exception; Raylib's own start then finds it running. Where GLFW's
+    /// functions cannot be found, Raylib starts it as before.
+    /// </summary>
+    private static void StartGlfw()
+    {
+        var glfw = RaylibPrivate.Find("glfwInit", "glfwGetError");
+        if (glfw == null) return;
+        if (((delegate* unmanaged[Cdecl]<int>)glfw["glfwInit"])() != 0) return;
+        sbyte* description = null;
+        ((delegate* unmanaged[Cdecl]<sbyte**, int>)glfw["glfwGetError"])(&description);
+        string why = description != null ? Marshal.PtrToStringUTF8((IntPtr)description) ?? "" : "";
+        throw new InvalidOperationException("Could not start the window system" + (why.Length > 0 ? ": " + why : "."));
     }
 
     private static int MonitorRefreshRate()

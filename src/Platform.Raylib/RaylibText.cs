@@ -100,6 +100,9 @@ public sealed class RaylibText : ITextMeasurer, IDisposable
         return raster / face.RasterPerEm;
     }
 
+    public bool CanDraw(int codepoint) =>
+        codepoint is ' ' or 0x3000 or 0xA0 || (_regular.Face.HasGlyph(codepoint) && _bold.Face.HasGlyph(codepoint));
+
     /// <summary>Codepoint actually drawn for a character: control characters vanish, missing ones show '?'.</summary>
     private static int Resolve(FontFace face, int cp)
     {

@@ -30,6 +30,7 @@ try
         SaveKeys.Level.Write(save, 3);
         SaveKeys.LanguageSetted.Write(save, 1);
         SaveKeys.Language.Write(save, language);
+        SaveKeys.Name.Write(save, "老兵张三");
     }
     using var backend = new RaylibBackend(new RaylibOptions { Width = width, Height = height }, Console.WriteLine);
     using var app = GameApp.Boot(backend, dir, 1, firstScene: "Menu");

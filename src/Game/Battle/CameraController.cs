@@ -41,8 +41,9 @@ public sealed class CameraController : Component
     /// <summary>Takes the horizontal limits from the markers; called whenever the battlefield's layout changes.</summary>
     public void SetUpCamera()
     {
-        // The tutorial takes over here once it exists: until its camera step it keeps the old limits
-        // (LevelManager.Instance._tutorial && !TutorialManager.Instance._cameraReady → return).
+        // In the tutorial the camera keeps its old limits until the tutorial's slide screen readies it.
+        if (LevelManager.Instance.Exists() && LevelManager.Instance!._tutorial &&
+            !(TutorialManager.Instance.Exists() && TutorialManager.Instance!._cameraReady)) return;
         _endLimit = World.FindWithTag("EndPoint");
         if (_startLimit.Exists()) _minX = _startLimit!.Transform.Position.X;
         if (_endLimit.Exists()) _maxX = _endLimit!.Transform.Position.X;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Trenchline.Game.Battle.Interim;
 using Trenchline.Game.Catalogue;
 using Trenchline.Game.Menu;
 using Trenchline.Game.Progression;
@@ -316,8 +315,7 @@ public sealed class GameManager : Component
     /// <summary>The dog tag: a rewarded video that adds 200 deploy points each time it is watched to the end.</summary>
     public void Btn_DogTagRewardAD()
     {
-        // The ads manager takes this request over once it is part of the battle.
-        RewardedVideoStandIn.Instance?.ShowRewardedVideo(DogTagVideoWatched, null);
+        Ads.AdsManager.instance?.ShowRewardedVideo(DogTagVideoWatched, null);
     }
 
     /// <summary>The dog tag's success action; the ads manager turns the flag into the 200 points right after.</summary>

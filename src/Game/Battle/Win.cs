@@ -1,5 +1,4 @@
 using System.Globalization;
-using Trenchline.Game.Battle.Interim;
 using Trenchline.Game.Progression;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Physics;
@@ -79,8 +78,7 @@ public sealed class Win : Component
     /// <summary>The double-reward button: after a watched video both rewards count twice and the button is spent.</summary>
     public void Btn_GetDoubleReward(Button btn)
     {
-        // The ads manager takes this request over once it is part of the battle.
-        RewardedVideoStandIn.Instance?.ShowRewardedVideo(() =>
+        Ads.AdsManager.instance?.ShowRewardedVideo(() =>
         {
             isDoubleReward = true;
             btn.Interactable = false;

@@ -54,10 +54,20 @@ public sealed partial class MenuManager : Component
     public bool isClickEscape;
 
     /// <summary>
-    /// Whether the host's own exit dialog handles the back key. The desktop has none, so the game's
-    /// quit confirmation always answers.
+    /// Whether the host's own exit dialog handles the back key: the host bridge's exit mode (the
+    /// desktop host hands the back key to the game as it comes up).
     /// </summary>
-    public bool isUseSDKExit;
+    public bool isUseSDKExit
+    {
+        get => Host.receiveObj.Instance.Exists() ? Host.receiveObj.Instance!.isUseSDKExit : _ownExitMode;
+        set
+        {
+            if (Host.receiveObj.Instance.Exists()) Host.receiveObj.Instance!.isUseSDKExit = value;
+            else _ownExitMode = value;
+        }
+    }
+
+    private bool _ownExitMode;
 
     /// <summary>Card ids of the saved deck, as the deck screen reads them.</summary>
     public List<int> _selectedTroopsID = new();
@@ -77,7 +87,7 @@ public sealed partial class MenuManager : Component
     protected override void Start()
     {
         var prefs = World.Prefs;
-        // The privacy agreement and the nickname come with the player's profile.
+        SubscribeAgreement();
         // The language the player chose last time stays (the store remembers it).
         SaveKeys.LevelSelected.Write(prefs, SaveKeys.DefaultLevel);
         if (!SaveKeys.LanguageSetted.Exists(prefs))
@@ -85,6 +95,8 @@ public sealed partial class MenuManager : Component
             World.Localization.CurrentLanguage = _isChina ? Localization.Chinese : Localization.English;
             SaveKeys.LanguageSetted.Write(prefs, _isChina ? 1 : 0);
         }
+        SetName();
+        SetAgeRestriction();
         UpdateCoinText();
         SetUpThrowable();
         SetCoin();
@@ -114,9 +126,11 @@ public sealed partial class MenuManager : Component
 
     protected override void Update()
     {
+        UpdateProfile();
         if (World.Input.BackPressed)
         {
             World.Log.Log("退出游戏");
+            Host.receiveObj.Instance?.SDKExitGame();
             isClickEscape = true;
         }
         if (isClickEscape && !isUseSDKExit)
@@ -124,6 +138,10 @@ public sealed partial class MenuManager : Component
             BtnQuit();
             isClickEscape = false;
         }
+        // While the troops screen shows a throwable its stock and price follow every frame.
+        var shown = TroopsUpdate.Instance?._troop_Behaviour;
+        if (shown == Catalogue.Troop_Behaviour.GrenadeBomb) SetUpGrenadeBomb();
+        else if (shown == Catalogue.Troop_Behaviour.GasBomb) SetUpGasBomb();
         ApplyVolumes();
     }
 
@@ -188,19 +206,21 @@ public sealed partial class MenuManager : Component
         NoCoinPopUpClose();
     }
 
-    /// <summary>The deck screen: its cards are laid out by the upgrade screen when it is there.</summary>
+    /// <summary>The deck screen: the upgrade screen lays out the saved deck's cards on it.</summary>
     public void BtnDeck()
     {
         CancelInvoke(nameof(CloseDeckS));
+        var troops = TroopsUpdate.Instance;
+        troops?.GetContentChild();
+        troops?.SetSelectedTroops();
+        troops?.PistolSoldier();
         Show(_DeckPanel);
+        troops?._InfoPanel.SetActive(false);
         Invoke(nameof(PistolSoldierAgain), 1f);
     }
 
-    /// <summary>The store's coin tab; the store lays out its tabs itself.</summary>
-    public void CoinsPanel() { }
-
-    /// <summary>Shows the pistol again on the upgrade screen once the deck has opened.</summary>
-    public void PistolSoldierAgain() { }
+    /// <summary>The store's coin tab.</summary>
+    public void CoinsPanel() => IAPController.Instance?.CoinsPanel();
 
     /// <summary>Opens the infinite-mode map.</summary>
     public void BtnInfinite()
@@ -294,9 +314,21 @@ public sealed partial class MenuManager : Component
         else if (IsOpen(_InfiniteMissionMapPanel)) CloseInfiniteMissionPanel();
         else if (IsOpen(_VehiclePanel)) CloseVehicle();
         else if (IsOpen(_DeckPanel)) CloseDeck();
-        else return false;
+        else
+        {
+            foreach (var (panel, close) in _otherCoveringPanels)
+            {
+                if (!IsOpen(panel)) continue;
+                close();
+                return true;
+            }
+            return false;
+        }
         return true;
     }
+
+    /// <summary>Panels of the menu's other parts (the wheel, the terms) that the back key puts away the same way, topmost first.</summary>
+    public readonly List<(Entity Panel, Action Close)> _otherCoveringPanels = new();
 
     /// <summary>Shown and not already shrinking away.</summary>
     private static bool IsOpen(Entity? panel) =>
@@ -355,6 +387,10 @@ public sealed partial class MenuManager : Component
 
     public void CloseDeck()
     {
+        // A press while the deck is already shrinking away saves nothing twice.
+        if (!IsOpen(_DeckPanel)) return;
+        TroopsUpdate.Instance?.SaveSelectedTroops();
+        TroopsUpdate.Instance?.SetPlayerPref();
         SetClosed(_DeckPanel);
         _selectedTroopsID.Clear();
         GetSelectedTroops();
@@ -414,7 +450,11 @@ public sealed partial class MenuManager : Component
 
     public void CloseTroopUnlockedPanel() => _troopUnlockedPanel.SetActive(false);
 
-    public void CloseDeckS() => _DeckPanel.SetActive(false);
+    public void CloseDeckS()
+    {
+        TroopsUpdate.Instance?.DestroyAll();
+        _DeckPanel.SetActive(false);
+    }
 
     public void CloseExitPanel()
     {
@@ -471,6 +511,7 @@ public sealed partial class MenuManager : Component
         table.Add(nameof(CloseExitPanel), CloseExitPanel);
         table.Add(nameof(CloseTroopsPanel), CloseTroopsPanel);
         table.Add(nameof(PistolSoldierAgain), PistolSoldierAgain);
+        RegisterProfileInvokables(table);
     }
 
     // ---- settings --------------------------------------------------------------------------------
@@ -485,5 +526,5 @@ public sealed partial class MenuManager : Component
     public void playSFX() => _sFX?.Play();
 
     /// <summary>Asks the host for the game's store page; the address is the host's to know.</summary>
-    public void OpenSite(string URL) => World.Log.Log("open the game's store page");
+    public void OpenSite(string URL) => Host.receiveObj.Instance?.OnBtnClick();
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Trenchline.Game.Audio;
 using Trenchline.Game.Battle;
-using Trenchline.Game.Battle.Interim;
 using Trenchline.Game.Progression;
 using Trenchline.Platform.Physics;
 using Trenchline.Platform.Audio;
@@ -29,6 +28,7 @@ public static class GameScene
         var gm = BuildController(world, field);
         BuildLevel(world, field, gm);
         BattleUi.Build(world, gm);
+        TutorialAuthoring.Build(world);
         UiKit.Fader(world);
     }
 
@@ -74,7 +74,7 @@ public static class GameScene
         gm._losingSound = Sound(world, e, "LosingSound", Sounds.Defeat, 1f);
         gm._gameplayMusic.PlayOnAwake = true;
 
-        e.AddComponent<RewardedVideoStandIn>();
+        world.CreateEntity("AdsManager").AddComponent<Ads.AdsManager>();
         return gm;
     }
 
@@ -97,8 +97,6 @@ public static class GameScene
         var e = world.CreateEntity("LevelManager");
         var level = e.AddComponent<LevelManager>();
         var waves = e.AddComponent<SpawnWaves>();
-        // After the level component, so it finds the mode already set.
-        e.AddComponent<TutorialStandIn>();
         var pace = WaveValues.For(battlefield);
         waves._team02Troops = field.EnemyTroops;
         waves.startWait = WaveValues.StartWait;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Trenchline.Game.Art;
 using Trenchline.Game.Battle;
 using Trenchline.Game.Menu;
+using Trenchline.Game.Progression;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Drawing;
 using Trenchline.Platform.UI;
@@ -11,28 +12,40 @@ namespace Trenchline.Game.Scenes;
 /// <summary>The menu's panels other than the map: settings, language, quit, tutorial offer, shortage and the collection screens.</summary>
 public static class MenuPanels
 {
-    public static void Build(Entity canvas, MenuManager menu)
+    public static void Build(Entity canvas, MenuManager menu, LuckWheelTimer? wheel = null)
     {
-        menu._troopsPanel = ComingSoon(canvas, "TroopsPanel", "兵营", menu.BtnQuit);
-        menu._DeckPanel = ComingSoon(canvas, "DeckPanel", "卡组", menu.CloseDeck);
-        menu._VehiclePanel = ComingSoon(canvas, "VehiclePanel", "车库", menu.CloseVehicle);
-        menu._storePanel = ComingSoon(canvas, "StorePanel", "商店", menu.CloseStore);
-        menu._troopUnlockedPanel = ComingSoon(canvas, "TroopUnlockedPanel", "新兵种解锁", menu.CloseTroopUnlocked);
+        var world = canvas.World;
+        var troops = world.CreateEntity("TroopsUpdate").AddComponent<TroopsUpdate>();
+        var iap = world.CreateEntity("IAPController").AddComponent<IAPController>();
+        menu._troopsPanel = TroopsScreen.Build(canvas, menu, troops);
+        menu._DeckPanel = DeckScreen.Build(canvas, menu, troops);
+        menu._VehiclePanel = GarageScreen.Build(canvas, menu);
+        menu._storePanel = StoreScreen.Build(canvas, menu, troops, iap);
+        menu._troopUnlockedPanel = UnlockNotice(canvas, menu);
         menu._settingsPanel = Settings(canvas, menu);
         menu._LanguagesPanel = Languages(canvas, menu);
         menu._tutorialPanel = Tutorial(canvas, menu);
         menu._noCoinsPopup = Shortage(canvas, menu);
+        if (wheel != null) RewardsAuthoring.WheelPanel(canvas, wheel, menu);
+        ProfilePanels.Build(canvas, menu);
         menu._exitPanel = Exit(canvas, menu);
     }
 
-    /// <summary>A collection screen whose contents are still on their way: its title, a line and the way back.</summary>
-    private static Entity ComingSoon(Entity canvas, string name, string title, Action close)
+    /// <summary>The notice of a kind the new rank has unlocked: its portrait, its name and "解锁".</summary>
+    private static Entity UnlockNotice(Entity canvas, MenuManager menu)
     {
-        var root = MenuKit.Window(canvas, name, title, new Vector2(1100, 560), out var window);
-        MenuKit.Icon(window, "Crate", UiIcon.Supply, MenuKit.Centre, new Vector2(0, 60), 150);
-        MenuKit.Line(window, "Message", "补给正在运来，敬请期待。", 40, new Vector2(0, -70), new Vector2(960, 80), UiStyle.TextDim);
-        UiKit.Button(window, "Back", "返回", new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(320, 100), close, UiStyle.ButtonKhaki, 44);
-        MenuKit.CloseMark(window, close);
+        var root = MenuKit.Window(canvas, "TroopUnlockedPanel", "新兵种解锁", new Vector2(1000, 680), out var window);
+        var glow = MenuKit.Disc(window, "Glow", MenuKit.Centre, new Vector2(0, 90), 300);
+        glow.GetComponent<Image>()!.Color = UiStyle.Brass.WithAlpha(0.25f);
+        var art = UiKit.Node(window, "TroopImage", MenuKit.Centre, new Vector2(0, 95), new Vector2(280, 280));
+        menu._troopUnlockedImage = art.AddComponent<Image>();
+        menu._troopUnlockedImage.PreserveAspect = true;
+        menu._troopUnlockedImage.RaycastTarget = false;
+        menu._unlockedTroopDescription = UiKit.Label(window, "Description", "", 46, MenuKit.Centre, new Vector2(0, -100), new Vector2(800, 130),
+            UiStyle.Brass, bold: true);
+        menu._TroopSprite = [.. Enumerable.Range(1, 9).Select(UiArt.CardPortrait)];
+        UiKit.Button(window, "Back", "确定", new Vector2(0.5f, 0), new Vector2(0, 46), new Vector2(320, 100), menu.CloseTroopUnlocked, UiStyle.ButtonGreen, 44);
+        MenuKit.CloseMark(window, menu.CloseTroopUnlocked);
         root.SetActive(false);
         return root;
     }

@@ -46,6 +46,8 @@ public static class MenuScene
         shadeImg.RaycastTarget = false;
 
         var menu = world.CreateEntity("MenuManager").AddComponent<MenuManager>();
+        world.CreateEntity("AdsManager").AddComponent<Ads.AdsManager>();
+        world.CreateEntity("TimeManager").AddComponent<TimeManager>();
         var music = world.CreateEntity("MenuMusic").AddComponent<AudioSource>();
         music.Clip = GameSounds.Get(Sounds.MusicMenu);
         music.Loop = true;
@@ -56,7 +58,8 @@ public static class MenuScene
         menu._sFX = sfx;
 
         MainScreen(canvas, menu);
-        MenuPanels.Build(canvas, menu);
+        RewardsAuthoring.MainScreen(canvas, out var wheel, out _);
+        MenuPanels.Build(canvas, menu, wheel);
         MissionMap.Build(canvas, menu);
         UiKit.Fader(world);
     }

@@ -18,7 +18,6 @@ public static partial class EnglishText
         ["评价我们"] = "Rate us",
         ["更多游戏"] = "More games",
         ["军衔"] = "Rank",
-        ["补给正在运来，敬请期待。"] = "Supplies are on their way. Stay tuned.",
         ["返回"] = "Back",
         ["新兵种解锁"] = "New unit unlocked",
         ["音乐"] = "Music",

@@ -3,7 +3,7 @@ namespace Trenchline.Game.Text;
 /// <summary>The English face of every Chinese text the player can see, keyed by the Chinese text.</summary>
 public static partial class EnglishText
 {
-    public static IEnumerable<KeyValuePair<string, string>> Table => Common.Concat(Battle).Concat(FieldTexts).Concat(BattleEndTexts).Concat(MenuTexts);
+    public static IEnumerable<KeyValuePair<string, string>> Table => Common.Concat(Battle).Concat(FieldTexts).Concat(BattleEndTexts).Concat(MenuTexts).Concat(HostTexts).Concat(ProfileTexts).Concat(RewardTexts).Concat(CollectionTexts);
 
     private static readonly Dictionary<string, string> Common = new()
     {

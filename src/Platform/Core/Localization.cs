@@ -52,6 +52,27 @@ public sealed class Localization
                 if (_english.TryGetValue(lines[i], out var l)) lines[i] = l;
             return string.Join('\n', lines);
         }
-        return text;
+        return TranslateWithNumbers(text) ?? text;
+    }
+
+    /// <summary>
+    /// A text with numbers in it ("您赚了150个金币") translates through its pattern with the numbers as
+    /// placeholders ("您赚了{0}个金币"), the numbers put back in order; null when no pattern is listed.
+    /// </summary>
+    private string? TranslateWithNumbers(string text)
+    {
+        var numbers = new List<string>();
+        var pattern = new System.Text.StringBuilder();
+        for (int i = 0; i < text.Length;)
+        {
+            if (!char.IsAsciiDigit(text[i])) { pattern.Append(text[i++]); continue; }
+            int start = i;
+            while (i < text.Length && char.IsAsciiDigit(text[i])) i++;
+            pattern.Append('{').Append(numbers.Count).Append('}');
+            numbers.Add(text[start..i]);
+        }
+        if (numbers.Count == 0 || !_english.TryGetValue(pattern.ToString(), out var en)) return null;
+        for (int n = 0; n < numbers.Count; n++) en = en.Replace("{" + n + "}", numbers[n]);
+        return en;
     }
 }

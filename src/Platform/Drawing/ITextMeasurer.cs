@@ -7,6 +7,9 @@ public interface ITextMeasurer
 {
     /// <summary>Width and height in pixels of one line of text at the given pixel size.</summary>
     Vector2 Measure(string text, float size);
+
+    /// <summary>Whether the font draws this character as itself (a missing one shows as '?').</summary>
+    bool CanDraw(int codepoint) => true;
 }
 
 /// <summary>Estimate for headless runs: CJK glyphs are square, Latin about half as wide.</summary>

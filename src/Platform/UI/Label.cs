@@ -40,7 +40,14 @@ public sealed class Label : UIGraphic
     public Vector2 ShadowOffset { get; set; } = new(2, -2);
 
     /// <summary>The text as shown in the current language.</summary>
-    public string DisplayText(Core.Localization loc) => Localize ? loc.Translate(_text) : _text;
+    public string DisplayText(Core.Localization loc)
+    {
+        var shown = Localize ? loc.Translate(_text) : _text;
+        return Reformat == null ? shown : Reformat(shown);
+    }
+
+    /// <summary>How the label turns its (translated) text into what it draws, when the text carries marks not meant to be read.</summary>
+    public Func<string, string>? Reformat { get; set; }
 
     public override void Draw(UiPainter painter, RectF rect, Matrix3x2 toCanvas)
     {

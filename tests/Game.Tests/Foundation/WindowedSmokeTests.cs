@@ -26,28 +26,56 @@ public class WindowedSmokeTests
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
             .Select(d => Path.Combine(d, exe)).FirstOrDefault(File.Exists);
 
+    /// <summary>The first display number from <paramref name="from"/> that no X server holds or left behind.</summary>
+    private static int FreeDisplayNumber(int from)
+    {
+        int n = from;
+        while (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) n++;
+        return n;
+    }
+
+    /// <summary>
+    /// Waits until the server listens on its socket, however slowly a loaded machine starts it;
+    /// a server that gives up (say, the display was taken meanwhile) fails the test with its reason.
+    /// </summary>
+    private static void WaitForDisplay(Process xvfb, int number)
+    {
+        var errors = xvfb.StandardError.ReadToEndAsync();
+        _ = xvfb.StandardOutput.ReadToEndAsync();
+        var waited = Stopwatch.StartNew();
+        while (!File.Exists($"/tmp/.X11-unix/X{number}"))
+        {
+            if (xvfb.HasExited)
+                Assert.Fail($"Xvfb :{number} stopped before its display came up (exit code {xvfb.ExitCode}):\n{errors.Result}");
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(60), $"Xvfb :{number} did not come up within a minute");
+            Thread.Sleep(50);
+        }
+    }
+
     [SkippableFact]
     public void The_game_opens_a_window_and_draws_the_menu()
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "the windowed check runs on Linux under X");
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         Process? xvfb = null;
+        int number = 0;
         if (string.IsNullOrEmpty(display))
         {
             var xvfbPath = FindOnPath("Xvfb");
             Skip.If(xvfbPath == null, "no DISPLAY and no Xvfb installed (apt-get install xvfb) — skipping the windowed check");
-            display = ":" + (Environment.ProcessId % 400 + 120);
+            number = FreeDisplayNumber(Environment.ProcessId % 400 + 120);
+            display = ":" + number;
             xvfb = Process.Start(new ProcessStartInfo(xvfbPath!, $"{display} -screen 0 1280x720x24 -nolisten tcp")
             {
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
-            });
-            Thread.Sleep(1500);
+            })!;
         }
         var dir = Path.Combine(Path.GetTempPath(), "trenchline-smoke-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try
         {
+            if (xvfb != null) WaitForDisplay(xvfb, number);
             var shot = Path.Combine(dir, "menu.png");
             var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
             {
@@ -60,7 +88,8 @@ public class WindowedSmokeTests
             var stderr = game.StandardError.ReadToEndAsync();
             var stdout = game.StandardOutput.ReadToEndAsync();
             Assert.True(game.WaitForExit(120_000), "the game did not finish its frames in time");
-            Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}\n{stdout.Result}\n{stderr.Result}");
+            string died = game.ExitCode > 128 ? $" (killed by signal {game.ExitCode - 128})" : "";
+            Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}{died}\n{stdout.Result}\n{stderr.Result}");
 
             var log = File.ReadAllText(Path.Combine(dir, "trenchline.log"));
             Assert.Contains("scene loaded: Menu", log);

@@ -327,6 +327,7 @@ public class LanguageTests
         {
             using (var g = Headless.HeadlessGame.Boot(dir, firstScene: "Menu"))
             {
+                g.World.Prefs.SetString(TempGame.ReturningName.Key, TempGame.ReturningName.Value);
                 g.StepSeconds(1);
                 g.ClickNamed("Language");
                 g.ClickEntity(MenuManager.Instance!._LanguagesPanel.FindDescendant("English")!);

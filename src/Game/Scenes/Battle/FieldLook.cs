@@ -1,5 +1,6 @@
 using System.Numerics;
 using Trenchline.Game.Art;
+using Trenchline.Game.Battle;
 using Trenchline.Game.Battle.Field;
 using Trenchline.Game.Catalogue;
 using Trenchline.Game.Progression;
@@ -81,7 +82,44 @@ internal static class FieldLook
     public static SoldierRig BuildSoldier(World world, Entity body, UnitKindValues kind, bool enemy)
     {
         var parts = UnitRig.Build(world, body, ArtKind(kind.Kind), enemy, skin: 0);
+        if (!enemy) Skinnable(body, parts);
         return new SoldierRig([.. parts.Renderers], parts.Muzzle.Transform);
+    }
+
+    /// <summary>
+    /// The player's soldier wears the bought skin: each of the six uniform parts gets a sprite swap over
+    /// a skin library, and the figure a <see cref="SkinManager"/> holding the six handles. The library
+    /// holds the worn skin's pictures only (the battle's warm-up has painted them), so no soldier
+    /// waits for the five colours he does not wear.
+    /// </summary>
+    private static void Skinnable(Entity body, UnitRigParts parts)
+    {
+        var kind = parts.Kind;
+        var prefs = body.World.Prefs;
+        SpriteLibrary Worn()
+        {
+            int skin = Progression.SaveKeys.Skins.Read(prefs);
+            if (skin < 1 || skin >= UnitArt.SkinLabels.Count) return UnitArt.Library(kind);
+            var lib = new SpriteLibrary();
+            foreach (var (category, part) in UnitArt.SkinCategories)
+                lib.Add(category, UnitArt.SkinLabels[skin], UnitArt.Part(kind, false, skin, part));
+            return lib;
+        }
+        SpriteLibrary? shared = null;
+        SpriteResolver Handle(string category)
+        {
+            var part = parts.Part(UnitArt.PartOfCategory(category));
+            var resolver = part.AddComponent<SpriteResolver>();
+            resolver.LibrarySource = () => shared ??= Worn();
+            return resolver;
+        }
+        var skin = body.AddComponent<SkinManager>();
+        skin.Head = Handle("Head");
+        skin.Body = Handle("Body");
+        skin.Left_Hand = Handle("Left_Hand");
+        skin.Right_Hand = Handle("Right_Hand");
+        skin.Left_Leg = Handle("Left_Leg");
+        skin.Right_Leg = Handle("Right_Leg");
     }
 
     /// <summary>The soldier's motions; its shoot clip raises "Shoot" once every <paramref name="shootInterval"/> seconds.</summary>

@@ -1,3 +1,4 @@
+using Trenchline.Game.Tests.Support;
 using System.Numerics;
 using Trenchline.Game.Battle;
 using Trenchline.Game.Catalogue;
@@ -170,7 +171,7 @@ public class EconomyTests
         var dogTag = b.Game.Find("DogTagButton")!;
 
         b.Click(dogTag);
-        b.Game.StepSeconds(2);
+        Videos.WatchToEnd(b.Game);
         Assert.Equal(205f, gm._spawnPoints);
         Assert.False(GameManager.boo_WatchAd);
         var popup = PanelReward.Instance!;
@@ -179,7 +180,7 @@ public class EconomyTests
 
         popup.Btn_Close();
         b.Click(dogTag);
-        b.Game.StepSeconds(2);
+        Videos.WatchToEnd(b.Game);
         Assert.Equal(405f, gm._spawnPoints);
     }
 }

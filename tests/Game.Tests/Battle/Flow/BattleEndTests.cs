@@ -1,3 +1,4 @@
+using Trenchline.Game.Tests.Support;
 using System.Numerics;
 using Trenchline.Game.Battle;
 using Trenchline.Game.Progression;
@@ -72,7 +73,8 @@ public class BattleEndTests
         Assert.True(panel.btn_GetDouble!.Interactable);
 
         b.Click(panel.btn_GetDouble);
-        Assert.True(b.Game.StepUntil(() => Win.Instance!.isDoubleReward, 5));
+        Videos.WatchToEnd(b.Game);
+        Assert.True(Win.Instance!.isDoubleReward);
         Assert.Equal(("+340", "+" + 2 * xp), (panel._DoubleCoinNum.Text, panel._DoubelXPNum.Text));
         Assert.False(panel.btn_GetDouble.Interactable);
 
