@@ -333,9 +333,12 @@ internal static class FieldLook
         }
     }
 
-    /// <summary>How long the front has been fought over: the campaign level, or the last level's wear in an endless battle.</summary>
+    /// <summary>
+    /// How long the front has been fought over: the campaign level, or the last level's wear in an endless
+    /// battle. A damaged choice reads as the battle reads it; the battle itself says so in the log, once.
+    /// </summary>
     private static int WearLevel(World world) =>
-        SaveKeys.InfiniteMode.Read(world.Prefs, world.Log) == 1 ? SaveKeys.LevelsPerBattlefield : SaveKeys.LevelSelected.Read(world.Prefs, world.Log);
+        SaveKeys.InfiniteMode.Read(world.Prefs) == 1 ? SaveKeys.LevelsPerBattlefield : SaveKeys.LevelSelected.Read(world.Prefs);
 
     private static void Placed(SpriteRenderer scenery)
     {
