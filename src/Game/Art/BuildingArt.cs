@@ -88,7 +88,7 @@ public static class BuildingArt
         BuildingFace.Brick => Color.Hex(0x9A5A42),
         BuildingFace.Searchlit => Color.Hex(0x6E7078),
         BuildingFace.Marsh => Color.Hex(0x7E7A5E),
-        BuildingFace.RedRock => Color.Hex(0xA65E3A),
+        BuildingFace.RedRock => Color.Hex(0xC27A48),
         BuildingFace.Steel => Color.Hex(0x4E4A46),
         _ => Concrete,
     };
@@ -117,9 +117,20 @@ public static class BuildingArt
                     s.Piece(Shape.OfCircle(min.X + 0.12f, y + 0.1f, 0.085f), Color.Hex(0xC49A64), 0.014f);
                 }
                 break;
+            case BuildingFace.RedRock:
+            {
+                // Cut into the canyon's banded rock: wavy strata of sandstone, light and dark.
+                int band = 0;
+                for (float y = min.Y - 0.1f; y < max.Y; y += 0.26f, band++)
+                {
+                    var strata = new Shape().SmoothOpen([V(min.X - 0.2f, y), V(min.X * 0.4f, y + 0.06f), V(max.X * 0.3f, y - 0.04f), V(max.X + 0.2f, y + 0.03f)]);
+                    s.Stroke(strata, band % 2 == 0 ? Tone.Light(c, 0.22f) : Tone.Dark(c, 0.85f), 0.13f);
+                    s.Stroke(strata, Tone.Dark(c, 0.6f), 0.012f);
+                }
+                break;
+            }
             case BuildingFace.Brick:
             case BuildingFace.SnowBlock:
-            case BuildingFace.RedRock:
             {
                 float bw = face == BuildingFace.Brick ? 0.3f : 0.55f, bh = face == BuildingFace.Brick ? 0.15f : 0.3f;
                 var mortar = face == BuildingFace.SnowBlock ? Color.Hex(0xA8B8C6) : Tone.Dark(c, 0.62f);
