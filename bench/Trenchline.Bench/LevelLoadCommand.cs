@@ -34,7 +34,7 @@ public static class LevelLoadCommand
         met &= Load("infinite, battlefield 5", runs, 5, 4, 1);
         Pieces(0);
         Pieces(240);
-        Endless(minutes);
+        if (minutes > 0) Endless(minutes);
         return met ? 0 : 3;
     }
 
@@ -83,8 +83,14 @@ public static class LevelLoadCommand
             late += profile.LateUpdate;
             physics += profile.Physics;
         }
+        // The drawing alone, of the same still field.
+        var list = new Trenchline.Platform.Drawing.DrawList();
+        sw.Restart();
+        for (int f = 0; f < 1200; f++) g.World.Renderer.Render(list);
+        long draw = sw.ElapsedTicks;
         static string Ms(long ticks) => (ticks * 1000.0 / Stopwatch.Frequency / 1200).ToString("F3", CultureInfo.InvariantCulture);
-        Console.WriteLine(stats.Line($"endless, {3 + extra} pieces") + $"  update {Ms(update)}, late {Ms(late)}, physics {Ms(physics)} ms a frame");
+        Console.WriteLine(stats.Line($"endless, {3 + extra} pieces") + $"  update {Ms(update)}, late {Ms(late)}, physics {Ms(physics)}, drawing {Ms(draw)} ms a frame" +
+                          $" ({g.World.Renderer.LastDrawnCount} of {g.GetAll<Trenchline.Platform.Rendering.SpriteRenderer>().Count} sprites drawn, {list.Count} commands)");
         Cleanup(g, dir);
     }
 
@@ -100,6 +106,8 @@ public static class LevelLoadCommand
         var gm = GameManager.Instance!;
         var card = gm._buttonSpawnPoint.Children.First().GetComponent<Button>()!;
         var sw = new Stopwatch();
+        var profile = g.World.Profile;
+        long logic = 0;
         for (int f = 1; f <= total; f++)
         {
             if (card.Interactable && card.IsActiveAndEnabled) card.Press();
@@ -109,12 +117,16 @@ public static class LevelLoadCommand
             sw.Stop();
             minute.AddTicks(sw.ElapsedTicks);
             all.AddTicks(sw.ElapsedTicks);
+            logic += profile.Update + profile.LateUpdate + profile.Physics + profile.Poses;
             if (f % perMinute == 0)
             {
                 var lm = LevelManager.Instance!;
+                double ms = logic * 1000.0 / Stopwatch.Frequency / perMinute;
                 Console.WriteLine(minute.Line($"infinite minute {f / perMinute}") +
-                                  $"  pieces {(int)((lm.zSpawn + 19) / 19)}, kills {lm._killCount}, losses {lm._deathCount}, units {g.World.FindAllWithTag("Team01").Length + g.World.FindAllWithTag("Team02").Length}");
+                                  $"  pieces {(int)((lm.zSpawn + 19) / 19)}, kills {lm._killCount}, losses {lm._deathCount}, units {g.World.FindAllWithTag("Team01").Length + g.World.FindAllWithTag("Team02").Length}" +
+                                  $", of it update, physics and poses {ms.ToString("F3", CultureInfo.InvariantCulture)} ms");
                 minute = new FrameStats(perMinute);
+                logic = 0;
             }
         }
         Console.WriteLine(all.Line($"infinite, {minutes:F0} minutes"));

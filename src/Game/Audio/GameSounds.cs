@@ -4,7 +4,8 @@ namespace Trenchline.Game.Audio;
 
 /// <summary>
 /// The game's one sound bank. Clips are immutable once built, so one cache serves every scene;
-/// the two march loops are built in the background at start-up so no scene waits for them.
+/// the two march loops, then every other clip, are built in the background at start-up so no scene
+/// (the first battle least of all) waits for them.
 /// </summary>
 public static class GameSounds
 {
@@ -14,7 +15,7 @@ public static class GameSounds
 
     private static int _warming;
 
-    /// <summary>Builds the music (the slowest clips) off the main thread, once per process.</summary>
+    /// <summary>Builds the music (the slowest clips) and then the rest off the main thread, once per process.</summary>
     public static void WarmUpInBackground()
     {
         if (Interlocked.Exchange(ref _warming, 1) == 1) return;
@@ -25,6 +26,7 @@ public static class GameSounds
             {
                 Bank.Get(Sounds.MusicMenu);
                 Bank.Get(Sounds.MusicBattle);
+                Bank.WarmUp();
             }
             catch (Exception) { }
         });

@@ -1,3 +1,4 @@
+using Trenchline.Game.Art;
 using Trenchline.Game.Battle;
 using Trenchline.Game.Progression;
 using Trenchline.Platform.Drawing;
@@ -77,5 +78,10 @@ public sealed partial class MenuManager
         FadeToBattle();
     }
 
-    private static void FadeToBattle() => Fader.Instance?.FadeOut(BattleScene);
+    /// <summary>Fades out to the battle, painting its battlefield and the worn skin meanwhile.</summary>
+    private void FadeToBattle()
+    {
+        _ = ArtWarmup.PrepareBattle(SaveKeys.SceneSelected.Read(World.Prefs), SaveKeys.Skins.Read(World.Prefs));
+        Fader.Instance?.FadeOut(BattleScene);
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Trenchline.Game.Art;
 using Trenchline.Game.Battle.Field;
 using Trenchline.Game.Menu;
+using Trenchline.Game.Progression;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Drawing;
 using Trenchline.Platform.Rendering;
@@ -69,6 +70,9 @@ public static class StartScene
             }
             catch (Exception) { }
         });
+        // And the first battle: the code compiled, the common pieces, the last chosen battlefield and the worn skin painted.
+        _ = ArtWarmup.PrepareSession();
+        _ = ArtWarmup.PrepareBattle(SaveKeys.SceneSelected.Read(world.Prefs), SaveKeys.Skins.Read(world.Prefs));
         var manager = world.CreateEntity("StartManager");
         manager.AddComponent<StartManager>();
         UiKit.Fader(world);

@@ -6,12 +6,13 @@ namespace Trenchline.Platform.Physics;
 /// The rules of trigger contacts, applied once per fixed step after everything has moved, to the
 /// pairs <see cref="TriggerBroadphase"/> found:
 /// <list type="bullet">
-/// <item>a pair touching now and not in the last step is new: both areas' entities hear enter;</item>
+/// <item>a pair touching now and not in the last step is new: both areas' entities hear enter
+///   (each if it listens for it and hears the other's layer, as for every call below);</item>
 /// <item>a pair touching in both steps stays: both hear stay, every step;</item>
 /// <item>a pair of the last step not touching now ended: both hear exit — also when the other area
 ///   was hidden, disabled or destroyed, which takes it out of the step;</item>
 /// <item>calls go to the components on the area's own entity, naming the other area (whose entity
-///   the rules of the game look at), and only to components present, enabled and awoken;</item>
+///   and tag the game's rules look at), and only to components present, enabled and awoken;</item>
 /// <item>an entity hidden, destroyed or queued for destroying during an earlier call of the step
 ///   hears nothing more, and nobody hears an enter or a stay with it any more; the others still
 ///   hear their exit from it;</item>

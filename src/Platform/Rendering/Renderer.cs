@@ -122,6 +122,7 @@ public sealed class Renderer
             _keys = new long[count * 2];
             _orders = new int[count * 2];
         }
+        var visible = _context.VisibleWorld;
         int n = 0, d = 0, c = 0, drawables = _drawables.Count, canvases = _canvases.Count;
         int last = int.MinValue, min = int.MaxValue, max = int.MinValue;
         bool inSequence = true;
@@ -134,6 +135,9 @@ public sealed class Renderer
                 item = _drawables[d++];
                 component = (Component)item;
                 if (!component.IsActiveAndEnabled) continue;
+                // Off-screen sprites are left out before the sort: a long field holds thousands of
+                // them, and drawing would only crop every one away.
+                if (item is SpriteRenderer sprite && !sprite.MayShow(visible)) continue;
             }
             else
             {

@@ -20,6 +20,29 @@ public sealed class SpriteRenderer : Component, IDrawable
     internal override void JoinWorld(World world) => world.Renderer.Register(this);
     internal override void LeaveWorld(World world) => world.Renderer.Unregister(this);
 
+    /// <summary>
+    /// Whether the picture could reach into the visible world rectangle (min x, min y, max x, max y):
+    /// its whole rectangle, uncropped and either way mirrored, as placed by the entity. A little slack
+    /// keeps anything that touches the edge; drawing itself crops what is only partly in view.
+    /// </summary>
+    internal bool MayShow(Vector4 visible)
+    {
+        var sprite = Sprite;
+        if (sprite == null) return false;
+        var ws = Size ?? sprite.WorldSize;
+        float left = -sprite.Pivot.X * ws.X, bottom = -sprite.Pivot.Y * ws.Y;
+        // Mirroring turns the rectangle about the pivot: the span of both ways holds either.
+        float hx = MathF.Max(MathF.Abs(left), MathF.Abs(left + ws.X));
+        float hy = MathF.Max(MathF.Abs(bottom), MathF.Abs(bottom + ws.Y));
+        var m = Transform.WorldMatrix;
+        float ex = MathF.Abs(m.M11) * hx + MathF.Abs(m.M21) * hy;
+        float ey = MathF.Abs(m.M12) * hx + MathF.Abs(m.M22) * hy;
+        const float slack = 0.05f;
+        ex += slack;
+        ey += slack;
+        return m.M31 + ex >= visible.X && m.M31 - ex <= visible.Z && m.M32 + ey >= visible.Y && m.M32 - ey <= visible.W;
+    }
+
     public void Draw(RenderContext context)
     {
         if (Sprite == null || Color.A <= 0.001f) return;

@@ -95,10 +95,6 @@ public sealed class SqliteSavedState : ISavedState, IDisposable
         }
     }
 
-    /// <summary>Opens <see cref="FileName"/> in <see cref="DataFolder.Resolve"/>'s folder.</summary>
-    public static SqliteSavedState OpenInDataFolder(string? overrideDir, out StoreOpenProblem? problem) =>
-        Open(Path.Combine(DataFolder.Resolve(overrideDir), FileName), out problem);
-
     /// <summary>
     /// Opens the store at <paramref name="filePath"/>, creating it and its folder if missing.
     /// </summary>

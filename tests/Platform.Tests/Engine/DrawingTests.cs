@@ -156,4 +156,50 @@ public class DrawingTests
         Assert.Equal(1, clicks);
         Assert.True(_t.World.Input.IsPointerOverUI());
     }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.3f, -0.2f)]   // a shaking camera
+    public void Sprites_off_screen_are_left_out_and_every_sprite_in_view_draws_exactly_as_on_its_own(float shakeX, float shakeY)
+    {
+        var camera = _t.World.FindObjectOfType<Camera>()!;
+        camera.ShakeOffset = new Vector2(shakeX, shakeY);
+        var random = new Random(5);
+        var turned = _t.Create("Turned");
+        turned.Transform.LocalEulerAngles = new Vector3(0, 0, 35);
+        turned.Transform.LocalScale = new Vector3(1.5f, 0.75f, 1);
+        var sprites = new List<SpriteRenderer>();
+        // The view is ±8.9 by ±5 units: sprites over the whole of it, across its edges and far beyond.
+        for (int i = 0; i < 400; i++)
+        {
+            var img = new PixelImage(20 + random.Next(200), 20 + random.Next(200));
+            var e = _t.Create("s" + i, random.Next(4) == 0 ? turned : null);
+            e.Transform.LocalPosition = new Vector3(random.NextSingle() * 30 - 15, random.NextSingle() * 18 - 9, 0);
+            e.Transform.LocalEulerAngles = new Vector3(0, random.Next(2) * 180, random.NextSingle() * 360);
+            e.Transform.LocalScale = new Vector3(0.5f + random.NextSingle() * 2, 0.5f + random.NextSingle() * 2, 1);
+            var pivot = new Vector2(random.Next(3) * 0.5f, random.Next(3) * 0.5f);
+            sprites.Add(e.AddComponent(new SpriteRenderer
+            {
+                Sprite = new Picture(img, 100, pivot), FlipX = random.Next(2) == 0, FlipY = random.Next(3) == 0,
+                Size = random.Next(4) == 0 ? new Vector2(random.NextSingle() * 3, random.NextSingle() * 3) : null,
+                FillX = random.Next(3) == 0 ? random.NextSingle() : 1f,
+            }));
+        }
+        _t.Frame();
+        _t.World.Renderer.Render(_list);
+
+        var context = new RenderContext(_t.World) { List = new DrawList(), Camera = camera, VisibleWorld = camera.VisibleWorld() };
+        foreach (var s in sprites) s.Draw(context);
+        var alone = context.List.Commands.ToArray();
+        var drawn = _list.Commands.ToArray();
+        Assert.InRange(alone.Length, 60, 340);   // some in view, some not
+        Assert.Equal(alone.Length, drawn.Length);
+        for (int i = 0; i < alone.Length; i++)
+        {
+            Assert.Same(alone[i].Image, drawn[i].Image);
+            Assert.Equal((alone[i].P0, alone[i].P1, alone[i].P2, alone[i].P3, alone[i].Source), (drawn[i].P0, drawn[i].P1, drawn[i].P2, drawn[i].P3, drawn[i].Source));
+        }
+        // Only those near the view were gathered for drawing at all.
+        Assert.InRange(_t.World.Renderer.LastDrawnCount, alone.Length, sprites.Count - 60);
+    }
 }
