@@ -49,7 +49,7 @@ public static partial class EnglishText
     private static readonly Dictionary<string, string> BattleTexts = new()
     {
         ["能量"] = "Energy",
-        ["重型能量"] = "Heavy energy",
+        ["重型能量"] = "Heavy",
         ["狗牌"] = "Dog tag",
         ["瓦斯弹"] = "Gas bomb",
         ["手榴弹"] = "Grenade",
