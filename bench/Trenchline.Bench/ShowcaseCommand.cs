@@ -14,7 +14,7 @@ namespace Trenchline.Bench;
 /// trench and the enemy's next one with mixed squads and sends a few of each side into the ground
 /// between; `kind=N` puts ten soldiers of card N in the first trench, `mixed` ten of all kinds there;
 /// `sign` has a squad of ours take a trench the enemy held; `start` shows the start scene. The picture is taken after S seconds of battle (default 4);
-/// `deck=0,1,8,9` chooses the deck's cards, `lang=en` shows the English texts.
+/// `deck=0,1,8,9` chooses the deck's cards, `level=N` the campaign level laid out, `lang=en` shows the English texts.
 /// </summary>
 public static class ShowcaseCommand
 {
@@ -22,7 +22,7 @@ public static class ShowcaseCommand
     {
         if (args.Length < 3)
         {
-            Console.Error.WriteLine("showcase FIELD WxH OUT.png [fight|kind=N|mixed|start] [seconds=S] [x=CAMERA_X]");
+            Console.Error.WriteLine("showcase FIELD WxH OUT.png [fight|kind=N|mixed|start] [seconds=S] [x=CAMERA_X] [level=N]");
             return 2;
         }
         int field = int.Parse(args[0]);
@@ -50,6 +50,7 @@ public static class ShowcaseCommand
         }
         app.Frame(1f / 60f);
         world.Prefs.SetInt(SaveKeys.SceneSelected, field);
+        if (Arg(args, "level=") is { } level) world.Prefs.SetInt(SaveKeys.LevelSelected, int.Parse(level));
         world.Prefs.SetInt(SaveKeys.EnemyUnlocked, 7);
         // A six-card deck at level 3, as a player some way into the campaign has it.
         int[] deck = (Arg(args, "deck=") ?? "0,1,2,3,4,7").Split(',').Select(int.Parse).ToArray();

@@ -28,6 +28,7 @@ public sealed class GameApp : IDisposable
     private StoreOpenProblem? _storeProblem;
     private SaveProblem? _unsavedAtStart;
     private float _untilSaveRetry = SaveRetrySeconds;
+    private SettingsMemory? _settings;
 
     private GameApp(IBackend backend, World world, SaveStore store, string dataDir, SaveNotice notice)
     {
@@ -52,7 +53,7 @@ public sealed class GameApp : IDisposable
 
     /// <summary>Opens everything; the first scene loads with the first frame.</summary>
     public static GameApp Boot(IBackend backend, string dataDir, int seed, IClock? clock = null, bool verbose = false, string? firstScene = null,
-        DebugLog? log = null)
+        DebugLog? log = null, bool restoreWindow = true)
     {
         ResetStatics();
         GameSounds.WarmUpInBackground();
@@ -90,6 +91,8 @@ public sealed class GameApp : IDisposable
         HostAuthoring.Build(world);
         notice.Store = store;
         var app = new GameApp(backend, world, store, dataDir, notice);
+        app._settings = SettingsMemory.Attach(world, backend, restoreWindow);
+        world.ScreenSize = new Vector2(backend.Width, backend.Height);
         Current = app;
         log.Log($"boot: data folder {dataDir}, seed {seed}");
         world.Scenes.LoadScene(firstScene ?? StartScene.Name);
@@ -120,6 +123,7 @@ public sealed class GameApp : IDisposable
         World.Frame(frameTime ?? dt);
         TellStoreProblemOnce();
         KeepTryingTheSave(dt);
+        _settings?.Tick(dt);
         World.Renderer.Render(_drawList);
         _backend.Present(_drawList);
         if (!_firstFrameLogged)
@@ -202,6 +206,8 @@ public sealed class GameApp : IDisposable
 
     public void Dispose()
     {
+        // The window's last half second of moving or sizing, before the store closes.
+        try { _settings?.Tick(SettingsMemory.CheckSeconds); } catch (Exception e) { World.Log.Log("keeping the window's place: " + e.Message); }
         _store.Dispose();
         World.Log.Dispose();
         if (Current == this) Current = null;

@@ -11,6 +11,8 @@ public sealed record GameOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
+    /// <summary>The size came from the command line, so the size the window was last left at does not apply.</summary>
+    public bool WindowGiven { get; init; }
     public bool Headless { get; init; }
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
@@ -82,7 +84,7 @@ public sealed record GameOptions
                     ? (o with { Frames = frames }, null)
                     : (o, $"--frames needs a positive whole number, not \"{v}\""),
                 _ => TryWindow(v, out var w, out var h)
-                    ? (o with { Width = w, Height = h }, null)
+                    ? (o with { Width = w, Height = h, WindowGiven = true }, null)
                     : (o, $"--window needs a size from 320x200 to 16384x16384 like 1280x720, not \"{v}\""),
             };
             if (error != null) return null;

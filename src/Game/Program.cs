@@ -58,7 +58,9 @@ int Play()
         }
     }
 
-    app = GameApp.Boot(backend, dataDir, seed, verbose: options.Verbose, firstScene: options.Scene, log: log);
+    // A size or fullscreen asked for on the command line wins over the window as it was last left.
+    app = GameApp.Boot(backend, dataDir, seed, verbose: options.Verbose, firstScene: options.Scene, log: log,
+        restoreWindow: !options.WindowGiven && !options.Fullscreen);
     app.Run(options.Frames, options.Screenshot);
     return 0;
 }

@@ -158,6 +158,31 @@ public sealed unsafe class RaylibBackend : IBackend
         else Raylib.ToggleBorderlessWindowed();
     }
 
+    public WindowPlacement Placement
+    {
+        get
+        {
+            var pos = Raylib.GetWindowPosition();
+            bool full = Raylib.IsWindowFullscreen() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+            return new WindowPlacement((int)pos.X, (int)pos.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), full);
+        }
+    }
+
+    public void Place(WindowPlacement p)
+    {
+        bool full = Placement.Fullscreen;
+        if (full) ToggleFullscreen();
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Math.Max(640, Raylib.GetMonitorWidth(monitor)), mh = Math.Max(360, Raylib.GetMonitorHeight(monitor));
+        int w = Math.Clamp(p.Width, 640, mw), h = Math.Clamp(p.Height, 360, mh);
+        Raylib.SetWindowSize(w, h);
+        // Keep at least a corner of the title bar on the screen, so a window left on a monitor since
+        // unplugged comes back where it can be grabbed.
+        int x = Math.Clamp(p.X, -w + 120, mw - 120), y = Math.Clamp(p.Y, 0, mh - 60);
+        Raylib.SetWindowPosition(x, y);
+        if (p.Fullscreen) ToggleFullscreen();
+    }
+
     /// <summary>Writes the last presented frame as a PNG.</summary>
     public void SaveScreenshot(string path)
     {

@@ -76,6 +76,10 @@ internal sealed class RaylibInput
         if (Raylib.IsKeyPressedRepeat(KeyboardKey.Left)) input.KeysPressed.Add(Key.Left);
         if (Raylib.IsKeyPressedRepeat(KeyboardKey.Right)) input.KeysPressed.Add(Key.Right);
 
+        input.KeysHeld.Clear();
+        foreach (var (raylibKey, key) in HeldKeys)
+            if (Raylib.IsKeyDown(raylibKey) && !input.KeysHeld.Contains(key)) input.KeysHeld.Add(key);
+
         int ch;
         Span<char> utf16 = stackalloc char[2];
         while ((ch = Raylib.GetCharPressed()) != 0)
@@ -123,6 +127,11 @@ internal sealed class RaylibInput
         input.PointerDown = _reportedPointerDown;
     }
 
+    private static readonly (KeyboardKey, Key)[] HeldKeys =
+    [
+        (KeyboardKey.A, Key.A), (KeyboardKey.D, Key.D), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+    ];
+
     private static Key Map(KeyboardKey key) => key switch
     {
         KeyboardKey.Escape => Key.Escape,
@@ -137,6 +146,18 @@ internal sealed class RaylibInput
         KeyboardKey.Space => Key.Space,
         KeyboardKey.Up => Key.Up,
         KeyboardKey.Down => Key.Down,
+        KeyboardKey.One or KeyboardKey.Kp1 => Key.Digit1,
+        KeyboardKey.Two or KeyboardKey.Kp2 => Key.Digit2,
+        KeyboardKey.Three or KeyboardKey.Kp3 => Key.Digit3,
+        KeyboardKey.Four or KeyboardKey.Kp4 => Key.Digit4,
+        KeyboardKey.Five or KeyboardKey.Kp5 => Key.Digit5,
+        KeyboardKey.Six or KeyboardKey.Kp6 => Key.Digit6,
+        KeyboardKey.Q => Key.Q,
+        KeyboardKey.W => Key.W,
+        KeyboardKey.M => Key.M,
+        KeyboardKey.A => Key.A,
+        KeyboardKey.D => Key.D,
+        KeyboardKey.F => Key.F,
         _ => Key.None,
     };
 

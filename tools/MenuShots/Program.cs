@@ -1,7 +1,7 @@
 // MenuShots WIDTH HEIGHT zh|en PANEL OUT.png
 // Opens the menu in a real window on a fresh save (rank 3, a thin wallet, a few levels won on the
 // snowfield), opens one panel the way its button would and saves the window as a PNG.
-// PANEL: main map levels infinite tutorial settings language quit shortage refused low
+// PANEL: main map levels infinite tutorial settings language quit shortage refused low report-won report-lost settlement defeat
 using Trenchline.Game;
 using Trenchline.Game.Menu;
 using Trenchline.Game.Progression;
@@ -59,6 +59,30 @@ try
         case "shortage": menu.NoCoinPopUp(); break;
         case "refused": menu.CheckGemsCount(50, null, null); break;
         case "low": menu.LowQuality(); break;
+        case "report-won" or "report-lost":
+            // A short battle: three cards dealt, a while of fighting, then its end and the report.
+            for (int slot = 0; slot < 3; slot++) app.World.Prefs.SetInt(SaveKeys.DeckSlots[slot], slot);
+            app.World.Scenes.LoadScene("GameScene");
+            Frames(90);
+            var gm = Trenchline.Game.Battle.GameManager.Instance!;
+            var row = gm._buttonSpawnPoint.Children.ToList();
+            for (int wave = 0; wave < 6; wave++)
+            {
+                gm._spawnPoints += 80;
+                foreach (var card in row) card.GetComponent<Trenchline.Platform.UI.Button>()!.Press();
+                Frames(240);
+            }
+            if (panel == "report-lost") Trenchline.Game.Battle.Lose.instance!.Lost();
+            else app.World.Time.TimeScale = 0;
+            Frames(10);
+            app.World.Find("ReportCanvas")!.GetComponent<Trenchline.Game.Battle.Report.BattleReport>()!.Open();
+            break;
+        case "settlement" or "defeat":
+            app.World.Scenes.LoadScene("GameScene");
+            Frames(150);
+            var level = Trenchline.Game.Battle.LevelManager.Instance!;
+            (panel == "settlement" ? level.SettlementUI : level.LostUI)!.SetActive(true);
+            break;
     }
     Frames(60);
     backend.SaveScreenshot(output);

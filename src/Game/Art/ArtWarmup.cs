@@ -62,6 +62,12 @@ public static class ArtWarmup
         _ = BattlefieldArt.TrenchFront(field);
         _ = BattlefieldArt.Crater(field);
         _ = BattlefieldArt.Props(field);
+        _ = BattlefieldArt.WearMarks(field);
+        foreach (var b in Enum.GetValues<BuildingKindArt>())
+        {
+            _ = BuildingArt.Building(b, field);
+            _ = BuildingArt.Ruin(b, field);
+        }
     }
 
     /// <summary>Every kind of soldier on both sides as battles dress them, the cards, the cars and the common pieces.</summary>
@@ -80,11 +86,8 @@ public static class ArtWarmup
             _ = VehicleArt.Wheel(car);
             _ = VehicleArt.Wreck(car);
         }
-        foreach (var b in Enum.GetValues<BuildingKindArt>())
-        {
-            _ = BuildingArt.Building(b);
-            _ = BuildingArt.Ruin(b);
-        }
+        // The grassland's buildings: every battlefield measures its buildings' bodies from them.
+        foreach (var b in Enum.GetValues<BuildingKindArt>()) _ = BuildingArt.Footprint(b);
         foreach (var p in Enum.GetValues<ProjectileKindArt>()) _ = ProjectileArt.Picture(p);
         _ = EffectArt.Dot;
         _ = EffectArt.Puff;

@@ -63,6 +63,26 @@ public static class BattlefieldArt
     /// <summary>A shell crater to scatter on the ground; pivot on the ground line.</summary>
     public static Picture Crater(int field) => Layers.Get((Clamp(field), Layer.Crater));
 
+    /// <summary>How far the burnt-out car (the third mark) sinks below the ground line to sit on it: its picture stands on its axles.</summary>
+    public const float WreckSink = 0.75f;
+
+    /// <summary>The marks a long fight leaves (a stretch of wire, tank traps, a burnt-out car), each standing on its foot.</summary>
+    public static IReadOnlyList<Picture> WearMarks(int field) => WearPictures.Get(Clamp(field));
+
+    private static readonly ArtCache<int, Picture[]> WearPictures = new(PaintWear);
+
+    private static Picture[] PaintWear(int field)
+    {
+        var p = Palette(field);
+        var wire = new Sketch();
+        BuildingArt.Wire(wire, -1.3f, 1.3f, 0.6f);
+        var traps = new Sketch();
+        var trap = PropSketches.Hedgehog(p);
+        traps.Draw(trap, Matrix3x2.CreateScale(0.7f) * Matrix3x2.CreateTranslation(-0.7f, 0));
+        traps.Draw(trap, Matrix3x2.CreateScale(0.6f) * Matrix3x2.CreateTranslation(0.6f, 0));
+        return [wire.ToPicture($"{p.Name}Wire", 96f), traps.ToPicture($"{p.Name}Traps", 96f), VehicleArt.Wreck(VehicleKindArt.YellowCar)];
+    }
+
     /// <summary>The field's scenery, each standing on its foot.</summary>
     public static IReadOnlyList<Picture> Props(int field) => PropPictures.Get(Clamp(field));
 
@@ -193,12 +213,14 @@ public static class BattlefieldArt
         const float w = HillTileWidth;
         var rnd = new Random(field * 31 + (far ? 1 : 2));
         float Ph() => (float)rnd.NextDouble() * MathF.Tau;
-        bool jagged = field is 1 or 7;
+        // The canyon's skyline is walls and mesas; the desert's is long smooth dunes.
+        bool jagged = field == 7, dunes = field == 1;
         if (far)
         {
             var back = Tone.Mix(p.FarHills, p.Haze, 0.45f);
             (float, int, float)[] wb = jagged
                 ? [(0.9f, 2, Ph()), (0.5f, 5, Ph()), (0.25f, 11, Ph())]
+                : dunes ? [(0.6f, 1, Ph()), (0.35f, 2, Ph()), (0.05f, 5, Ph())]
                 : [(0.7f, 2, Ph()), (0.4f, 3, Ph()), (0.18f, 7, Ph())];
             k.Fill(Ridge(w, 3.6f, wb, 160), back);
             if (jagged)
@@ -206,7 +228,7 @@ public static class BattlefieldArt
                 // Flat-topped mesas on the skyline, banded like the canyon walls.
                 for (int i = 0; i < 3; i++)
                 {
-                    float x = 3f + i * 8f + (float)rnd.NextDouble() * 2f, top = 3.9f + (float)rnd.NextDouble() * 0.5f, hw = 1.4f + (float)rnd.NextDouble();
+                    float x = 3f + i * 8f + (float)rnd.NextDouble() * 2f, top = 4.4f + (float)rnd.NextDouble() * 0.8f, hw = 1.4f + (float)rnd.NextDouble();
                     var mesa = Shape.OfRounded(0.15f, V(x - hw - 1.2f, 2.4f), V(x - hw - 0.2f, top - 0.5f), V(x - hw, top), V(x + hw, top), V(x + hw + 0.3f, top - 0.45f),
                         V(x + hw + 1.3f, 2.4f));
                     k.Fill(mesa, back);
@@ -217,14 +239,14 @@ public static class BattlefieldArt
                     });
                 }
             }
-            (float, int, float)[] wf = [(0.55f, 3, Ph()), (0.3f, 5, Ph()), (0.12f, 13, Ph())];
+            (float, int, float)[] wf = dunes ? [(0.5f, 2, Ph()), (0.25f, 3, Ph()), (0.04f, 7, Ph())] : [(0.55f, 3, Ph()), (0.3f, 5, Ph()), (0.12f, 13, Ph())];
             var front = Ridge(w, 2.4f, wf, 200);
             k.Fill(front, p.FarHills);
             k.Clip(front, c => c.Fill(Shape.OfRect(0, -0.5f, w, 3.5f), Paint.Vertical(3.2f, 0.2f, p.FarHills.WithAlpha(0), p.Haze.WithAlpha(0.55f))));
             if (p.Snow) SnowCaps(k, w, 3.6f, wb, 0.35f);
             return k;
         }
-        (float, int, float)[] wn = [(0.45f, 2, Ph()), (0.3f, 4, Ph()), (0.1f, 9, Ph())];
+        (float, int, float)[] wn = field == 1 ? [(0.5f, 1, Ph()), (0.3f, 2, Ph()), (0.04f, 6, Ph())] : [(0.45f, 2, Ph()), (0.3f, 4, Ph()), (0.1f, 9, Ph())];
         float baseY = 1.9f;
         // Skyline scenery sits on the ridge, drawn first so the ridge hides its feet.
         var sil = Tone.Dark(p.NearHills, 0.88f);
@@ -287,9 +309,20 @@ public static class BattlefieldArt
                     V(x + 0.3f * s, y + 0.8f * s), V(x + 0.5f * s, y + 0.5f * s), V(x + 0.5f * s, y)), c);
                 break;
             case 1:
+                // Palms of a far oasis, now and then.
+                if (s < 0.7f) break;
+                k.Stroke(new Shape().SmoothOpen([V(x, y), V(x + 0.08f * s, y + 0.7f * s), V(x + 0.2f * s, y + 1.2f * s)]), c, 0.07f * s);
+                foreach (float a in new[] { 150f, 100f, 50f, 10f })
+                {
+                    var d = V(MathF.Cos(a * MathF.PI / 180), MathF.Sin(a * MathF.PI / 180));
+                    var top = V(x + 0.2f * s, y + 1.2f * s);
+                    k.Stroke(new Shape().SmoothOpen([top, top + d * 0.3f * s + V(0, 0.05f * s), top + d * 0.55f * s - V(0, 0.2f * s * MathF.Abs(d.X))]), c, 0.06f * s);
+                }
+                break;
             case 7:
-                // Boulders.
+                // Boulders and broken pinnacles.
                 k.Fill(Shape.OfEllipse(x, y + 0.1f * s, 0.4f * s, 0.28f * s), c);
+                if (s > 0.8f) k.Fill(Shape.OfPolygon(V(x - 0.2f, y), V(x - 0.12f, y + 1.1f * s), V(x + 0.08f, y + 1.2f * s), V(x + 0.2f, y)), c);
                 break;
             default:
                 // Burnt tree trunks.
@@ -334,8 +367,17 @@ public static class BattlefieldArt
         k.Clip(band, c => c.Fill(Shape.OfRect(0, -0.4f, w, 0.2f), Tone.Dark(p.Surface, 0.86f)));
         switch (field)
         {
-            case 1:
             case 7:
+                // Red rock in bands under a thin skin of grit.
+                for (int i = 0; i < 3; i++)
+                    k.Fill(Ridge(w, -0.5f - i * 0.9f, [(0.05f, 2 + i, i * 1.3f), (0.02f, 11, 0.4f)], 120, -0.72f - i * 0.9f), Tone.Light(p.Ground, 0.12f).WithAlpha(0.7f));
+                for (int i = 0; i < 10; i++)
+                {
+                    float x = (float)rnd.NextDouble() * w;
+                    k.Stroke(new Shape().Polyline([V(x, -0.35f), V(x + 0.05f, -0.6f), V(x - 0.03f, -0.85f)]), Tone.Dark(p.Ground, 0.7f), 0.02f);
+                }
+                break;
+            case 1:
                 for (int i = 0; i < 24; i++)
                 {
                     float x = (float)rnd.NextDouble() * w, y = -0.1f - (float)rnd.NextDouble() * 0.12f;
@@ -444,7 +486,8 @@ public static class BattlefieldArt
         k.Erase(Shape.OfRect(-hw - 0.25f, -1.2f, 0.45f, 1.6f), Paint.Linear(V(-hw - 0.2f, 0), V(-hw + 0.2f, 0), Color.White, Color.White.WithAlpha(0)));
         k.Erase(Shape.OfRect(hw - 0.2f, -1.2f, 0.45f, 1.6f), Paint.Linear(V(hw + 0.2f, 0), V(hw - 0.2f, 0), Color.White, Color.White.WithAlpha(0)));
         // Two staggered rows of sandbags on the lip.
-        var bag = p.Snow ? Tone.Mix(p.Sandbag, Color.Hex(0xB8BCC0), 0.3f) : p.Sandbag;
+        // The bags stand in the field's light, like the men behind them.
+        var bag = (p.Snow ? Tone.Mix(p.Sandbag, Color.Hex(0xB8BCC0), 0.3f) : p.Sandbag) * p.Light;
         var bags = new Sketch();
         BuildingArt.Sandbags(bags, -hw + 0.25f, hw - 0.25f, 2, false, 0.44f, 0.22f, bag);
         k.Draw(bags, Matrix3x2.CreateTranslation(0, 0.04f));

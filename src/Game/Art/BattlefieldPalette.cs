@@ -22,10 +22,13 @@ public sealed record BattlefieldPalette(
     Color Haze)
 {
     /// <summary>
-    /// The light of the field: multiply the colour of soldiers, cars and buildings by it so they sit in
-    /// the scene (moonlight blue at night, a smoky orange over the scorched land, white elsewhere).
+    /// The light of the field: multiply the colour of soldiers, cars, buildings and effects by it so they
+    /// sit in the scene (moonlight blue at night, a cold blue-white over the snow, the canyon's low dusk
+    /// sun, a smoky orange over the scorched land, white elsewhere).
     /// </summary>
-    public Color Light => Night ? Color.Hex(0x9AA6CC) : Name == "Scorched land" ? Color.Hex(0xE6C8B4) : Color.White;
+    public Color Light => Night ? Color.Hex(0x8E9CC8)
+        : Snow ? Color.Hex(0xDCE6F2)
+        : Name switch { "Canyon" => Color.Hex(0xF4CFAE), "Scorched land" => Color.Hex(0xE6C2AC), _ => Color.White };
 
     /// <summary>Nine battlefields: 0 grassland, 1 desert, 2 snow, 3 forest, 4 ruined town, 5 night, 6 marsh, 7 canyon, 8 scorched land.</summary>
     public static readonly IReadOnlyList<BattlefieldPalette> All =
@@ -33,9 +36,9 @@ public sealed record BattlefieldPalette(
         new("Grassland", Color.Hex(0x5FA8DC), Color.Hex(0xDCEFF3), Color.Hex(0xFFF4C8), false,
             Color.Hex(0x93B6A6), Color.Hex(0x6F9A4E), Color.Hex(0x7DB046), Color.Hex(0x8A6A42), Color.Hex(0x5E452C),
             Color.Hex(0xBCA66E), Color.Hex(0x5E9440), Color.Hex(0x6B4A2E), Color.Hex(0x9A968C), false, Color.Hex(0xDCEFF3)),
-        new("Desert", Color.Hex(0x6FAEDD), Color.Hex(0xF5DDA8), Color.Hex(0xFFF6D0), false,
-            Color.Hex(0xD9B07A), Color.Hex(0xC9985A), Color.Hex(0xE6C486), Color.Hex(0xC79A5E), Color.Hex(0x9A7044),
-            Color.Hex(0xCDB07A), Color.Hex(0x6E9444), Color.Hex(0x7A5A38), Color.Hex(0xB58A5A), false, Color.Hex(0xF5DDA8)),
+        new("Desert", Color.Hex(0x3F93DA), Color.Hex(0xD6ECF2), Color.Hex(0xFFFBE6), false,
+            Color.Hex(0xEBD6A4), Color.Hex(0xE2C384), Color.Hex(0xF0D89C), Color.Hex(0xD8B67A), Color.Hex(0xA8844E),
+            Color.Hex(0xCDB07A), Color.Hex(0x6E9444), Color.Hex(0x7A5A38), Color.Hex(0xC8A878), false, Color.Hex(0xE4EEEA)),
         new("Snow", Color.Hex(0x8EA9C2), Color.Hex(0xE9EFF3), Color.Hex(0xF6F8FA), false,
             Color.Hex(0xB9C7D3), Color.Hex(0x93A7B8), Color.Hex(0xF2F6F8), Color.Hex(0x8C7E72), Color.Hex(0x5F554C),
             Color.Hex(0xB0A17A), Color.Hex(0x3E6450), Color.Hex(0x5A4232), Color.Hex(0x8E9398), true, Color.Hex(0xE9EFF3)),

@@ -11,13 +11,13 @@ internal static class PropSketches
     public static Sketch[] For(int field, BattlefieldPalette p) => field switch
     {
         0 => [Oak(p, 1f), Bush(p), Fence(p), Rock(p, 0.5f)],
-        1 => [Cactus(p, 1f), Cactus(p, 0.7f), Rock(p, 0.7f), DeadShrub(p)],
+        1 => [Palm(p, 1f), Cactus(p, 1f), Palm(p, 0.8f), DeadShrub(p)],
         2 => [Pine(p, 1.1f, true), Pine(p, 0.8f, true), Rock(p, 0.6f), Fence(p)],
         3 => [Pine(p, 1.3f, false), Birch(p), Stump(p), Bush(p)],
         4 => [RuinedWall(p), HouseShell(p), LampPost(p), RubblePile(p)],
         5 => [Oak(p, 1f), Fence(p), LampPost(p), Rock(p, 0.5f)],
         6 => [Reeds(p), DeadTree(p), Reeds(p, 0.7f), Rock(p, 0.45f)],
-        7 => [Hoodoo(p), Rock(p, 0.9f), Cactus(p, 0.6f), DeadShrub(p)],
+        7 => [Hoodoo(p), Rock(p, 0.9f), Hoodoo(p, 0.7f), Rock(p, 1.3f)],
         _ => [DeadTree(p, charred: true), Stump(p, charred: true), Hedgehog(p), RubblePile(p)],
     };
 
@@ -251,7 +251,7 @@ internal static class PropSketches
         return k;
     }
 
-    public static Sketch Hoodoo(BattlefieldPalette p)
+    public static Sketch Hoodoo(BattlefieldPalette p, float scale = 1f)
     {
         var k = new Sketch();
         var c = p.Rock;
@@ -262,6 +262,39 @@ internal static class PropSketches
             for (int i = 0; i < 5; i++) s.Stroke(new Shape().SmoothOpen([V(-0.8f, 0.3f + i * 0.5f), V(0f, 0.36f + i * 0.5f), V(0.8f, 0.28f + i * 0.5f)]), Tone.Dark(c, 0.8f), 0.03f);
         });
         k.Piece(Shape.OfSmooth(V(-0.4f, 2.6f), V(0.0f, 2.85f), V(0.45f, 2.62f), V(0.0f, 2.5f)), Tone.Dark(c, 0.7f));
+        if (scale == 1f) return k;
+        var scaled = new Sketch();
+        scaled.Draw(k, Matrix3x2.CreateScale(scale));
+        return scaled;
+    }
+
+    /// <summary>A date palm leaning over the sand, fronds drooping from its crown.</summary>
+    public static Sketch Palm(BattlefieldPalette p, float s)
+    {
+        var k = new Sketch();
+        var bark = Night(p, Tone.Mix(p.Bark, Color.Hex(0xB08A5A), 0.4f));
+        var leaf = Night(p, Color.Hex(0x5E8E3A));
+        var crown = V(0.35f * s, 2.4f * s);
+        var trunk = new Shape().SmoothOpen([V(0, 0), V(0.05f * s, 0.9f * s), V(0.2f * s, 1.7f * s), crown]);
+        k.Stroke(trunk, Palette.Ink, 0.2f * s);
+        k.Stroke(trunk, bark, 0.16f * s);
+        for (int i = 0; i < 7; i++)
+        {
+            float t = 0.2f + i * 0.3f;
+            var at = i < 3 ? V(0.02f * s + i * 0.05f * s, t * s) : V(0.1f * s + (i - 3) * 0.06f * s, t * s);
+            k.Stroke(Shape.OfLine(at - V(0.08f * s, 0), at + V(0.08f * s, 0.03f * s)), Tone.Dark(bark, 0.7f), 0.018f);
+        }
+        foreach (float a in new[] { 160f, 125f, 90f, 55f, 20f, -15f })
+        {
+            var dir = V(MathF.Cos(UnitPoser.Rad(a)), MathF.Sin(UnitPoser.Rad(a)));
+            var tip = crown + dir * 1.0f * s - V(0, 0.45f * s * MathF.Abs(dir.X));
+            var mid = crown + dir * 0.55f * s + V(0, 0.12f * s);
+            var frond = new Shape().SmoothOpen([crown, mid, tip]);
+            k.Stroke(frond, Palette.Ink, 0.16f * s);
+            k.Stroke(frond, leaf, 0.12f * s);
+            k.Stroke(frond, Tone.Dark(leaf, 0.7f), 0.02f);
+        }
+        k.Fill(new Shape().Circle(crown.X - 0.08f * s, crown.Y - 0.1f * s, 0.07f * s).Circle(crown.X + 0.06f * s, crown.Y - 0.12f * s, 0.07f * s), Color.Hex(0x7A4A22));
         return k;
     }
 

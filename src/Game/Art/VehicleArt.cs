@@ -379,12 +379,16 @@ public sealed class VehicleWreckLook : Component
         if (Turret != null) Turret.Enabled = false;
         foreach (var w in Wheels)
         {
-            w.Color = Color.Hex(0x4A4440);
+            // Burnt black, still in the field's light.
+            w.Color *= Color.Hex(0x4A4440);
             var roll = w.Entity.GetComponent<WheelRoll>();
             if (roll != null) roll.Enabled = false;
         }
         var smoke = World.CreateEntity("WreckSmoke", Hull.Entity);
         smoke.Transform.LocalPosition = new Vector3(0.2f, 1.2f, 0);
-        EffectArt.WreckSmoke(smoke, Hull.SortingOrder + 5);
+        var ps = EffectArt.WreckSmoke(smoke, Hull.SortingOrder + 5);
+        var light = Color.Lerp(Color.White, Hull.Color, 0.5f);
+        ps.StartColor *= light;
+        ps.EndColor *= light;
     }
 }

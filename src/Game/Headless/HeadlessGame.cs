@@ -17,6 +17,9 @@ public sealed class HeadlessGame : IDisposable
     public static readonly DateTime DefaultClock = new(2026, 1, 15, 10, 0, 0, DateTimeKind.Local);
 
     private readonly HeadlessBackend _backend;
+
+    /// <summary>The stand-in window: its size, place and fullscreen state.</summary>
+    public HeadlessBackend Backend => _backend;
     private readonly GameApp _app;
 
     private HeadlessGame(HeadlessBackend backend, GameApp app)
@@ -143,6 +146,21 @@ public sealed class HeadlessGame : IDisposable
     public void Key(Key key)
     {
         _backend.Pending.KeysPressed.Add(key);
+        Step();
+    }
+
+    /// <summary>Holds a key down (from the next frame on) until <see cref="ReleaseKey"/>.</summary>
+    public void HoldKey(Key key)
+    {
+        if (!_backend.Pending.KeysHeld.Contains(key)) _backend.Pending.KeysHeld.Add(key);
+    }
+
+    public void ReleaseKey(Key key) => _backend.Pending.KeysHeld.Remove(key);
+
+    /// <summary>A turn of the mouse wheel in the next frame (positive: away from the player).</summary>
+    public void Wheel(float notches)
+    {
+        _backend.Pending.WheelDelta = notches;
         Step();
     }
 

@@ -149,6 +149,20 @@ public static class SaveKeys
     /// <summary>The interface language the player last chose ("Chinese" or "English"), kept for the next start.</summary>
     public static readonly StringKey Language = new("Language", 16);
 
+
+    // Desktop settings: the window as it was left, the picture quality, the battle speed and the key badges.
+    public const int MaxWindowSide = 16_384;
+    public const int MaxBattleSpeed = 3;
+    public static readonly IntKey WindowWidth = new("WindowWidth", 0, 0, MaxWindowSide, outOfRange: OutOfRange.ReadAsMissing);
+    public static readonly IntKey WindowHeight = new("WindowHeight", 0, 0, MaxWindowSide, outOfRange: OutOfRange.ReadAsMissing);
+    public static readonly IntKey WindowX = new("WindowX", 0, -MaxWindowSide, MaxWindowSide, outOfRange: OutOfRange.ReadAsMissing);
+    public static readonly IntKey WindowY = new("WindowY", 0, -MaxWindowSide, MaxWindowSide, outOfRange: OutOfRange.ReadAsMissing);
+    public static readonly IntKey Fullscreen = Flag("Fullscreen");
+    public static readonly IntKey Quality = new("Quality", 5, 0, 5, outOfRange: OutOfRange.ReadAsMissing);
+    public static readonly IntKey BattleSpeed = new("BattleSpeed", 1, 1, MaxBattleSpeed, outOfRange: OutOfRange.ReadAsMissing);
+    /// <summary>Whether cards and buttons show their keyboard key in a corner (1, the default) or not (0).</summary>
+    public static readonly IntKey KeyBadges = new("KeyBadges", 1, 0, 1, outOfRange: OutOfRange.ReadAsMissing);
+
     /// <summary>Every key of the schema (the nine "LevelUnlocked" keys included), for checks and diagnostics.</summary>
     public static IReadOnlyList<SaveKey> All { get; } = MakeAll();
 
@@ -175,6 +189,7 @@ public static class SaveKeys
             AllTroopsUnlocked, AllJetUnlocked, DeckLimit, VehicleNo, GrenadeBomb, GasBomb,
             SceneUnlocked, SceneSelected, LevelSelected, InfiniteMode, EnemyUnlocked, UnlockedTroopsCount, BestKill, BestDeath,
             Timer1, Date1, Timer, Date, SpinShowed, Name, Age, FirstLogIn, LanguageSetted, Music, SFX, Language,
+            WindowWidth, WindowHeight, WindowX, WindowY, Fullscreen, Quality, BattleSpeed, KeyBadges,
         };
         all.AddRange(UpgradeLevels);
         all.AddRange(DeckSlots);

@@ -125,6 +125,7 @@ public static class GameScene
         level.SettlementUI = panels.Settlement;
         level.LostUI = panels.Lost;
         level._infiniteModeObj = panels.Infinite;
+        BattleReportUi.Build(world, gm, panels.Settlement, panels.Lost);
 
         // The victory line just short of the player's end points at the enemy's end; the defeat line at the player's end.
         EndTrigger(world, "WinTrigger", field.Ending, new Vector2(FieldValues.PlayerEndPointOffset - 0.4f, 0)).AddComponent<Win>();

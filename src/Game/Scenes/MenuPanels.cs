@@ -50,17 +50,20 @@ public static class MenuPanels
         return root;
     }
 
+    /// <summary>The settings' left column (sound and picture) sits left of centre; the keys take the right.</summary>
+    private const float SettingsLeft = -300;
+
     private static Entity Settings(Entity canvas, MenuManager menu)
     {
-        var root = MenuKit.Window(canvas, "SettingsPanel", "设置", new Vector2(1200, 780), out var window);
-        VolumeRow(window, "Music", "音乐", 190, out menu._musicSlider);
-        VolumeRow(window, "SFX", "音效", 75, out menu._sFXSlider);
+        var root = MenuKit.Window(canvas, "SettingsPanel", "设置", new Vector2(1760, 860), out var window);
+        VolumeRow(window, "Music", "音乐", 230, out menu._musicSlider);
+        VolumeRow(window, "SFX", "音效", 115, out menu._sFXSlider);
         menu._musicSlider.Value = 0.6f;
         menu._sFXSlider.Value = 1f;
 
-        UiKit.Label(window, "QualityCaption", "画质", 42, MenuKit.Centre, new Vector2(-420, -40), new Vector2(200, 70), UiStyle.TextDim,
+        UiKit.Label(window, "QualityCaption", "画质", 42, MenuKit.Centre, new Vector2(SettingsLeft - 420, 0), new Vector2(200, 70), UiStyle.TextDim,
             TextAlign.Left, bold: true);
-        var row = UiKit.Node(window, "Quality", MenuKit.Centre, new Vector2(110, -40), new Vector2(760, 100));
+        var row = UiKit.Node(window, "Quality", MenuKit.Centre, new Vector2(SettingsLeft + 110, 0), new Vector2(760, 100));
         var layout = row.AddComponent<LayoutGroup>();
         layout.CellSize = new Vector2(236, 96);
         layout.Spacing = 26;
@@ -69,11 +72,12 @@ public static class MenuPanels
         var high = UiKit.Button(row, "High", "高", Vector2.Zero, Vector2.Zero, new Vector2(236, 96), menu.HighQuality, UiStyle.ButtonKhaki, 40);
         var marks = row.AddComponent<QualityMarks>();
         marks.Buttons = [(0, low), (2, med), (5, high)];
-        MenuKit.Line(window, "QualityHint", "画质越低，烟尘和粒子越少，不画天空景物和阴影。", 30, new Vector2(0, -145), new Vector2(1000, 90),
+        MenuKit.Line(window, "QualityHint", "画质越低，烟尘和粒子越少，不画天空景物和阴影。", 30, new Vector2(SettingsLeft, -105), new Vector2(960, 90),
             UiStyle.TextDim);
 
-        UiKit.Button(window, "Done", "确定", new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(340, 100), menu.CloseSettings,
+        UiKit.Button(window, "Done", "确定", new Vector2(0.5f, 0), new Vector2(SettingsLeft, 70), new Vector2(340, 100), menu.CloseSettings,
             UiStyle.ButtonGreen, 46);
+        SettingsKeys.Build(window, new Vector2(550, 296), 620);
         MenuKit.CloseMark(window, menu.CloseSettings);
         root.SetActive(false);
         return root;
@@ -81,9 +85,9 @@ public static class MenuPanels
 
     private static void VolumeRow(Entity window, string name, string caption, float y, out Slider slider)
     {
-        UiKit.Label(window, name + "Caption", caption, 42, MenuKit.Centre, new Vector2(-420, y), new Vector2(200, 70), UiStyle.TextDim,
+        UiKit.Label(window, name + "Caption", caption, 42, MenuKit.Centre, new Vector2(SettingsLeft - 420, y), new Vector2(200, 70), UiStyle.TextDim,
             TextAlign.Left, bold: true);
-        slider = MenuKit.Bar(window, name + "Slider", MenuKit.Centre, new Vector2(110, y), new Vector2(740, 40), true, UiStyle.Brass);
+        slider = MenuKit.Bar(window, name + "Slider", MenuKit.Centre, new Vector2(SettingsLeft + 110, y), new Vector2(740, 40), true, UiStyle.Brass);
     }
 
     private static Entity Languages(Entity canvas, MenuManager menu)

@@ -8,7 +8,7 @@ public static partial class EnglishText
         ["胜利！"] = "Victory!",
         ["战斗奖励"] = "Battle rewards",
         ["经验"] = "XP",
-        ["看视频 双倍奖励"] = "Watch video: double rewards",
+        ["看视频 双倍奖励"] = "Video: 2× rewards",
         ["下一关"] = "Next level",
         ["战败"] = "Defeat",
         ["敌军突破了我们的防线"] = "The enemy broke through our line",

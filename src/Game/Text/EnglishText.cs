@@ -3,7 +3,9 @@ namespace Trenchline.Game.Text;
 /// <summary>The English face of every Chinese text the player can see, keyed by the Chinese text.</summary>
 public static partial class EnglishText
 {
-    public static IEnumerable<KeyValuePair<string, string>> Table => Common.Concat(Battle).Concat(FieldTexts).Concat(BattleEndTexts).Concat(MenuTexts).Concat(HostTexts).Concat(ProfileTexts).Concat(RewardTexts).Concat(CollectionTexts);
+    public static IEnumerable<KeyValuePair<string, string>> Table =>
+        Common.Concat(Battle).Concat(FieldTexts).Concat(BattleEndTexts).Concat(MenuTexts).Concat(HostTexts).Concat(ProfileTexts)
+            .Concat(RewardTexts).Concat(CollectionTexts).Concat(KeyTexts);
 
     private static readonly Dictionary<string, string> Common = new()
     {
@@ -47,7 +49,7 @@ public static partial class EnglishText
     private static readonly Dictionary<string, string> BattleTexts = new()
     {
         ["能量"] = "Energy",
-        ["重型能量"] = "Heavy energy",
+        ["重型能量"] = "Heavy",
         ["狗牌"] = "Dog tag",
         ["瓦斯弹"] = "Gas bomb",
         ["手榴弹"] = "Grenade",

@@ -42,6 +42,9 @@ public sealed class HeadlessBackend : IBackend
         input.SecondaryPressed = _pending.SecondaryPressed;
         input.WheelDelta = _pending.WheelDelta;
         input.KeysPressed.AddRange(_pending.KeysPressed);
+        // Held keys stay held until the caller lets go of them.
+        input.KeysHeld.Clear();
+        input.KeysHeld.AddRange(_pending.KeysHeld);
         input.Typed.Append(_pending.Typed);
         input.AltHeld = _pending.AltHeld;
         input.CtrlHeld = _pending.CtrlHeld;
@@ -54,7 +57,18 @@ public sealed class HeadlessBackend : IBackend
         LastFrame = list;
     }
 
-    public void ToggleFullscreen() { }
+    public bool Fullscreen { get; set; }
+    public int X { get; set; }
+    public int Y { get; set; }
+
+    public void ToggleFullscreen() => Fullscreen = !Fullscreen;
+
+    public WindowPlacement Placement => new(X, Y, Width, Height, Fullscreen);
+
+    public void Place(WindowPlacement p)
+    {
+        (X, Y, Width, Height, Fullscreen) = (p.X, p.Y, Math.Max(1, p.Width), Math.Max(1, p.Height), p.Fullscreen);
+    }
 
     public void SaveScreenshot(string path) =>
         throw new InvalidOperationException("A headless run has no picture to save.");

@@ -28,6 +28,15 @@ public interface IBackend : IDisposable
 
     void ToggleFullscreen();
 
+    /// <summary>Where the window stands on the desktop, its size, and whether it fills the screen.</summary>
+    WindowPlacement Placement { get; }
+
+    /// <summary>Puts the window where it was left; a place off every screen is brought back onto the screen.</summary>
+    void Place(WindowPlacement placement);
+
     /// <summary>Writes the last presented frame as a PNG.</summary>
     void SaveScreenshot(string path);
 }
+
+/// <summary>A window's place: its top-left corner on the desktop, its size in pixels, and fullscreen.</summary>
+public readonly record struct WindowPlacement(int X, int Y, int Width, int Height, bool Fullscreen);

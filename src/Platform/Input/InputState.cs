@@ -2,7 +2,11 @@ using System.Numerics;
 
 namespace Trenchline.Platform.Input;
 
-public enum Key { None, Escape, Enter, Backspace, Delete, Left, Right, Home, End, Tab, F11, Space, Up, Down }
+public enum Key
+{
+    None, Escape, Enter, Backspace, Delete, Left, Right, Home, End, Tab, F11, Space, Up, Down,
+    Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Q, W, M, A, D, F,
+}
 
 /// <summary>
 /// What the player did this frame, in window pixels. A backend (or a headless test) fills it
@@ -20,6 +24,8 @@ public sealed class InputState
     public float WheelDelta;
 
     public readonly List<Key> KeysPressed = new(8);
+    /// <summary>Keys held down now (the camera keys scroll for as long as they are held).</summary>
+    public readonly List<Key> KeysHeld = new(4);
     /// <summary>Unicode text typed this frame (already composed by the window system).</summary>
     public readonly System.Text.StringBuilder Typed = new();
     public bool AltHeld;
@@ -36,4 +42,6 @@ public sealed class InputState
     }
 
     public bool WasPressed(Key key) => KeysPressed.Contains(key);
+
+    public bool IsHeld(Key key) => KeysHeld.Contains(key);
 }

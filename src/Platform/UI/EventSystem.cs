@@ -138,6 +138,25 @@ public sealed class EventSystem
         return null;
     }
 
+    /// <summary>
+    /// Whether a click at the centre of the control would reach it now: it is shown, interactable and
+    /// nothing (a panel, a popup's backdrop) lies over it. Keyboard shortcuts press a button only then.
+    /// </summary>
+    public bool WouldClickReach(Selectable control)
+    {
+        if (!control.Exists() || !control.Interactable || !control.IsActiveAndEnabled) return false;
+        var pixel = PixelCentreOf(control.Entity);
+        if (pixel == null) return false;
+        _world.Renderer.ScreenCanvasesTopDown(_canvases);
+        foreach (var canvas in _canvases)
+        {
+            canvas.Layout();
+            var hit = HitTest(canvas.Entity, canvas.PixelToCanvas(pixel.Value));
+            if (hit != null) return OwnerSelectable(hit.Entity) == control;
+        }
+        return false;
+    }
+
     /// <summary>The window pixel (origin top-left) at the centre of a UI entity, for scripted clicks.</summary>
     public Vector2? PixelCentreOf(Entity e)
     {
@@ -171,6 +190,8 @@ public sealed class PointerInput
     public bool GetMouseButton(int button) => button == 0 && _state.PointerDown;
     public bool GetMouseButtonUp(int button) => button == 0 && _state.PointerReleased;
     public bool GetKeyDown(Key key) => _state.WasPressed(key);
+    public bool GetKey(Key key) => _state.IsHeld(key);
+    public float WheelDelta => _state.WheelDelta;
     /// <summary>The back key (Escape on the desktop).</summary>
     public bool BackPressed => _state.WasPressed(Key.Escape);
     public bool OverUI { get; internal set; }

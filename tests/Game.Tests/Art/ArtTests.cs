@@ -61,10 +61,11 @@ public class PictureTests
             AssertDrawn(VehicleArt.Wreck(v), v + " wreck");
         }
         foreach (var b in Enum.GetValues<BuildingKindArt>())
-        {
-            AssertDrawn(BuildingArt.Building(b), b + " building");
-            AssertDrawn(BuildingArt.Ruin(b), b + " ruin");
-        }
+            for (int field = 0; field < BattlefieldArt.Count; field++)
+            {
+                AssertDrawn(BuildingArt.Building(b, field), $"{b} building on battlefield {field}");
+                AssertDrawn(BuildingArt.Ruin(b, field), $"{b} ruin on battlefield {field}");
+            }
         foreach (var s in Enum.GetValues<ProjectileKindArt>()) AssertDrawn(ProjectileArt.Picture(s), s.ToString(), 0.02f);
         foreach (var p in new[] { EffectArt.Dot, EffectArt.Puff, EffectArt.Flash, EffectArt.Chunk, EffectArt.FlameTongue }) AssertDrawn(p, p.Name);
         AssertDrawn(BarArt.Frame, "bar frame", 0.5f);

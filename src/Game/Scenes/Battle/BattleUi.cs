@@ -1,6 +1,8 @@
 using System.Numerics;
 using Trenchline.Game.Battle;
 using Trenchline.Game.Battle.Hud;
+using Trenchline.Game.Battle.Keys;
+using Trenchline.Game.Menu;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Drawing;
 using Trenchline.Platform.UI;
@@ -29,7 +31,10 @@ public static class BattleUi
         DeckBar(canvas, gm);
         BattleReadouts.CardTip(canvas);
         AimHintBanner(canvas);
-        PausePanel(world, gm, canvas.FindChild("TopBar/PauseButton")!.GetComponent<Button>()!);
+        var pauseButton = canvas.FindChild("TopBar/PauseButton")!.GetComponent<Button>()!;
+        var (pausePanel, resume) = PausePanel(world, gm, pauseButton);
+        var (speed, speedButton) = BattleKeys.SpeedButton(canvas.FindChild("TopBar")!);
+        BattleKeys.Build(canvas, gm, pausePanel, pauseButton, resume, speed, speedButton);
     }
 
     /// <summary>Binds a button's handler and gives it the battle's click sound.</summary>
@@ -71,7 +76,7 @@ public static class BattleUi
         var pause = UiKit.Button(bar, "PauseButton", "", new Vector2(1, 0.5f), new Vector2(-60, 0), new Vector2(120, 120), null, UiStyle.ButtonKhaki);
         BattleIcons.Pause(pause.Entity);
 
-        var dogTag = UiKit.Button(bar, "DogTagButton", "", new Vector2(1, 0.5f), new Vector2(-300, 0), new Vector2(300, 120), null, UiStyle.ButtonGreen);
+        var dogTag = UiKit.Button(bar, "DogTagButton", "", new Vector2(1, 0.5f), new Vector2(-340, 0), new Vector2(300, 120), null, UiStyle.ButtonGreen);
         BattleIcons.DogTag(dogTag.Entity, new Vector2(-92, 0));
         UiKit.Label(dogTag.Entity, "Caption", "狗牌", 30, new Vector2(0.5f, 0.5f), new Vector2(48, 24), new Vector2(180, 40), UiStyle.TextDim, bold: true);
         var bonus = UiKit.Label(dogTag.Entity, "Bonus", "+200", 46, new Vector2(0.5f, 0.5f), new Vector2(48, -20), new Vector2(180, 56), UiStyle.Brass, bold: true);
@@ -153,7 +158,7 @@ public static class BattleUi
 
     // ---- pause ----------------------------------------------------------------------------------
 
-    private static void PausePanel(World world, GameManager gm, Button pauseButton)
+    private static (Entity Panel, Button Resume) PausePanel(World world, GameManager gm, Button pauseButton)
     {
         var canvas = UiKit.Canvas(world, "PauseCanvas", PauseCanvasOrder);
         var panel = UiKit.Stretch(canvas, "PausePanel");
@@ -169,10 +174,12 @@ public static class BattleUi
         Click(resume, Close);
         var key = canvas.AddComponent<BackKeyPause>();
         key._panel = panel;
-        key._open = Open;
-        key._close = Close;
+        key._pauseButton = pauseButton;
+        key._resumeButton = resume;
+        key._popupButton = () => PanelReward.Instance?.GetComponent<PopupKeys>()?._confirm;
         Click(retry, gm.Btn_Retry);
         Click(quit, gm.Btn_Quit);
         panel.SetActive(false);
+        return (panel, resume);
     }
 }

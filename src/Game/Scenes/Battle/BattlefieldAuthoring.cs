@@ -28,6 +28,7 @@ public static class BattlefieldAuthoring
         };
         var root = world.CreateEntity("Battlefield");
         int battlefield = SaveKeys.SceneSelected.Read(world.Prefs, world.Log);
+        FieldLook.UseLight(world, battlefield);
         FieldLook.Backdrop(world, root, battlefield);
         refs.TileSlots = FieldTiles.Slots(world, root);
 
@@ -66,7 +67,7 @@ public static class BattlefieldAuthoring
         ];
 
         var bunkerShot = FieldShots.Shot("BunkerShot", enemy: true, ShotLook.Tracer, FieldValues.BuildingShotSpeed, FieldValues.BuildingShotDamage, dust);
-        refs.DefenceBuildings = [FieldBuildings.Build(world, 0, bunkerShot), FieldBuildings.Build(world, 1, bunkerShot)];
+        refs.DefenceBuildings = [FieldBuildings.Build(world, 0, bunkerShot, battlefield), FieldBuildings.Build(world, 1, bunkerShot, battlefield)];
 
         refs.PointerRange = FieldStrikes.PointerRange(world, root);
         return refs;
@@ -125,8 +126,8 @@ public static class BattlefieldAuthoring
         var ending = world.CreateEntity("Ending", root);
         ending.Transform.LocalPosition = new Vector3(FieldValues.EndingX, 0, 0);
         // The enemy's banner over his post, by the victory line: in view at the camera's right limit.
-        FieldBits.Sprite(world, "EnemyEndMarker", ending, new Vector2(FieldValues.EnemyEndMarkerOffset, FieldLook.GroundLine),
-            FieldLook.EnemyEnd(battlefield), Trenchline.Game.Art.BattlefieldArt.PropOrder + 2);
+        FieldLook.Lit(world, FieldBits.Sprite(world, "EnemyEndMarker", ending, new Vector2(FieldValues.EnemyEndMarkerOffset, FieldLook.GroundLine),
+            FieldLook.EnemyEnd(battlefield), Trenchline.Game.Art.BattlefieldArt.PropOrder + 2).Entity);
         var lanes = FieldValues.LaneY;
         for (int i = 0; i < lanes.Length; i++)
         {

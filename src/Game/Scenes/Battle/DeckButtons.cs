@@ -106,6 +106,9 @@ public static class DeckButtons
         UiKit.FillLabel(armed, "Text", "瞄准中", 28, UiStyle.Outline);
         armed.SetActive(false);
 
+        // The deck key badge sits in the top-right corner; its number is the card's place in the deck.
+        card.AddComponent<Battle.Keys.DeckSlotBadge>()._text = KeyBadges.Add(card, "", new Vector2(1, 1));
+
         var look = card.AddComponent<DeckCardLook>();
         look._spawn = spawn;
         look._background = bg;

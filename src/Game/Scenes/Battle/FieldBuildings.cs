@@ -15,7 +15,7 @@ namespace Trenchline.Game.Scenes;
 /// </summary>
 internal static class FieldBuildings
 {
-    public static Entity Build(World world, int index, Template shot)
+    public static Entity Build(World world, int index, Template shot, int battlefield)
     {
         var at = FieldValues.BuildingAt[index];
         float drop = FieldValues.BuildingFootDrop[index];
@@ -25,8 +25,8 @@ internal static class FieldBuildings
         root.Transform.Position = new Vector3(at, 0);
         // The picture stands on the ground; the entity itself stands where the level layouts put it.
         var footing = FieldBits.Marker(world, "Footing", root, new Vector2(0, -drop));
-        var rig = FieldLook.Bunker(world, footing, index);
-        var size = rig.Image.Sprite!.WorldSize;
+        var rig = FieldLook.Bunker(world, footing, index, battlefield);
+        var size = FieldLook.BunkerFootprint(index);
 
         var building = root.AddComponent<DefenceBuildings>();
         building._health = FieldValues.BuildingHealth[index];
@@ -64,6 +64,7 @@ internal static class FieldBuildings
         ruin.IsWrecked = () => building._isDead;
         ruin.Dress = () => FieldLook.WreckSmoke(world, root, new Vector2(0.2f, -drop + height * 0.5f));
 
+        FieldLook.Lit(world, root);
         root.SetActive(false);
         return root;
     }

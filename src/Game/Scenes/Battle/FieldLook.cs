@@ -3,6 +3,7 @@ using Trenchline.Game.Art;
 using Trenchline.Game.Battle;
 using Trenchline.Game.Battle.Field;
 using Trenchline.Game.Catalogue;
+using Trenchline.Game.Progression;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Drawing;
 using Trenchline.Platform.Rendering;
@@ -29,6 +30,48 @@ internal static class FieldLook
         Troop_Behaviour.Flame_soldier => UnitKindArt.Flamethrower,
         _ => UnitKindArt.Pistol,
     };
+
+    // ---- the field's light ------------------------------------------------------------------------
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, StrongLight> Lights = new();
+
+    private sealed class StrongLight { public Color Value = Color.White; }
+
+    [ThreadStatic] private static List<SpriteRenderer>? _litSprites;
+    [ThreadStatic] private static List<ParticleSystem>? _litEmitters;
+
+    /// <summary>The battle being built is on this battlefield: whatever its templates make from now on stands in its light.</summary>
+    public static void UseLight(World world, int field) => Lights.GetOrCreateValue(world).Value = BattlefieldArt.Palette(field).Light;
+
+    /// <summary>The light the templates of this world's battle use (white before any battle is built).</summary>
+    public static Color LightOf(World world) => Lights.TryGetValue(world, out var l) ? l.Value : Color.White;
+
+    /// <summary>
+    /// Puts what was just built in the battlefield's light: every picture under <paramref name="root"/> is
+    /// multiplied by it, and every emitter by half of it (fire and flashes give light of their own).
+    /// </summary>
+    public static Entity Lit(World world, Entity root)
+    {
+        var light = LightOf(world);
+        if (light == Color.White) return root;
+        var sprites = _litSprites ??= [];
+        var emitters = _litEmitters ??= [];
+        root.GetComponentsInChildren(sprites, includeInactive: true);
+        foreach (var sr in sprites) sr.Color *= light;
+        root.GetComponentsInChildren(emitters, includeInactive: true);
+        if (emitters.Count > 0)
+        {
+            var half = Color.Lerp(Color.White, light, 0.5f);
+            foreach (var ps in emitters)
+            {
+                ps.StartColor *= half;
+                ps.EndColor *= half;
+            }
+        }
+        sprites.Clear();
+        emitters.Clear();
+        return root;
+    }
 
     // ---- soldiers ---------------------------------------------------------------------------------
 
@@ -141,6 +184,7 @@ internal static class FieldLook
         var e = world.CreateEntity("WreckSmoke", parent);
         e.Transform.LocalPosition = new Vector3(at, 0);
         EffectArt.WreckSmoke(e, FieldValues.OrderEffects - 1);
+        Lit(world, e);
     }
 
     // ---- cars, buildings, bars, trenches ---------------------------------------------------------------------
@@ -156,8 +200,15 @@ internal static class FieldLook
 
     private static BuildingKindArt BunkerArt(int index) => index == 0 ? BuildingKindArt.Pillbox : BuildingKindArt.Blockhouse;
 
-    /// <summary>Building 0 is a pillbox, building 1 a blockhouse; the picture goes on <paramref name="at"/>, which stands on the ground.</summary>
-    public static BuildingRigParts Bunker(World world, Entity at, int index) => BuildingArt.Build(world, at, BunkerArt(index), FieldValues.OrderBuilding);
+    /// <summary>
+    /// Building 0 is a pillbox, building 1 a blockhouse, each built the battlefield's way; the picture goes
+    /// on <paramref name="at"/>, which stands on the ground.
+    /// </summary>
+    public static BuildingRigParts Bunker(World world, Entity at, int index, int field) =>
+        BuildingArt.Build(world, at, BunkerArt(index), FieldValues.OrderBuilding, field);
+
+    /// <summary>The size the building's body is measured from: the same on every battlefield, whatever it is built of.</summary>
+    public static Vector2 BunkerFootprint(int index) => BuildingArt.Footprint(BunkerArt(index));
 
     public static Vector2 BunkerBarAt(int index) => BuildingArt.HealthBarOffset(BunkerArt(index));
 
@@ -238,7 +289,9 @@ internal static class FieldLook
     /// <summary>
     /// The ground of one battlefield piece from local x <paramref name="from"/> to <paramref name="to"/>: the
     /// earth strips, the field's scenery and a few shell craters, their choice set by <paramref name="seed"/>
-    /// so neighbouring pieces differ.
+    /// so neighbouring pieces differ. Between the scenery lie the marks of a long fight — more craters,
+    /// wire, tank traps, a wrecked car — that show only from the level on where the front has been
+    /// fought over that long; no scenery shows where a defence building stands.
     /// </summary>
     public static void TileGround(World world, Entity tile, int field, float from, float to, int seed, float propEvery = 6.3f)
     {
@@ -246,12 +299,52 @@ internal static class FieldLook
         var props = BattlefieldArt.Props(field);
         int n = 0;
         for (float x = from + 1.5f; x < to - 1f && props.Count > 0; x += propEvery, n++)
-            Layer(world, tile, "Prop", new Vector2(x + (n + seed) % 3 * 1.1f, ground + 0.1f), props[(seed * 5 + n * 7) % props.Count], BattlefieldArt.PropOrder, 0f);
+        {
+            var prop = Layer(world, tile, "Prop", new Vector2(x + (n + seed) % 3 * 1.1f, ground + 0.1f), props[(seed * 5 + n * 7) % props.Count],
+                BattlefieldArt.PropOrder, 0f);
+            Placed(prop);
+        }
 
         for (float x = from; x < to; x += BattlefieldArt.GroundTileWidth)
             Layer(world, tile, "Ground", new Vector2(x, ground), BattlefieldArt.Ground(field), BattlefieldArt.GroundOrder, 0f);
         for (float x = from + 3f + seed % 4 * 1.7f; x < to - 1f; x += 8.5f + seed % 3)
             Layer(world, tile, "Crater", new Vector2(x, FieldValues.LaneY[^1] - 0.55f), BattlefieldArt.Crater(field), BattlefieldArt.CraterOrder, 0f);
+
+        // Wear: a crater more from level 3 and another from 9, wire from level 5, tank traps from 6, wrecks
+        // from 8. Only what the level shows is made, so an early level's battle is built as it always was.
+        int worn = WearLevel(world);
+        var light = BattlefieldArt.Palette(field).Light;
+        var marks = BattlefieldArt.WearMarks(field);
+        n = 0;
+        for (float x = from + 1.5f + propEvery * 0.5f; x < to - 1.5f && worn >= 3; x += propEvery, n++)
+        {
+            int pick = (seed * 3 + n) % marks.Count;
+            if (worn >= (pick == 0 ? 5 : pick == 1 ? 6 : 8))
+            {
+                // The wreck's picture stands on its axles; sunk to them, it sits in the dirt.
+                float sink = pick == 2 ? BattlefieldArt.WreckSink : 0f;
+                var mark = Layer(world, tile, "Wear", new Vector2(x + (seed + n) % 2 * 0.6f, ground + 0.05f - sink), marks[pick], BattlefieldArt.PropOrder + 1, 0f);
+                mark.Color = pick == 2 ? light * new Color(0.8f, 0.8f, 0.8f) : light;
+                Placed(mark);
+            }
+            if (worn >= (n % 2 == 0 ? 3 : 9))
+                Placed(Layer(world, tile, "WarCrater", new Vector2(x - 1.2f, FieldValues.LaneY[(n + seed) % 2 + 1] - 0.5f), BattlefieldArt.Crater(field),
+                    BattlefieldArt.CraterOrder, 0f));
+        }
+    }
+
+    /// <summary>
+    /// How long the front has been fought over: the campaign level, or the last level's wear in an endless
+    /// battle. A damaged choice reads as the battle reads it; the battle itself says so in the log, once.
+    /// </summary>
+    private static int WearLevel(World world) =>
+        SaveKeys.InfiniteMode.Read(world.Prefs) == 1 ? SaveKeys.LevelsPerBattlefield : SaveKeys.LevelSelected.Read(world.Prefs);
+
+    private static void Placed(SpriteRenderer scenery)
+    {
+        var place = scenery.Entity.AddComponent<SceneryPlacement>();
+        place.HalfWidth = scenery.Sprite!.WorldSize.X * 0.4f;
+        place.BuildingHalfWidths = [BunkerFootprint(0).X * 0.5f + 0.2f, BunkerFootprint(1).X * 0.5f + 0.2f];
     }
 
     private static SpriteRenderer Layer(World world, Entity parent, string name, Vector2 at, Picture picture, int order, float parallax)

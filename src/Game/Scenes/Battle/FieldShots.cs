@@ -22,7 +22,7 @@ internal static class FieldShots
             p._impactVFX = impact;
             e.AddComponent<CircleCollider2D>().Radius = ShotRadius;
             FieldLook.DressShot(e, look);
-            return e;
+            return FieldLook.Lit(w, e);
         });
 
     public static Template Shot(UnitKindValues kind, bool enemy, Template impact) =>
@@ -34,7 +34,7 @@ internal static class FieldShots
         var e = w.CreateEntity(name);
         look(e);
         w.Destroy(e, life);
-        return e;
+        return FieldLook.Lit(w, e);
     });
 
     public static Template DeathPuff() => Effect("DeathPuff", 1.2f, FieldLook.DeathPuff);

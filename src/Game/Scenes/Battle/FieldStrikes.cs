@@ -292,7 +292,7 @@ internal static class FieldStrikes
         var noise = e.AddComponent<FlyByNoise>();
         noise._engine = Sound(e, Sounds.JetFlyBy, 0.85f, playNow: false);
         noise.Lead = jet._moveSpeed * 1.25f;
-        return e;
+        return FieldLook.Lit(w, e);
     }
 
     private static Template Bomb() => new("JetBomb", w =>

@@ -101,6 +101,6 @@ internal static class FieldUnits
         spread.TrenchStep = UnitValues.TrenchSpreadStep;
         spread.TrenchPlaces = UnitValues.TrenchSpreadPlaces;
         spread.LaneY = FieldValues.LaneY;
-        return root;
+        return FieldLook.Lit(world, root);
     }
 }

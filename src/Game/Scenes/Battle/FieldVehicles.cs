@@ -64,6 +64,6 @@ internal static class FieldVehicles
         car._healthSlider = bar.Slider;
         bar.Slider.MaxValue = car._health;
         bar.Slider.Value = car._health;
-        return root;
+        return FieldLook.Lit(world, root);
     }
 }

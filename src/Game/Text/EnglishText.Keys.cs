@@ -1,0 +1,26 @@
+namespace Trenchline.Game.Text;
+
+public static partial class EnglishText
+{
+    /// <summary>The keyboard (key badges, the settings panel's key list, the battle speed) and the battle report.</summary>
+    private static readonly Dictionary<string, string> KeyTexts = new()
+    {
+        ["空格"] = "Space",
+        ["速度"] = "Speed",
+        ["按顺序出兵"] = "Deploy the deck's cards in order",
+        ["暂停 / 继续"] = "Pause / resume",
+        ["战斗速度"] = "Battle speed",
+        ["移动镜头（也可用滚轮）"] = "Move the camera (or the wheel)",
+        ["取消瞄准 / 关闭面板 / 暂停"] = "Cancel aim / close panel / pause",
+        ["确认弹窗"] = "Confirm the popup",
+        ["全屏"] = "Fullscreen",
+        ["按键"] = "Keys",
+        ["显示按键标记"] = "Show key badges",
+        ["战斗报告"] = "Battle report",
+        ["兵种"] = "Unit",
+        ["出兵"] = "Deployed",
+        ["用时"] = "Time",
+        ["我军"] = "Ours",
+        ["敌军"] = "Theirs",
+    };
+}
