@@ -43,6 +43,9 @@ public static class ArtWarmup
             foreach (var k in Enum.GetValues<UnitKindArt>()) _ = UnitArt.Parts(k, false, skin);
     }));
 
+    /// <summary>Paints one battlefield in the background (the menu's backdrop while the title shows).</summary>
+    public static Task PrepareField(int field) => Task.Run(() => HeadStart(() => PaintField(field)));
+
     // Only a head start: a picture that fails here is painted again when the battle needs it.
     private static void HeadStart(Action work)
     {

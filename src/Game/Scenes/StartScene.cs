@@ -58,18 +58,7 @@ public static class StartScene
             UiStyle.Text);
         UiKit.Label(canvas, "Loading", "正在进入阵地……", 30, new Vector2(0.5f, 0.05f), Vector2.Zero, new Vector2(900, 50), UiStyle.TextDim);
         // Paint the menu's battlefield while the title shows, so the menu opens without a wait.
-        ThreadPool.QueueUserWorkItem(static _ =>
-        {
-            // Only a head start: a picture that fails here is painted again when the menu needs it.
-            try
-            {
-                int f = MenuScene.BackdropField;
-                _ = BattlefieldArt.Sky(f); _ = BattlefieldArt.SkyDecor(f); _ = BattlefieldArt.Clouds(f);
-                _ = BattlefieldArt.FarHills(f); _ = BattlefieldArt.NearHills(f); _ = BattlefieldArt.Ground(f);
-                _ = BattlefieldArt.Props(f); _ = BattlefieldArt.Crater(f);
-            }
-            catch (Exception) { }
-        });
+        _ = ArtWarmup.PrepareField(MenuScene.BackdropField);
         // And the first battle: the code compiled, the common pieces, the last chosen battlefield and the worn skin painted.
         _ = ArtWarmup.PrepareSession();
         _ = ArtWarmup.PrepareBattle(SaveKeys.SceneSelected.Read(world.Prefs), SaveKeys.Skins.Read(world.Prefs));
