@@ -32,10 +32,7 @@ public static class MenuScene
         camera.BackgroundColor = Color.Hex(0x1B231D);
         camera.OrthographicSize = FieldValues.CameraSize;
         cam.Transform.Position = new Vector3(FieldValues.StartLimitX + 9f, FieldValues.CameraY, 0);
-        var field = world.CreateEntity("Field");
-        FieldLook.Backdrop(world, field, BackdropField);
-        world.Instantiate(FieldTiles.Start()[BackdropField], new Vector3(FieldTiles.SlotX[0], 0, 0), Vector3.Zero, field);
-        world.Instantiate(FieldTiles.End()[BackdropField], new Vector3(FieldTiles.SlotX[1], 0, 0), Vector3.Zero, field);
+        FieldTiles.Scenery(world, BackdropField);
         // The unit catalogue writes the first-run unit levels when the menu starts.
         world.CreateEntity("TroopsSpecs").AddComponent<Catalogue.TroopsSpecs>();
 

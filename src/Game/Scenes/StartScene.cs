@@ -38,7 +38,7 @@ public static class StartScene
         camera.OrthographicSize = FieldValues.CameraSize;
         float centreX = FieldValues.StartLimitX + 9f;
         cam.Transform.Position = new Vector3(centreX, FieldValues.CameraY, 0);
-        FieldLook.Backdrop(world, world.CreateEntity("Field"), TitleField);
+        FieldTiles.Scenery(world, TitleField);
         March(world, centreX);
 
         var canvas = UiKit.Canvas(world, "Canvas", 0);

@@ -35,6 +35,19 @@ internal static class FieldTiles
         FieldTrenches.PieceZone(w, e, new Vector2(PieceTrenchX, FieldValues.LaneY[1]), f);
     });
 
+    /// <summary>
+    /// A still battlefield behind a title or a menu, seen from the player's end: its backdrop and the
+    /// ground of its start and end pieces, under an entity named "Field".
+    /// </summary>
+    public static Entity Scenery(World world, int field)
+    {
+        var root = world.CreateEntity("Field");
+        FieldLook.Backdrop(world, root, field);
+        world.Instantiate(Start()[field], new Vector3(SlotX[0], 0, 0), Vector3.Zero, root);
+        world.Instantiate(End()[field], new Vector3(SlotX[1], 0, 0), Vector3.Zero, root);
+        return root;
+    }
+
     /// <summary>The slot markers under the battlefield's frame.</summary>
     public static List<Transform> Slots(World world, Entity root)
     {
