@@ -94,13 +94,6 @@ public static class UnitRig
         return parts;
     }
 
-    /// <summary>Puts another skin on a built player soldier (the six uniform parts).</summary>
-    public static void ApplySkin(UnitRigParts parts, int skin)
-    {
-        var set = UnitArt.Set(parts.Kind, parts.Enemy, skin);
-        foreach (var (_, part) in UnitArt.SkinCategories) parts.Renderers[part].Sprite = set.Picture(part);
-    }
-
     private static Entity Node(World world, Entity parent, string name, BonePose pose)
     {
         var e = world.CreateEntity(name, parent);
