@@ -7,8 +7,11 @@ namespace Trenchline.Game.Simulation;
 /// <summary>How one simulated battle ended.</summary>
 public enum BattleOutcome { Won, Lost, TimedOut }
 
-/// <summary>One simulated battle: how it ended, after how many seconds of battle, and how many soldiers were sent.</summary>
-public readonly record struct BattleResult(BattleOutcome Outcome, float Seconds, int Units);
+/// <summary>
+/// One simulated battle: how it ended, after how many seconds of battle, how many soldiers were sent,
+/// and whether a defeat came from the armoured car's wreck rather than an enemy at the player's end.
+/// </summary>
+public readonly record struct BattleResult(BattleOutcome Outcome, float Seconds, int Units, bool CarWrecked = false);
 
 /// <summary>
 /// Plays the battle scene that is running in a world the way a scripted player would: through the deck
@@ -52,7 +55,8 @@ public sealed class BattlePlayer
             var win = Win.Instance;
             var lose = Lose.instance;
             if (win != null && win.HasWon) return new BattleResult(BattleOutcome.Won, t, Units);
-            if (lose != null && lose.HasLost) return new BattleResult(BattleOutcome.Lost, t, Units);
+            if (lose != null && lose.HasLost)
+                return new BattleResult(BattleOutcome.Lost, t, Units, _world.FindObjectOfType<VehicleController>() is { Destroyed: true });
             if (t >= limit) return new BattleResult(BattleOutcome.TimedOut, t, Units);
             Decide();
             _world.Frame(FrameTime);

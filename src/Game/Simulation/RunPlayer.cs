@@ -44,6 +44,8 @@ public static class RunPlayer
                     if (run.Upgrades == null) BetweenBattles(prefs, run.Deck);
                     var deck = run.Deck ?? (run.Upgrades == null ? AutoDeck(prefs) : FixedDeck);
                     Prepare(prefs, where, deck);
+                    // A battle on its own meets the enemy kinds a campaign would have opened by then.
+                    if (run.Upgrades != null && EnemyKindsAt(where) is int kinds) SaveKeys.EnemyUnlocked.Write(prefs, kinds);
                     if (!first)
                     {
                         // As the fader does before it changes the scene: a victory left the battle frozen.
@@ -76,6 +78,19 @@ public static class RunPlayer
 
     /// <summary>The eight soldier cards (the jets need aiming, which the scripted players do not do).</summary>
     public static readonly Troop_Behaviour[] SoldierCards = TroopCatalogue.CardKinds.Take(8).ToArray();
+
+    /// <summary>
+    /// The enemy kinds a player meets at this battlefield and level after playing the campaign up to it:
+    /// the last count the wave tables wrote on the way (null before the first, when only the first kind comes).
+    /// </summary>
+    public static int? EnemyKindsAt(FieldLevel where)
+    {
+        int? kinds = null;
+        for (int f = 0; f <= where.Field; f++)
+            for (int l = 1; l <= SaveKeys.LevelsPerBattlefield && (f < where.Field || l <= where.Level); l++)
+                if (EnemyWaveTables.For(f, l) is { EnemyUnlocked: int k }) kinds = k;
+        return kinds;
+    }
 
     private static void Prepare(ISavedState prefs, FieldLevel where, int[] deck)
     {

@@ -71,14 +71,14 @@ public sealed record SimulatedBattle(int RunId, Strategy Strategy, FieldLevel Wh
         var c = CultureInfo.InvariantCulture;
         return string.Join(" ", "battle", RunId.ToString(c), Strategies.Name(Strategy), Where.Field.ToString(c), Where.Level.ToString(c),
             Attempt.ToString(c), Result.Outcome.ToString(), Result.Seconds.ToString("R", c), Result.Units.ToString(c), Rank.ToString(c),
-            DeckLevel.ToString("R", c));
+            DeckLevel.ToString("R", c), Result.CarWrecked ? "wreck" : "-");
     }
 
     public static SimulatedBattle? FromLine(string line)
     {
         var c = CultureInfo.InvariantCulture;
         var p = line.Split(' ');
-        if (p.Length != 11 || p[0] != "battle") return null;
+        if (p.Length != 12 || p[0] != "battle" || p[11] is not ("wreck" or "-")) return null;
         if (!int.TryParse(p[1], NumberStyles.Integer, c, out int run) || Strategies.Parse(p[2]) is not Strategy s
             || !int.TryParse(p[3], NumberStyles.Integer, c, out int field) || !int.TryParse(p[4], NumberStyles.Integer, c, out int level)
             || !int.TryParse(p[5], NumberStyles.Integer, c, out int attempt) || !Enum.TryParse(p[6], out BattleOutcome outcome)
@@ -86,6 +86,6 @@ public sealed record SimulatedBattle(int RunId, Strategy Strategy, FieldLevel Wh
             || !float.TryParse(p[7], NumberStyles.Float, c, out float seconds) || !int.TryParse(p[8], NumberStyles.Integer, c, out int units)
             || !int.TryParse(p[9], NumberStyles.Integer, c, out int rank) || !float.TryParse(p[10], NumberStyles.Float, c, out float deckLevel))
             return null;
-        return new SimulatedBattle(run, s, new FieldLevel(field, level), attempt, new BattleResult(outcome, seconds, units), rank, deckLevel);
+        return new SimulatedBattle(run, s, new FieldLevel(field, level), attempt, new BattleResult(outcome, seconds, units, p[11] == "wreck"), rank, deckLevel);
     }
 }
