@@ -1,6 +1,7 @@
 using Trenchline.Game.Battle;
 using Trenchline.Game.Host;
 using Trenchline.Game.Menu;
+using Trenchline.Game.Menu.Rewards;
 using Trenchline.Game.Progression;
 using Trenchline.Platform.Core;
 

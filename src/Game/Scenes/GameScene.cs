@@ -2,6 +2,7 @@ using System.Numerics;
 using Trenchline.Game.Audio;
 using Trenchline.Game.Battle;
 using Trenchline.Game.Progression;
+using Trenchline.Game.Scenes.Battle;
 using Trenchline.Platform.Physics;
 using Trenchline.Platform.Audio;
 using Trenchline.Platform.Core;

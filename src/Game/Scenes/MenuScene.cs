@@ -3,6 +3,8 @@ using Trenchline.Game.Art;
 using Trenchline.Game.Audio;
 using Trenchline.Game.Battle;
 using Trenchline.Game.Menu;
+using Trenchline.Game.Menu.Rewards;
+using Trenchline.Game.Scenes.Battle;
 using Trenchline.Platform.Audio;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Drawing;

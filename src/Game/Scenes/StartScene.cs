@@ -3,6 +3,7 @@ using Trenchline.Game.Art;
 using Trenchline.Game.Battle.Field;
 using Trenchline.Game.Menu;
 using Trenchline.Game.Progression;
+using Trenchline.Game.Scenes.Battle;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Drawing;
 using Trenchline.Platform.Rendering;

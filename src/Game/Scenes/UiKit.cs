@@ -120,7 +120,7 @@ public static class UiKit
         var b = e.AddComponent<Button>();
         b.TargetGraphic = img;
         if (onClick != null) b.AddListener(onClick);
-        e.AddComponent<Battle.SoundSystem>();
+        e.AddComponent<Game.Battle.SoundSystem>();
         if (caption.Length > 0) FillLabel(e, "Text", caption, fontSize);
         return b;
     }
@@ -147,13 +147,13 @@ public static class UiKit
     }
 
     /// <summary>The scene's fader: a full-screen picture on top of the scene's interface.</summary>
-    public static Battle.Fader Fader(World world)
+    public static Game.Battle.Fader Fader(World world)
     {
         var canvas = Canvas(world, "FaderCanvas", 900);
         var e = Stretch(canvas, "Fader");
         var img = e.AddComponent<Image>();
         img.RaycastTarget = true;
-        var f = e.AddComponent<Battle.Fader>();
+        var f = e.AddComponent<Game.Battle.Fader>();
         f.FadeImage = img;
         img.Color = f.StartColor;
         return f;

@@ -8,7 +8,7 @@ using Trenchline.Platform.Core;
 using Trenchline.Platform.Drawing;
 using Trenchline.Platform.Rendering;
 
-namespace Trenchline.Game.Scenes;
+namespace Trenchline.Game.Scenes.Battle;
 
 /// <summary>
 /// How the battlefield's pieces look: the one place the battlefield authoring asks the art for

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Trenchline.Platform.Drawing;
 
-namespace Trenchline.Game.Scenes;
+namespace Trenchline.Game.Scenes.Battle;
 
 /// <summary>
 /// Plain painted shapes for battlefield pieces that have no finished picture yet: outlined boxes and
