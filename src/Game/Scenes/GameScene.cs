@@ -18,8 +18,8 @@ namespace Trenchline.Game.Scenes;
 /// </summary>
 public static class GameScene
 {
-    public const string Name = "GameScene";
-    public const int BuildIndex = 2;
+    public const string Name = SceneNames.Battle;
+    public const int BuildIndex = SceneNames.BattleIndex;
 
     public static void Build(World world)
     {
