@@ -73,6 +73,11 @@ public sealed class GameManager : Component
 
     protected override void Awake() => Instance = this;
 
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
     protected override void Start()
     {
         if (_gameplayMusic != null && SaveKeys.Music.TryRead(World.Prefs, out float music)) _gameplayMusic.Volume = music;
