@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Trenchline.Game.Art;
 using Trenchline.Game.Battle;
 using Trenchline.Game.Battle.Report;
 using Trenchline.Game.Catalogue;

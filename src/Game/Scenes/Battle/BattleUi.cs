@@ -1,4 +1,5 @@
 using System.Numerics;
+using Trenchline.Game.Art;
 using Trenchline.Game.Battle;
 using Trenchline.Game.Battle.Hud;
 using Trenchline.Game.Battle.Keys;
