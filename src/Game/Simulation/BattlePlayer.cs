@@ -33,6 +33,7 @@ public sealed class BattlePlayer
     private readonly List<(EnableUI Zone, Button Advance)> _zones = new();
     private readonly List<Entity> _found = new();
     private int _dearest;
+    private int _next;
 
     public BattlePlayer(World world, Strategy strategy)
     {
@@ -91,25 +92,20 @@ public sealed class BattlePlayer
         var gm = GameManager.Instance;
         if (gm == null || _cards.Count == 0) return;
         if (_strategy == Strategy.Saver) Deploy(gm, _dearest);
-        else
-        {
-            // The dearest card that can be paid for now.
-            int pick = -1;
-            for (int i = 0; i < _cards.Count; i++)
-                if (_cards[i].Button.Interactable && _cards[i].Button.IsActiveAndEnabled
-                    && (pick < 0 || _cards[i].Card.SpawnPointsTroop > _cards[pick].Card.SpawnPointsTroop)) pick = i;
-            if (pick >= 0) Deploy(gm, pick);
-        }
+        // The deck in turn, each card sent the moment it can be paid for: a mixed force, never saved for.
+        else if (Deploy(gm, _next)) _next = (_next + 1) % _cards.Count;
         Order();
     }
 
-    private void Deploy(GameManager gm, int card)
+    private bool Deploy(GameManager gm, int card)
     {
         var (button, _) = _cards[card];
-        if (!button.Interactable || !button.IsActiveAndEnabled) return;
+        if (!button.Interactable || !button.IsActiveAndEnabled) return false;
         float before = gm._spawnPoints;
         button.Press();
-        if (gm._spawnPoints < before) Units++;
+        if (gm._spawnPoints >= before) return false;
+        Units++;
+        return true;
     }
 
     private void Order()

@@ -3,7 +3,7 @@ namespace Trenchline.Game.Simulation;
 /// <summary>The scripted players of the balance simulator.</summary>
 public enum Strategy
 {
-    /// <summary>Deploys whenever the points allow (the dearest card it can pay for) and orders every trench on at once.</summary>
+    /// <summary>Deploys whenever the points allow (the deck's cards in turn, each the moment it can be paid for) and orders every trench on at once.</summary>
     Greedy,
     /// <summary>Saves up for the dearest card of the deck and sends only that, three to a trench before the order.</summary>
     Saver,
