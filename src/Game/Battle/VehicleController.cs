@@ -96,19 +96,7 @@ public sealed class VehicleController : Component
     {
         if (timeBtwShots <= 0)
         {
-            _muzzle?.Play();
-            _shootSound?.Play();
-            if (projectile != null)
-            {
-                var shot = World.Instantiate(projectile, _bulletPosition.Position, _bulletPosition.EulerAngles);
-                var p = shot.GetComponent<Projectile>();
-                if (p != null)
-                {
-                    _bulletDamage = p._damage;
-                    p._enemy = _enemy?.Entity;
-                }
-            }
-            World.Log.Log("Fire Shooted");
+            _bulletDamage = FieldGun.Fire(World, projectile, _bulletPosition, _muzzle, _shootSound, _enemy) ?? _bulletDamage;
             timeBtwShots = _vehicleSpecfication.ShootingSpeed;
         }
         else timeBtwShots -= Time.DeltaTime;
