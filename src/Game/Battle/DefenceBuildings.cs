@@ -1,5 +1,6 @@
 using Trenchline.Game.Progression;
 using Trenchline.Platform.Audio;
+using Trenchline.Game.Battle.Report;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Drawing;
 using Trenchline.Platform.Rendering;
@@ -61,6 +62,7 @@ public sealed class DefenceBuildings : Component
                 {
                     _bulletDamage = p._damage;
                     p._enemy = _enemy?.Entity;
+                    p._shooterKind = BattleDamage.Bunker;
                 }
             }
             World.Log.Log("Fire Shooted");

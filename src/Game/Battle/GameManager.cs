@@ -5,6 +5,7 @@ using Trenchline.Game.Menu;
 using Trenchline.Game.Progression;
 using Trenchline.Game.Scenes;
 using Trenchline.Platform.Audio;
+using Trenchline.Game.Battle.Report;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Rendering;
 using Trenchline.Platform.UI;
@@ -290,6 +291,7 @@ public sealed class GameManager : Component
         if (slot < _troopListTeam01.Count && _airUnitSpawnPoint != null)
             World.Instantiate(_troopListTeam01[slot], _airUnitSpawnPoint.Transform.Position, Transform.EulerAngles);
         _spawnPoints -= cost;
+        BattleRecord.Instance?.NoteStrike(bomber: slot == 8);
         SetupGameUI();
     }
 

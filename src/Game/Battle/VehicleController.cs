@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Trenchline.Game.Catalogue;
 using Trenchline.Platform.Audio;
+using Trenchline.Game.Battle.Report;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Drawing;
 using Trenchline.Platform.Rendering;
@@ -106,6 +107,7 @@ public sealed class VehicleController : Component
                 {
                     _bulletDamage = p._damage;
                     p._enemy = _enemy?.Entity;
+                    p._shooterKind = BattleRecord.KindOf(Entity.Name);
                 }
             }
             World.Log.Log("Fire Shooted");
