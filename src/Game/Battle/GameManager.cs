@@ -73,7 +73,12 @@ public sealed class GameManager : Component
         boo_WatchAd = false;
     });
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        // A battle opened before the menu ever ran still finds a first player's deck, stock and levels.
+        FirstRunWrites.BattleStart(World.Prefs);
+    }
 
     protected override void Start()
     {
