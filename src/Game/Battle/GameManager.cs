@@ -3,7 +3,6 @@ using System.Numerics;
 using Trenchline.Game.Catalogue;
 using Trenchline.Game.Menu;
 using Trenchline.Game.Progression;
-using Trenchline.Game.Scenes;
 using Trenchline.Platform.Audio;
 using Trenchline.Game.Battle.Report;
 using Trenchline.Platform.Core;
@@ -78,6 +77,11 @@ public sealed class GameManager : Component
         Instance = this;
         // A battle opened before the menu ever ran still finds a first player's deck, stock and levels.
         FirstRunWrites.BattleStart(World.Prefs);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
     }
 
     protected override void Start()
@@ -308,9 +312,9 @@ public sealed class GameManager : Component
 
     public void Btn_Resume() => Time.TimeScale = 1;
 
-    public void Btn_Quit() => LeaveTo(MenuScene.Name);
+    public void Btn_Quit() => LeaveTo(SceneNames.Menu);
 
-    public void Btn_Retry() => LeaveTo(GameScene.Name);
+    public void Btn_Retry() => LeaveTo(SceneNames.Battle);
 
     private void LeaveTo(string scene)
     {
