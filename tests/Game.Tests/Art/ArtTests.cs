@@ -301,7 +301,9 @@ public class RigAndClipTests
         var back = Hand(Bone.ArmBack, w.BackArmBent ? SoldierSketches.BentHand : SoldierSketches.StraightHand);
         var front = Hand(Bone.ArmFront, SoldierSketches.StraightHand);
         Assert.True(Vector2.Distance(back, w.AimPos) < 0.03f, $"back hand {Vector2.Distance(back, w.AimPos):F3} off the grip");
-        Assert.True(Vector2.Distance(front, w.AimPos + w.FrontGrip) < 0.03f, $"front hand {Vector2.Distance(front, w.AimPos + w.FrontGrip):F3} off the grip");
+        // A weapon aimed a little up or down carries its front grip round with it.
+        var frontGrip = w.AimPos + Vector2.Transform(w.FrontGrip, Matrix3x2.CreateRotation(UnitPoser.Rad(w.AimAngle)));
+        Assert.True(Vector2.Distance(front, frontGrip) < 0.03f, $"front hand {Vector2.Distance(front, frontGrip):F3} off the grip");
     }
 
     [Fact]
