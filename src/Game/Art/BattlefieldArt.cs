@@ -83,6 +83,36 @@ public static class BattlefieldArt
         return [wire.ToPicture($"{p.Name}Wire", 96f), traps.ToPicture($"{p.Name}Traps", 96f), VehicleArt.Wreck(VehicleKindArt.YellowCar)];
     }
 
+    /// <summary>
+    /// The deep earth under the ground strips: the field's deep ground colour, a shade lighter in its top
+    /// two fifths, edged one pixel darker; 4 units square, pivot at its top middle. Stretch it.
+    /// </summary>
+    public static Picture DeepEarth(int field) => DeepEarthPictures.Get(Clamp(field));
+
+    private static readonly ArtCache<int, Picture> DeepEarthPictures = new(PaintDeepEarth);
+
+    private static Picture PaintDeepEarth(int field)
+    {
+        const int size = 256, pixelsPerUnit = 64;
+        var fill = Palette(field).GroundDeep;
+        var edge = fill.Scale(0.45f);
+        var top = fill.Scale(1.12f);
+        var img = new PixelImage(size, size);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                bool border = x < 1 || y < 1 || x >= size - 1 || y >= size - 1;
+                var c = border ? edge : y < size * 0.4f ? top : fill;
+                int i = (y * size + x) * 4;
+                img.Pixels[i] = (byte)(c.R * 255);
+                img.Pixels[i + 1] = (byte)(c.G * 255);
+                img.Pixels[i + 2] = (byte)(c.B * 255);
+                img.Pixels[i + 3] = (byte)(c.A * 255);
+            }
+        img.MarkChanged();
+        return new Picture(img, pixelsPerUnit, new Vector2(0.5f, 1f), name: Palette(field).Name + "DeepEarth");
+    }
+
     /// <summary>The field's scenery, each standing on its foot.</summary>
     public static IReadOnlyList<Picture> Props(int field) => PropPictures.Get(Clamp(field));
 

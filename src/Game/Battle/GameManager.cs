@@ -3,7 +3,6 @@ using System.Numerics;
 using Trenchline.Game.Catalogue;
 using Trenchline.Game.Menu;
 using Trenchline.Game.Progression;
-using Trenchline.Game.Scenes;
 using Trenchline.Platform.Audio;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Rendering;
@@ -73,6 +72,11 @@ public sealed class GameManager : Component
     });
 
     protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 
     protected override void Start()
     {
@@ -301,9 +305,9 @@ public sealed class GameManager : Component
 
     public void Btn_Resume() => Time.TimeScale = 1;
 
-    public void Btn_Quit() => LeaveTo(MenuScene.Name);
+    public void Btn_Quit() => LeaveTo(SceneNames.Menu);
 
-    public void Btn_Retry() => LeaveTo(GameScene.Name);
+    public void Btn_Retry() => LeaveTo(SceneNames.Battle);
 
     private void LeaveTo(string scene)
     {

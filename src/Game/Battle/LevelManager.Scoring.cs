@@ -1,5 +1,4 @@
 using Trenchline.Game.Progression;
-using Trenchline.Game.Scenes;
 using Trenchline.Platform.Core;
 
 namespace Trenchline.Game.Battle;
@@ -93,7 +92,7 @@ public sealed partial class LevelManager
     {
         PayVictory();
         bool toMenu = _levelIndex == 10 || _tutorial || _multiplayerMode;
-        Fader.Instance?.FadeOut(toMenu ? MenuScene.Name : GameScene.Name);
+        Fader.Instance?.FadeOut(toMenu ? SceneNames.Menu : SceneNames.Battle);
     }
 
     /// <summary>Pays the victory as <see cref="Btn_Next"/> does; the button's other handler leaves for the menu.</summary>

@@ -78,7 +78,7 @@ public static class MissionMap
         b.TargetGraphic = img;
         b.DisabledColor = Color.White;
         b.AddListener(onClick);
-        e.AddComponent<Battle.SoundSystem>();
+        e.AddComponent<Game.Battle.SoundSystem>();
         var badge = MenuKit.Disc(e, "Number", new Vector2(0, 1), new Vector2(14, -12), 58);
         var number = UiKit.FillLabel(badge, "Digit", (field + 1).ToString(CultureInfo.InvariantCulture), 34, UiStyle.Outline);
         number.Localize = false;
@@ -173,7 +173,7 @@ public static class MissionMap
             b.TargetGraphic = img;
             b.Interactable = false;
             b.AddListener(() => mission.SetLevel(level));
-            e.AddComponent<Battle.SoundSystem>();
+            e.AddComponent<Game.Battle.SoundSystem>();
             var number = UiKit.FillLabel(e, "Number", l.ToString(CultureInfo.InvariantCulture), 60);
             number.Localize = false;
             mission._levelsImg.Add(img);

@@ -31,6 +31,11 @@ public sealed class BattleRecord : Component
 
     protected override void Awake() => Instance = this;
 
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
     protected override void Start()
     {
         var gm = GameManager.Instance;

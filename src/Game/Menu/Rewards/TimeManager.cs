@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Trenchline.Platform.Core;
 
-namespace Trenchline.Game.Menu;
+namespace Trenchline.Game.Menu.Rewards;
 
 /// <summary>The menu's clock: reads the local date and time together, so the two always belong to one moment.</summary>
 public sealed class TimeManager : Component

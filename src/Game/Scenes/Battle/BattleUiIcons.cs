@@ -4,7 +4,7 @@ using Trenchline.Platform.Core;
 using Trenchline.Platform.Drawing;
 using Trenchline.Platform.UI;
 
-namespace Trenchline.Game.Scenes;
+namespace Trenchline.Game.Scenes.Battle;
 
 /// <summary>The battle interface's small icons: the interface kit's pictures, and the energy disc of the deploy points (centre and size in canvas units).</summary>
 public static class BattleIcons

@@ -6,7 +6,7 @@ using Trenchline.Platform.Core;
 using Trenchline.Platform.Drawing;
 using Trenchline.Platform.UI;
 
-namespace Trenchline.Game.Scenes;
+namespace Trenchline.Game.Scenes.Battle;
 
 /// <summary>
 /// The ten deploy-button templates, one per card id: the card picture of the unit, its name and its
@@ -107,7 +107,7 @@ public static class DeckButtons
         armed.SetActive(false);
 
         // The deck key badge sits in the top-right corner; its number is the card's place in the deck.
-        card.AddComponent<Battle.Keys.DeckSlotBadge>()._text = KeyBadges.Add(card, "", new Vector2(1, 1));
+        card.AddComponent<Game.Battle.Keys.DeckSlotBadge>()._text = KeyBadges.Add(card, "", new Vector2(1, 1));
 
         var look = card.AddComponent<DeckCardLook>();
         look._spawn = spawn;

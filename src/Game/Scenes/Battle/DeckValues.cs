@@ -1,6 +1,6 @@
 using Trenchline.Game.Catalogue;
 
-namespace Trenchline.Game.Scenes;
+namespace Trenchline.Game.Scenes.Battle;
 
 /// <summary>
 /// The battle's economy in one place: what each card costs, the points a battle starts with and how

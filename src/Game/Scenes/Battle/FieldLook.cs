@@ -8,7 +8,7 @@ using Trenchline.Platform.Core;
 using Trenchline.Platform.Drawing;
 using Trenchline.Platform.Rendering;
 
-namespace Trenchline.Game.Scenes;
+namespace Trenchline.Game.Scenes.Battle;
 
 /// <summary>
 /// How the battlefield's pieces look: the one place the battlefield authoring asks the art for
@@ -281,7 +281,7 @@ internal static class FieldLook
         // The deep earth under the ground strips is one flat colour: it rides with the camera, so it
         // lies under every piece a level or the endless mode lays down, without seams between them.
         var deep = Layer(world, backdrop, "Earth", new Vector2(camStart, ground - 3.6f),
-            FieldStandIns.Box(new Vector2(4, 4), BattlefieldArt.Palette(field).GroundDeep, new Vector2(0.5f, 1f), outline: 0f),
+            BattlefieldArt.DeepEarth(field),
             BattlefieldArt.GroundOrder - 1, 1f);
         deep.Size = new Vector2(60f, 8f);
     }

@@ -9,7 +9,7 @@ using Trenchline.Platform.Core;
 using Trenchline.Platform.Physics;
 using Trenchline.Platform.Rendering;
 
-namespace Trenchline.Game.Scenes;
+namespace Trenchline.Game.Scenes.Battle;
 
 /// <summary>
 /// The soldier templates of both sides. A soldier's root is its body (tag "Team01" or "Team02", the

@@ -1,5 +1,6 @@
 using Trenchline.Game.Progression;
 using Trenchline.Game.Scenes;
+using Trenchline.Game.Scenes.Battle;
 
 namespace Trenchline.Game.Tests.Battle.Controller;
 

@@ -85,7 +85,7 @@ internal sealed class StrikeFixture : IDisposable
 
     private TroopAI Post(Template template, float x, int lane, bool enemy)
     {
-        var e = World.Instantiate(template, new Vector3(x, Trenchline.Game.Scenes.FieldValues.LaneY[lane], 0), enemy ? new Vector3(0, 180, 0) : Vector3.Zero);
+        var e = World.Instantiate(template, new Vector3(x, Trenchline.Game.Scenes.Battle.FieldValues.LaneY[lane], 0), enemy ? new Vector3(0, 180, 0) : Vector3.Zero);
         var t = e.GetComponent<TroopAI>()!;
         Game.Step();
         t._moveSpeed = 0;
