@@ -36,6 +36,9 @@ internal sealed class StrikeComparison
 
     public StrikeComparison(StressBattle battle) => _battle = battle;
 
+    // The frames' phases, without strikes and with.
+    private readonly Trenchline.Platform.Core.FrameProfile _phasesWithout = new(), _phasesWith = new();
+
     public FrameStats Without { get; } = new();
     public FrameStats With { get; } = new();
 
@@ -70,6 +73,7 @@ internal sealed class StrikeComparison
         double wall = wallTicks * 1000.0 / Stopwatch.Frequency;
         var b = _blocks[^1];
         (b.On ? With : Without).Add(wall);
+        (b.On ? _phasesWith : _phasesWithout).Add(_battle.World.Profile);
         b.Frames++;
         b.WallMs += wall;
         b.ThreadCpuMs += threadCpu / 1e6;
@@ -129,6 +133,10 @@ internal sealed class StrikeComparison
             "  work a physics step: {0:N0} pairs tested and {1:N0} contacts without, {2:N0} and {3:N0} with, {4:N0} bodies in the gas; soldiers deployed a frame: {5:F2} without, {6:F2} with",
             PerStep(off, b => b.PairsTested), PerStep(off, b => b.Contacts), PerStep(on, b => b.PairsTested), PerStep(on, b => b.Contacts),
             PerFrame(on, b => b.InGas), PerFrame(off, b => b.Deployed), PerFrame(on, b => b.Deployed)));
+        var phases = _phasesWithout.Phases().Zip(_phasesWith.Phases(), (a, b) =>
+            (a.Phase.Trim(), Added: Trenchline.Platform.Core.FrameProfile.Ms(b.Ticks) / Math.Max(1, With.Count) - Trenchline.Platform.Core.FrameProfile.Ms(a.Ticks) / Math.Max(1, Without.Count)));
+        Console.WriteLine("  what strikes add, phase by phase (ms a frame): " +
+                          string.Join(", ", phases.Where(p => Math.Abs(p.Added) >= 0.0005).Select(p => $"{p.Item1} {Signed(p.Added)}")));
         double added = With.Mean - Without.Mean;
         Console.WriteLine($"  strikes add {F(added)} ms to the mean frame (target <= {TargetMs.ToString(CultureInfo.InvariantCulture)} ms: {(added <= TargetMs ? "met" : "MISSED")}), " +
                           $"{F(threadOn - threadOff)} ms of the main thread's processor time");
