@@ -37,7 +37,11 @@ internal sealed class ComponentLifecycle
 
     /// <summary>Every component, in creation order, with removed ones not yet swept out.</summary>
     public List<Component> All => _components;
-    public int Count => _components.Count - _removedSinceCompact;
+    public int Count => _components.Count - _removedStillListed;
+    // Removed components still in the list of all (the sweeps' counters above only say when to sweep).
+    private int _removedStillListed;
+    // Taken out early since the last sweep of each list.
+    private int _forgottenFromAll, _forgottenFromUpdaters;
 
     // ---- attaching --------------------------------------------------------------------------
 
@@ -181,11 +185,13 @@ internal sealed class ComponentLifecycle
 
     private void RunPhase(bool updatePhase)
     {
-        if ((_removedFromFrameLists > 64 && _removedFromFrameLists > _updaters.Count / 8)
-            || (_asleepSinceCompact > 64 && _asleepSinceCompact > _updaters.Count / 8)) CompactFrameLists();
+        // Sized as if nothing had been taken out early (ForgetRemoved), so the sweeps come when they would have.
+        int updaters = _updaters.Count + _forgottenFromUpdaters;
+        if ((_removedFromFrameLists > 64 && _removedFromFrameLists > updaters / 8)
+            || (_asleepSinceCompact > 64 && _asleepSinceCompact > updaters / 8)) CompactFrameLists();
         // The list of every component is only searched now and then; it is swept less often (each
         // sweep looks at every component, and a crowded scene keeps tens of thousands).
-        if (_removedSinceCompact > 1024 && _removedSinceCompact > _components.Count / 2) CompactAll();
+        if (_removedSinceCompact > 1024 && _removedSinceCompact > (_components.Count + _forgottenFromAll) / 2) CompactAll();
         var list = updatePhase ? _updaters : _lateUpdaters;
         int n = list.Count;
         if (_frameBuffer.Length < n) _frameBuffer = new Component[Math.Max(n, _frameBuffer.Length * 2)];
@@ -257,13 +263,31 @@ internal sealed class ComponentLifecycle
         c.Entity.RemoveComponentEntry(c);
         _removedSinceCompact++;
         _removedFromFrameLists++;
+        _removedStillListed++;
     }
 
     public void CompactAll()
     {
         _components.RemoveAll(static c => c.Removed);
         _removedSinceCompact = 0;
+        _removedStillListed = 0;
+        _forgottenFromAll = 0;
         CompactFrameLists();
+    }
+
+    /// <summary>
+    /// Takes the removed components out of every list now, and nothing else: the sweeps above go on
+    /// when they would have (they also drop sleeping updaters, which come back at the end of the
+    /// list, so when they run decides the order of updates).
+    /// </summary>
+    public void ForgetRemoved()
+    {
+        if (_removedStillListed == 0) return;
+        _forgottenFromAll += _components.RemoveAll(static c => c.Removed);
+        _forgottenFromUpdaters += _updaters.RemoveAll(static c => c.Removed);
+        _lateUpdaters.RemoveAll(static c => c.Removed);
+        _startQueue.RemoveAll(static c => c.Removed);
+        _removedStillListed = 0;
     }
 
     private void CompactFrameLists()
@@ -279,5 +303,6 @@ internal sealed class ComponentLifecycle
         _startQueue.RemoveAll(static c => c.Removed);
         _removedFromFrameLists = 0;
         _asleepSinceCompact = 0;
+        _forgottenFromUpdaters = 0;
     }
 }
