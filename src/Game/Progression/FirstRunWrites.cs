@@ -69,11 +69,4 @@ public static class FirstRunWrites
 
     /// <summary>The ads manager's start: the free spin is waiting.</summary>
     public static void Ads(ISavedState prefs) => SaveKeys.SpinShowed.WriteFirstRun(prefs);
-
-    /// <summary>The first infinite-mode battle: both bests start at 0.</summary>
-    public static void InfiniteBests(ISavedState prefs)
-    {
-        if (!SaveKeys.BestKill.Exists(prefs)) SaveKeys.BestKill.Write(prefs, 0);
-        if (!SaveKeys.BestDeath.Exists(prefs)) SaveKeys.BestDeath.Write(prefs, 0);
-    }
 }
