@@ -15,13 +15,17 @@ internal static class HistoryPanel
     public static void Build(Entity canvas, MenuManager menu, Button opener)
     {
         var root = MenuKit.Window(canvas, "HistoryPanel", "战绩", new Vector2(1400, 820), out var window);
-        BattleHistoryUi.Build(window, -110);
+        var pages = BattleHistoryUi.Build(window, -110);
         Action close = () => root.SetActive(false);
         MenuKit.CloseMark(window, close);
         // The back key puts it away as it does the other panels over the main screen.
         menu._otherCoveringPanels.Add((root, close));
         root.SetActive(false);
-        opener.AddListener(() => root.SetActive(true));
+        opener.AddListener(() =>
+        {
+            root.SetActive(true);
+            pages.Refresh();
+        });
     }
 
     public static readonly Vector2 SideButton = new(280, 92);

@@ -45,6 +45,7 @@ public sealed class BattleReport : Component
         Page = Math.Clamp(page, 0, _morePages.Count);
         _content.SetActive(Page == 0);
         for (int i = 0; i < _morePages.Count; i++) _morePages[i].Page.SetActive(Page == i + 1);
+        if (Page > 0) _morePages[Page - 1].Page.GetComponent<HistoryPages>()?.Refresh();
         for (int i = 0; i < _tabs.Count; i++) _tabs[i].Color = i == Page ? _tabChosen : _tabIdle;
     }
 

@@ -7,7 +7,9 @@ namespace Trenchline.Game.Battle.Report;
 
 /// <summary>
 /// The history of the last battles, newest first, a page of <see cref="PerPage"/> at a time; read from
-/// the saved state each time it is shown, so it holds the battle just decided.
+/// the saved state each time it is shown (by whoever shows it), so it holds the battle just decided. It
+/// is never filled while its scene is built: a battle's entities stay the same whatever the history
+/// holds, so a seed plays the same battle.
 /// </summary>
 public sealed class HistoryPages : Component
 {
@@ -23,8 +25,6 @@ public sealed class HistoryPages : Component
     public int Page { get; private set; }
     public int Pages { get; private set; } = 1;
     public List<BattleSummary> Shown { get; } = new();
-
-    protected override void OnEnable() => Refresh();
 
     public void Refresh()
     {
