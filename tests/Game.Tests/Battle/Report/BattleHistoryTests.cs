@@ -114,6 +114,7 @@ public class BattleHistoryTests
     [InlineData(0, "lost", false)]
     [InlineData(600_000, "lost", false)]
     [InlineData(0, "won in endless mode", false)]
+    [InlineData(0, "lost, then won beneath the defeat panel", true)]
     public void The_best_time_changes_only_for_a_quicker_campaign_win(int stored, string end, bool becomesThisBattle)
     {
         using var b = Battle(3, 4, p =>
@@ -121,16 +122,19 @@ public class BattleHistoryTests
             if (stored != 0) p.SetInt(SaveKeys.BestTime(3, 4)!, stored);
             if (end.Contains("endless")) SaveKeys.InfiniteMode.Write(p, 1);
         });
-        if (end == "lost")
+        if (end.StartsWith("lost", StringComparison.Ordinal))
         {
             b.Game.StepSeconds(1.5f);
             Lose.instance!.Lost();
             b.Game.Step(2);
         }
-        else Win(b);
+        if (end.Contains("won")) Win(b);
+        // One battle, one entry: a defeat turned into a win is filed as the win.
+        var filed = BattleHistory.Read(b.Prefs);
+        Assert.Equal(end.Contains("won"), Assert.Single(filed).Won);
 
         var best = BestTimes.Read(b.Prefs, 3, 4);
-        if (becomesThisBattle) Assert.InRange(best!.Value, 2f, 3f);
+        if (becomesThisBattle) Assert.InRange(best!.Value, 2f, 4f);
         else if (stored > 0) Assert.Equal(stored / 1000f, best);
         else Assert.Null(best);
         Assert.Null(BestTimes.Read(b.Prefs, 3, 5));
