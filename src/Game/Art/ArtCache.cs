@@ -16,5 +16,4 @@ internal sealed class ArtCache<TKey, TValue> where TKey : notnull
 
     public TValue Get(TKey key) =>
         _items.GetOrAdd(key, k => new Lazy<TValue>(() => _paint(k), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
-
 }
