@@ -1,5 +1,6 @@
 using Trenchline.Game.Progression;
 using Trenchline.Platform.Audio;
+using Trenchline.Game.Battle.Report;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Drawing;
 using Trenchline.Platform.Rendering;
@@ -51,7 +52,7 @@ public sealed class DefenceBuildings : Component
         if (timeBtwShots <= 0)
         {
             timeBtwShots = ShotInterval;
-            _bulletDamage = FieldGun.Fire(World, projectile, _bulletPosition, _muzzle, _shootSound, _enemy) ?? _bulletDamage;
+            _bulletDamage = FieldGun.Fire(World, projectile, _bulletPosition, _muzzle, _shootSound, _enemy, BattleDamage.Bunker) ?? _bulletDamage;
         }
         else timeBtwShots -= Time.DeltaTime;
     }

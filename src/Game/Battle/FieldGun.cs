@@ -7,8 +7,8 @@ namespace Trenchline.Game.Battle;
 /// <summary>One shot of a gun that stands in the field, a bunker's or the car's: the flash, the sound and the bullet sent at the target.</summary>
 internal static class FieldGun
 {
-    /// <summary>Fires once; gives the bullet's damage, or null when no bullet with a damage of its own left the barrel.</summary>
-    public static float? Fire(World world, Template? projectile, Transform barrel, ParticleSystem? muzzle, AudioSource? sound, Transform? target)
+    /// <summary>Fires once, the bullet's hits counted for <paramref name="shooterKind"/>; gives the bullet's damage, or null when no bullet with a damage of its own left the barrel.</summary>
+    public static float? Fire(World world, Template? projectile, Transform barrel, ParticleSystem? muzzle, AudioSource? sound, Transform? target, string shooterKind)
     {
         muzzle?.Play();
         sound?.Play();
@@ -21,6 +21,7 @@ internal static class FieldGun
             {
                 damage = p._damage;
                 p._enemy = target?.Entity;
+                p._shooterKind = shooterKind;
             }
         }
         world.Log.Log("Fire Shooted");

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Trenchline.Game.Catalogue;
 using Trenchline.Platform.Audio;
+using Trenchline.Game.Battle.Report;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Drawing;
 using Trenchline.Platform.Rendering;
@@ -96,7 +97,7 @@ public sealed class VehicleController : Component
     {
         if (timeBtwShots <= 0)
         {
-            _bulletDamage = FieldGun.Fire(World, projectile, _bulletPosition, _muzzle, _shootSound, _enemy) ?? _bulletDamage;
+            _bulletDamage = FieldGun.Fire(World, projectile, _bulletPosition, _muzzle, _shootSound, _enemy, BattleRecord.KindOf(Entity.Name)) ?? _bulletDamage;
             timeBtwShots = _vehicleSpecfication.ShootingSpeed;
         }
         else timeBtwShots -= Time.DeltaTime;
