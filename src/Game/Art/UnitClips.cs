@@ -46,37 +46,31 @@ public static class UnitClips
     /// <summary>How far the body drops in the trench: the hip sits this high above the ground line.</summary>
     public const float CrouchHipY = 0.24f;
 
-    private static readonly ArtCache<UnitKindArt, AnimationClip[]> FixedClips = new(BuildFixed);
-    private static readonly ArtCache<(UnitKindArt, int), (AnimationClip Shoot, AnimationClip CrouchShoot)> ShootClips =
-        new(k => BuildShoot(k.Item1, k.Item2 / 1000f));
-    private static readonly ArtCache<(UnitKindArt, int, int), AnimatorController> Controllers =
-        new(k => BuildController(k.Item1, k.Item2 / 1000f, k.Item3 / 1000f));
-
     /// <summary>
     /// The state machine of a kind. <paramref name="shootInterval"/> is the time between shots in seconds;
     /// <paramref name="moveSpeed"/> (world units a second, 0 = as drawn) paces the run cycle to the walk.
     /// Controllers are shared between units of the same kind and pace.
     /// </summary>
     public static AnimatorController Controller(UnitKindArt kind, float shootInterval, float moveSpeed = 0f) =>
-        Controllers.Get((kind, Milli(Math.Max(0.1f, shootInterval)), Milli(Math.Max(0, moveSpeed))));
+        ArtStore.SoldierControllers.Get((kind, Milli(Math.Max(0.1f, shootInterval)), Milli(Math.Max(0, moveSpeed))));
 
     /// <summary>One clip of a kind by state name (the shoot clips at the given interval).</summary>
     public static AnimationClip Clip(UnitKindArt kind, string state, float shootInterval = 1f)
     {
-        if (state == Shoot) return ShootClips.Get((kind, Milli(Math.Max(0.1f, shootInterval)))).Shoot;
-        if (state == CrouchShoot) return ShootClips.Get((kind, Milli(Math.Max(0.1f, shootInterval)))).CrouchShoot;
+        if (state == Shoot) return ArtStore.SoldierShootClips.Get((kind, Milli(Math.Max(0.1f, shootInterval)))).Shoot;
+        if (state == CrouchShoot) return ArtStore.SoldierShootClips.Get((kind, Milli(Math.Max(0.1f, shootInterval)))).CrouchShoot;
         int i = state switch { Idle => 0, Run => 1, Crouch => 2, Death => 3, CrouchDeath => 4, _ => -1 };
         if (i < 0) throw new ArgumentException($"No clip named {state}.", nameof(state));
-        return FixedClips.Get(kind)[i];
+        return ArtStore.SoldierClips.Get(kind)[i];
     }
 
     private static int Milli(float v) => (int)MathF.Round(v * 1000f);
 
-    private static AnimatorController BuildController(UnitKindArt kind, float interval, float moveSpeed)
+    internal static AnimatorController BuildController(UnitKindArt kind, float interval, float moveSpeed)
     {
         var c = new AnimatorController();
-        var fixedClips = FixedClips.Get(kind);
-        var (shoot, crouchShoot) = ShootClips.Get((kind, Milli(interval)));
+        var fixedClips = ArtStore.SoldierClips.Get(kind);
+        var (shoot, crouchShoot) = ArtStore.SoldierShootClips.Get((kind, Milli(interval)));
         float runSpeed = moveSpeed > 0 ? Math.Clamp(moveSpeed / (RunStride / RunCycle), 0.5f, 2.2f) : 1f;
         c.State(Idle, fixedClips[0]);
         c.State(Run, fixedClips[1], runSpeed);
@@ -114,7 +108,7 @@ public static class UnitClips
     private static readonly Bone[] Falling =
         [Bone.Figure, Bone.Torso, Bone.Head, Bone.Helmet, Bone.ArmBack, Bone.ArmFront, Bone.Weapon, Bone.LegBack, Bone.LegFront];
 
-    private static AnimationClip[] BuildFixed(UnitKindArt kind)
+    internal static AnimationClip[] BuildFixed(UnitKindArt kind)
     {
         var w = WeaponSketches.For(kind, false);
         return
@@ -173,7 +167,7 @@ public static class UnitClips
         return p;
     }
 
-    private static (AnimationClip, AnimationClip) BuildShoot(UnitKindArt kind, float interval)
+    internal static (AnimationClip, AnimationClip) BuildShoot(UnitKindArt kind, float interval)
     {
         var w = WeaponSketches.For(kind, false);
         return (ShootClip(Shoot, w, interval, standing: true), ShootClip(CrouchShoot, w, interval, standing: false));
