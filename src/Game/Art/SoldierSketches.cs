@@ -211,8 +211,9 @@ internal static class SoldierSketches
         var leather = Color.Hex(0x2B2A27);
         k.Stroke(new Shape().Polyline([V(0.0f, 0.22f), V(0.07f, 0.1f), V(0.13f, 0.02f)]), Palette.Brass, 0.016f);
         // Spike first, so the shell's outline closes over its foot.
-        k.Piece(Shape.OfPolygon(V(-0.04f, 0.4f), V(0.0f, 0.7f), V(0.04f, 0.4f)), Palette.SteelLight, 0.014f);
-        k.Piece(Shape.OfRoundedRect(-0.06f, 0.38f, 0.12f, 0.055f, 0.015f), Palette.SteelLight, 0.012f);
+        // Brass, not steel: a grey spike is lost against the grey coats of the men behind.
+        k.Piece(Shape.OfPolygon(V(-0.045f, 0.4f), V(0.0f, 0.72f), V(0.045f, 0.4f)), Palette.Brass, 0.014f);
+        k.Piece(Shape.OfRoundedRect(-0.065f, 0.38f, 0.13f, 0.06f, 0.015f), Palette.BrassDark, 0.012f);
         var shell = Shape.OfSmooth(V(0.19f, 0.24f), V(0.15f, 0.35f), V(0.02f, 0.42f), V(-0.12f, 0.38f), V(-0.18f, 0.27f),
             V(-0.22f, 0.2f), V(-0.15f, 0.2f), V(0.02f, 0.24f));
         k.Piece(shell, leather, Shape.OfEllipse(0.0f, 0.14f, 0.3f, 0.16f), Tone.Dark(leather, 0.6f));
