@@ -79,9 +79,9 @@ internal static class WeaponSketches
             AimPos: V(0.14f, 0.32f), AimAngle: 0, CarryPos: V(0.11f, 0.27f), CarryAngle: 18, Kick: 0.025f, KickAngle: 4,
             Stance: new Stance { AimLean = -16f, AimLegBack = -24f, AimLegFront = 22f, RunLean = -16f, CoverHip = 0.3f,
                 CoverLean = -22f, CoverLegBack = -64f, CoverLegFront = 46f, LevelWeapon = 0.9f }),
-        // Kneels upright, the bow held up at the eye.
+        // Kneels upright, the bow held up at the eye, its limbs as tall as his head.
         UnitKindArt.Crossbow => new(Crossbow(), FrontGrip: V(0.24f, -0.01f), Muzzle: V(0.6f, 0.055f), OneHanded: false, BackArmBent: true,
-            AimPos: V(0.16f, 0.4f), AimAngle: 4, CarryPos: V(0.11f, 0.3f), CarryAngle: 40, Kick: 0.03f, KickAngle: 5,
+            AimPos: V(0.14f, 0.47f), AimAngle: 4, CarryPos: V(0.11f, 0.3f), CarryAngle: 40, Kick: 0.03f, KickAngle: 5,
             Stance: new Stance { Width = 0.94f, AimLean = 3f, CoverLean = 2f, CoverHip = 0.26f }),
         // Half up on his knees in a trench, so the tube on his shoulder points up over the heads in front.
         UnitKindArt.Bazooka => new(Bazooka(enemy), FrontGrip: V(0.24f, 0.0f), Muzzle: V(0.72f, 0.1f), OneHanded: false, BackArmBent: true,
