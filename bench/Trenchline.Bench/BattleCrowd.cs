@@ -21,7 +21,9 @@ public sealed class BattleCrowd
     private readonly Entity[] _enemyStarts;
     private readonly Random _place;
     private readonly List<Entity> _found = new(1024);
-    private readonly Dictionary<Entity, float> _idleSince = new();
+    // Since when each soldier has had nobody to shoot at, by entity and the id of its life (a
+    // soldier's entity is rebuilt for a new soldier once it has gone).
+    private readonly Dictionary<Entity, (int Id, float Since)> _idleSince = new();
     private readonly List<Entity> _gone = new();
 
     /// <summary>Takes the templates and start points of the battle scene running in <paramref name="world"/>.</summary>
@@ -95,8 +97,8 @@ public sealed class BattleCrowd
                 _idleSince.Remove(e);
                 continue;
             }
-            if (!_idleSince.TryGetValue(e, out float since)) _idleSince[e] = now;
-            else if (now - since > IdleLimit)
+            if (!_idleSince.TryGetValue(e, out var idle) || idle.Id != e.Id) _idleSince[e] = (e.Id, now);
+            else if (now - idle.Since > IdleLimit)
             {
                 _idleSince.Remove(e);
                 _world.Destroy(e);
@@ -105,8 +107,8 @@ public sealed class BattleCrowd
         _found.Clear();
         if (_idleSince.Count > 4 * PerSide)
         {
-            foreach (var e in _idleSince.Keys)
-                if (!e.IsAlive) _gone.Add(e);
+            foreach (var (e, idle) in _idleSince)
+                if (!e.IsAlive || idle.Id != e.Id) _gone.Add(e);
             foreach (var e in _gone) _idleSince.Remove(e);
             _gone.Clear();
         }

@@ -8,7 +8,7 @@ public static class WheelArt
 {
     public const int Pixels = 640;
 
-    private static readonly Color[] SlotTones = [Color.Hex(0x6B7B45), Color.Hex(0x9C8A56)];
+    private static readonly Color[] SlotTones = [UiStyle.PanelLight, UiStyle.ButtonKhaki];
     private static Picture? _wheel, _pointer, _hub;
 
     public static Picture Wheel() => _wheel ??= PaintWheel();
@@ -69,7 +69,7 @@ public static class WheelArt
         var img = new PixelImage(120, 150);
         var p = new Painter(img);
         var tip = Shape.OfPolygon(new Vector2(60, 146), new Vector2(8, 30), new Vector2(112, 30));
-        p.FillAndStroke(tip, Color.Hex(0xA8402F), UiStyle.Outline, 6);
+        p.FillAndStroke(tip, UiStyle.Danger, UiStyle.Outline, 6);
         p.FillCircle(new Vector2(60, 36), 30, UiStyle.Outline);
         p.FillCircle(new Vector2(60, 36), 23, UiStyle.Brass);
         p.Done();

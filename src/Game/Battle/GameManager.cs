@@ -4,6 +4,7 @@ using Trenchline.Game.Catalogue;
 using Trenchline.Game.Menu;
 using Trenchline.Game.Progression;
 using Trenchline.Platform.Audio;
+using Trenchline.Game.Battle.Report;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Rendering;
 using Trenchline.Platform.UI;
@@ -71,7 +72,12 @@ public sealed class GameManager : Component
         boo_WatchAd = false;
     });
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        // A battle opened before the menu ever ran still finds a first player's deck, stock and levels.
+        FirstRunWrites.BattleStart(World.Prefs);
+    }
 
     protected override void OnDestroy()
     {
@@ -294,6 +300,7 @@ public sealed class GameManager : Component
         if (slot < _troopListTeam01.Count && _airUnitSpawnPoint != null)
             World.Instantiate(_troopListTeam01[slot], _airUnitSpawnPoint.Transform.Position, Transform.EulerAngles);
         _spawnPoints -= cost;
+        BattleRecord.Instance?.NoteStrike(bomber: slot == 8);
         SetupGameUI();
     }
 

@@ -62,6 +62,18 @@ public sealed partial class LevelManager
         Show(_deathTextBest, _bestDeathCount);
     }
 
+    /// <summary>
+    /// A campaign win's battle time: kept as the level's best when there is none yet or it is quicker
+    /// (a tie changes nothing). True when it is the new best.
+    /// </summary>
+    public bool SetBestTime(float seconds)
+    {
+        if (_gameMode != 0 || _inInfinite || _tutorial || _multiplayerMode) return false;
+        if (!BestTimes.Offer(World.Prefs, _sceneIndex, _levelIndex, seconds)) return false;
+        World.Log.Log("Best Time " + Number(_sceneIndex) + "-" + Number(_levelIndex) + " " + BestTimes.Format(seconds));
+        return true;
+    }
+
     /// <summary>Draws the victory's experience for the level (the upper bound is never drawn) and keeps it.</summary>
     public int RewardXP()
     {

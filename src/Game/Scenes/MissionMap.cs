@@ -131,7 +131,7 @@ public static class MissionMap
             var dash = UiKit.Node(map, "Route", MenuKit.Centre, from + d * (i / (float)steps) + new Vector2(0, 20), new Vector2(26, 9));
             dash.Transform.LocalEulerAngles = new Vector3(0, 0, turn);
             var img = dash.AddComponent<Image>();
-            img.Color = Color.Hex(0xC8B27A).WithAlpha(0.85f);
+            img.Color = UiStyle.Frame.WithAlpha(0.85f);
             img.CornerRadius = 4;
             img.RaycastTarget = false;
         }

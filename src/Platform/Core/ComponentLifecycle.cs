@@ -21,6 +21,8 @@ internal sealed class ComponentLifecycle
     private readonly List<Entity> _unattached = new();
     private int _batchDepth;
     private int _componentSeq;
+    // Types whose Update and LateUpdate are never called in this world (see World.SkipFrameCallsOf).
+    private readonly HashSet<Type> _noFrameCalls = new();
     // Removed components stay in the lists (every pass skips them) until they are an eighth of the
     // frame's lists, half of the list of all: sweeping tens of thousands of components each frame
     // an entity goes costs more than the skipping.
@@ -35,7 +37,11 @@ internal sealed class ComponentLifecycle
 
     /// <summary>Every component, in creation order, with removed ones not yet swept out.</summary>
     public List<Component> All => _components;
-    public int Count => _components.Count - _removedSinceCompact;
+    public int Count => _components.Count - _removedStillListed;
+    // Removed components still in the list of all (the sweeps' counters above only say when to sweep).
+    private int _removedStillListed;
+    // Taken out early since the last sweep of each list.
+    private int _forgottenFromAll, _forgottenFromUpdaters;
 
     // ---- attaching --------------------------------------------------------------------------
 
@@ -65,12 +71,13 @@ internal sealed class ComponentLifecycle
     {
         c.Sequence = ++_componentSeq;
         _components.Add(c);
-        if ((c.Hooks & ComponentHooks.Update) != 0)
+        bool frameCalls = _noFrameCalls.Count == 0 || !_noFrameCalls.Contains(c.GetType());
+        if (frameCalls && (c.Hooks & ComponentHooks.Update) != 0)
         {
             _updaters.Add(c);
             c.InUpdaters = true;
         }
-        if ((c.Hooks & ComponentHooks.LateUpdate) != 0) _lateUpdaters.Add(c);
+        if (frameCalls && (c.Hooks & ComponentHooks.LateUpdate) != 0) _lateUpdaters.Add(c);
         c.JoinWorld(_world);
         if (_batchDepth > 0 || !c.Entity.Attached)
         {
@@ -178,11 +185,13 @@ internal sealed class ComponentLifecycle
 
     private void RunPhase(bool updatePhase)
     {
-        if ((_removedFromFrameLists > 64 && _removedFromFrameLists > _updaters.Count / 8)
-            || (_asleepSinceCompact > 64 && _asleepSinceCompact > _updaters.Count / 8)) CompactFrameLists();
+        // Sized as if nothing had been taken out early (ForgetRemoved), so the sweeps come when they would have.
+        int updaters = _updaters.Count + _forgottenFromUpdaters;
+        if ((_removedFromFrameLists > 64 && _removedFromFrameLists > updaters / 8)
+            || (_asleepSinceCompact > 64 && _asleepSinceCompact > updaters / 8)) CompactFrameLists();
         // The list of every component is only searched now and then; it is swept less often (each
         // sweep looks at every component, and a crowded scene keeps tens of thousands).
-        if (_removedSinceCompact > 1024 && _removedSinceCompact > _components.Count / 2) CompactAll();
+        if (_removedSinceCompact > 1024 && _removedSinceCompact > (_components.Count + _forgottenFromAll) / 2) CompactAll();
         var list = updatePhase ? _updaters : _lateUpdaters;
         int n = list.Count;
         if (_frameBuffer.Length < n) _frameBuffer = new Component[Math.Max(n, _frameBuffer.Length * 2)];
@@ -206,6 +215,12 @@ internal sealed class ComponentLifecycle
         Array.Clear(_frameBuffer, 0, n);
     }
 
+    /// <summary>Components of these types added from now on get no Update or LateUpdate calls.</summary>
+    public void SkipFrameCallsOf(IEnumerable<Type> types)
+    {
+        foreach (var t in types) _noFrameCalls.Add(t);
+    }
+
     public void SleepUpdate(Component c)
     {
         if (c.UpdateAsleep) return;
@@ -217,7 +232,7 @@ internal sealed class ComponentLifecycle
     {
         if (!c.UpdateAsleep) return;
         c.UpdateAsleep = false;
-        if (c.InUpdaters || c.Removed) return;
+        if (c.InUpdaters || c.Removed || (_noFrameCalls.Count > 0 && _noFrameCalls.Contains(c.GetType()))) return;
         c.InUpdaters = true;
         _updaters.Add(c);
     }
@@ -248,13 +263,31 @@ internal sealed class ComponentLifecycle
         c.Entity.RemoveComponentEntry(c);
         _removedSinceCompact++;
         _removedFromFrameLists++;
+        _removedStillListed++;
     }
 
     public void CompactAll()
     {
         _components.RemoveAll(static c => c.Removed);
         _removedSinceCompact = 0;
+        _removedStillListed = 0;
+        _forgottenFromAll = 0;
         CompactFrameLists();
+    }
+
+    /// <summary>
+    /// Takes the removed components out of every list now, and nothing else: the sweeps above go on
+    /// when they would have (they also drop sleeping updaters, which come back at the end of the
+    /// list, so when they run decides the order of updates).
+    /// </summary>
+    public void ForgetRemoved()
+    {
+        if (_removedStillListed == 0) return;
+        _forgottenFromAll += _components.RemoveAll(static c => c.Removed);
+        _forgottenFromUpdaters += _updaters.RemoveAll(static c => c.Removed);
+        _lateUpdaters.RemoveAll(static c => c.Removed);
+        _startQueue.RemoveAll(static c => c.Removed);
+        _removedStillListed = 0;
     }
 
     private void CompactFrameLists()
@@ -270,5 +303,6 @@ internal sealed class ComponentLifecycle
         _startQueue.RemoveAll(static c => c.Removed);
         _removedFromFrameLists = 0;
         _asleepSinceCompact = 0;
+        _forgottenFromUpdaters = 0;
     }
 }

@@ -53,6 +53,7 @@ internal sealed class DestroyQueue
             _queue.Clear();
             foreach (var e in batch) if (e.IsAlive) DestroyTree(e);
         }
+        _world.Pools.AfterDestroys();
     }
 
     /// <summary>Forgets the destroys of entities already gone (a scene was unloaded).</summary>
@@ -96,6 +97,7 @@ internal sealed class DestroyQueue
             ArrayPool<Component>.Shared.Return(copy);
         }
         e.IsAlive = false;
+        if (e.Copy != null) _world.Pools.OnRootDestroyed(e);
         _world.Index.OnDestroyed();
         _world.Coroutines.StopAllOf(e);
     }

@@ -25,8 +25,39 @@ public sealed class Entity
         Id = world.NextEntityId();
     }
 
+    /// <summary>
+    /// Back to what a new entity holds, for a copy of a pooled template being rebuilt: a new id (the
+    /// one a new entity would have had), no parent, children or components, untagged, active. The
+    /// lists and the transform are kept; references to the last life see a different id.
+    /// </summary>
+    internal void Revive(string name)
+    {
+        _components.Clear();
+        _childList?.Clear();
+        _activeSelf = true;
+        _parent = null;
+        Id = World.NextEntityId();
+        Name = name;
+        _tag = "Untagged";
+        Layer = 0;
+        Transform.Revive();
+        Scene = null;
+        IsAlive = true;
+        _destroyQueued = false;
+        _going = false;
+        Hooks = default;
+        Persistent = false;
+        Attached = false;
+        _activeInHierarchy = true;
+        Copy = null;
+    }
+
+    /// <summary>On the root of a pooled template's copy: the record its tree goes back to when destroyed.</summary>
+    internal PooledCopy? Copy;
+
     public World World { get; }
-    public int Id { get; }
+    /// <summary>Unique to this life of the entity: a pooled entity rebuilt for a new copy gets a new one.</summary>
+    public int Id { get; private set; }
     public string Name { get; set; }
     private string _tag = "Untagged";
 
@@ -154,9 +185,16 @@ public sealed class Entity
         foreach (var c in _children) c.SetSceneRecursive(scene);
     }
 
-    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+    public T AddComponent<T>() where T : Component, new() => Attach(World.Pools.TakeComponent<T>(this));
 
     public T AddComponent<T>(T component) where T : Component
+    {
+        Attach(component);
+        World.Pools.NoteComponent(component);
+        return component;
+    }
+
+    private T Attach<T>(T component) where T : Component
     {
         if (!IsAlive) throw new InvalidOperationException($"Entity {Name} no longer exists.");
         if (component.Entity != null) throw new InvalidOperationException("The component already belongs to an entity.");

@@ -34,7 +34,12 @@ internal sealed class EntityIndex
 
     public void OnDestroyed()
     {
-        if (++_destroyedInTagLists < 4096) return;
+        if (++_destroyedInTagLists >= 4096) ForgetDestroyed();
+    }
+
+    public void ForgetDestroyed()
+    {
+        if (_destroyedInTagLists == 0) return;
         _destroyedInTagLists = 0;
         foreach (var list in _byTag.Values) list.RemoveAll(static x => !x.IsAlive);
     }

@@ -31,6 +31,21 @@ public sealed class Transform
 
     internal Transform(Entity entity) => Entity = entity;
 
+    /// <summary>Back to what a new transform holds, for an entity rebuilt from its template's pool (the children's array is kept).</summary>
+    internal void Revive()
+    {
+        _localPosition = default;
+        _localEuler = default;
+        _localScale = Vector3.One;
+        _dirty = _localDirty = _turnDirty = true;
+        _local = default;
+        _world = default;
+        _worldZ = 0;
+        _parent = null;
+        Array.Clear(_children, 0, _childCount);
+        _childCount = 0;
+    }
+
     public Entity Entity { get; }
     public Transform? Parent => _parent;
 

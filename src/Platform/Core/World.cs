@@ -57,6 +57,7 @@ public sealed class World
         SceneLoader = new SceneLoader(this, Scenes);
         Index = new EntityIndex(SceneLoader, Lifecycle);
         Physics = new Physics2D(this);
+        Pools = new TemplatePools(this);
         Coroutines = new CoroutineRunner();
         Invokes = new InvokeScheduler();
         Invokes.Refused += Log.Log;
@@ -74,6 +75,8 @@ public sealed class World
     public InvokeScheduler Invokes { get; }
     public Renderer Renderer { get; }
     public EventSystem EventSystem { get; }
+    /// <summary>The destroyed copies of pooled templates, kept for the next copies.</summary>
+    public TemplatePools Pools { get; }
     public ISavedState Prefs { get; }
     public IClock Clock { get; }
     public IRandom Random { get; }
@@ -135,7 +138,7 @@ public sealed class World
     /// <summary>A new empty entity at the root of the active scene, or under a parent.</summary>
     public Entity CreateEntity(string name, Entity? parent = null)
     {
-        var e = new Entity(this, name);
+        var e = Pools.TakeEntity(name) ?? new Entity(this, name);
         var scene = parent?.Scene ?? SceneLoader.SceneForNewRoot;
         // A child takes its parent's scene; it is set after, so the parenting does not look for the
         // new entity among the scene's (thousands of) roots, where it never was.
@@ -165,7 +168,7 @@ public sealed class World
         BeginBatch();
         try
         {
-            var e = template.Build(this);
+            var e = template.IsPooled ? Pools.Build(template) : template.Build(this);
             e.Name = template.CloneName;
             if (parent != null) e.SetParent(parent);
             e.Transform.Position = position;
@@ -181,7 +184,7 @@ public sealed class World
         BeginBatch();
         try
         {
-            var e = template.Build(this);
+            var e = template.IsPooled ? Pools.Build(template) : template.Build(this);
             e.Name = template.CloneName;
             if (parent != null) e.SetParent(parent, keepWorldPosition);
             return e;
@@ -279,6 +282,18 @@ public sealed class World
         Invokes.Tick(Time.DeltaTime, Time.FrameCount);
     }
 
+    /// <summary>
+    /// Sweeps the destroyed out of every list that forgets them lazily (lifecycle, tags, drawing,
+    /// delayed destroys), so their objects can be rebuilt for a new copy without a trace of the old.
+    /// </summary>
+    internal void ForgetDestroyed()
+    {
+        Lifecycle.ForgetRemoved();
+        Index.ForgetDestroyed();
+        Renderer.ForgetRemoved();
+        Destroys.ForgetGone();
+    }
+
     private void RunDestroys()
     {
         Destroys.Process();
@@ -293,6 +308,12 @@ public sealed class World
     internal void CallDisable(Component c) => Lifecycle.CallDisable(c);
     internal void OnHierarchyActiveChanged(Entity root, bool nowActive) => Lifecycle.OnHierarchyActiveChanged(root, nowActive);
     internal void OnTagChanged(Entity e, string oldTag, string newTag) => Index.OnTagChanged(e, oldTag, newTag);
+
+    /// <summary>
+    /// Components of these types added from now on get no Update or LateUpdate calls (their other calls
+    /// run as usual): for a world that is never drawn, the components that only keep the picture right.
+    /// </summary>
+    public void SkipFrameCallsOf(params Type[] types) => Lifecycle.SkipFrameCallsOf(types);
 
     /// <summary>Stops calling the component's Update until <see cref="WakeUpdate"/>.</summary>
     internal void SleepUpdate(Component c) => Lifecycle.SleepUpdate(c);

@@ -29,6 +29,8 @@ public abstract class Collider2D : Component
     internal int Id;
     internal float MinX, MaxX, MinY, MaxY;
     internal bool InStep;
+    /// <summary>Has a slot in the physics tables (a removed area keeps it until the step after).</summary>
+    internal bool InBroadphase;
 
     /// <summary>The other party of a contact is this collider's entity.</summary>
     public Entity Other => Entity;

@@ -107,6 +107,7 @@ internal sealed class TriggerBroadphase
             Array.Resize(ref _slotPosition, _slots.Length);
         }
         _slots[slot] = c;
+        c.InBroadphase = true;
         _slotPosition[slot] = -1;
         ColliderCount++;
         if (_sortedCount == _sorted.Length) Array.Resize(ref _sorted, _sorted.Length * 2);
@@ -233,6 +234,7 @@ internal sealed class TriggerBroadphase
             if (!slots[slot]!.Removed) _sorted[w++] = _sorted[i];
             else
             {
+                slots[slot]!.InBroadphase = false;
                 slots[slot] = null;
                 _slotPosition[slot] = -1;
                 _freeSlots.Push(slot);

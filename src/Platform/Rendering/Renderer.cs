@@ -38,6 +38,8 @@ public sealed class Renderer
 
     private bool _removedSinceDraw;
 
+    internal void ForgetRemoved() => SweepRemoved();
+
     private void SweepRemoved()
     {
         if (!_removedSinceDraw) return;

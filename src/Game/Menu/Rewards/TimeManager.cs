@@ -48,8 +48,6 @@ public sealed class TimeManager : Component
 
     public string getCurrentTimeNow() => _currentTime;
 
-    public string CurrentDateText => _currentDate;
-
     /// <summary>Year × 10000 + month × 100 + day: every later day gives a larger number.</summary>
     public static int DayNumber(DateTime d) => d.Year * 10000 + d.Month * 100 + d.Day;
 

@@ -9,9 +9,9 @@ internal static class FieldShots
 {
     public const float ShotRadius = 0.08f;
 
-    /// <summary>A projectile of the player's ("Team01Projectile") or the enemy's side.</summary>
+    /// <summary>A projectile of the player's ("Team01Projectile") or the enemy's side; pooled, a fight fires a score a frame.</summary>
     public static Template Shot(string name, bool enemy, ShotLook look, float speed, float damage, Template impact) =>
-        new(name, w =>
+        Template.Pooled(name, w =>
         {
             var e = w.CreateEntity(name);
             e.Tag = enemy ? "Team02Projectile" : "Team01Projectile";
@@ -28,8 +28,8 @@ internal static class FieldShots
     public static Template Shot(UnitKindValues kind, bool enemy, Template impact) =>
         Shot((enemy ? "Enemy" : "") + kind.Name + "Shot", enemy, kind.Look, kind.ShotSpeed, kind.ShotDamage, impact);
 
-    /// <summary>An effect that plays once and removes itself.</summary>
-    public static Template Effect(string name, float life, Action<Entity> look) => new(name, w =>
+    /// <summary>An effect that plays once and removes itself; pooled, every hit and fall leaves one.</summary>
+    public static Template Effect(string name, float life, Action<Entity> look) => Template.Pooled(name, w =>
     {
         var e = w.CreateEntity(name);
         look(e);

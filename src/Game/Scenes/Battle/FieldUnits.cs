@@ -20,7 +20,7 @@ namespace Trenchline.Game.Scenes.Battle;
 internal static class FieldUnits
 {
     public static Template Soldier(UnitKindValues kind, bool enemy, Template shot, Template deathVfx) =>
-        new(enemy ? "Enemy" + kind.Name : kind.Name, w => BuildSoldier(w, kind, enemy, shot, deathVfx));
+        Template.Pooled(enemy ? "Enemy" + kind.Name : kind.Name, w => BuildSoldier(w, kind, enemy, shot, deathVfx), freshRoot: true);
 
     private static Entity BuildSoldier(World world, UnitKindValues kind, bool enemy, Template shot, Template deathVfx)
     {
