@@ -275,16 +275,23 @@ public sealed class Entity
     /// <summary>Child with the given name, or a path of names separated by '/'.</summary>
     public Entity? FindChild(string path)
     {
+        // Walked along the path without splitting it: animators look their body parts up by path
+        // for every soldier that comes onto the field.
         var e = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Entity? next = null;
-            foreach (var c in e._children)
-                if (c.Name == part) { next = c; break; }
+            var children = e._children;
+            for (int i = 0; i < children.Count; i++)
+                if (part.SequenceEqual(children[i].Name)) { next = children[i]; break; }
             if (next == null) return null;
             e = next;
+            if (slash < 0) return e;
+            rest = rest[(slash + 1)..];
         }
-        return e;
     }
 
     /// <summary>First descendant with the name, searched depth first, active or not.</summary>
