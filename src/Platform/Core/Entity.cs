@@ -187,6 +187,18 @@ public sealed class Entity
 
     public T AddComponent<T>() where T : Component, new() => Attach(World.Pools.TakeComponent<T>(this));
 
+    /// <summary>
+    /// Adds a new component set up by <paramref name="configure"/> before it joins the entity, as an
+    /// object initialiser would; inside the build of a pooled template the component is a used one
+    /// made fresh, so a preset added this way costs nothing once the pool is full.
+    /// </summary>
+    public T AddComponent<T, TArg>(TArg arg, Action<T, TArg> configure) where T : Component, new()
+    {
+        var c = World.Pools.TakeComponent<T>(this);
+        configure(c, arg);
+        return Attach(c);
+    }
+
     public T AddComponent<T>(T component) where T : Component
     {
         Attach(component);
