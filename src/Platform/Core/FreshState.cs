@@ -11,7 +11,8 @@ namespace Trenchline.Platform.Core;
 /// can carry a value over from its last life, whatever fields it gains later. One thing is kept:
 /// a read-only list field (which only the constructor can have filled, so the list is the
 /// component's own) comes back as the old list emptied, so the room it grew to in the last life (a
-/// sensor's list of the enemies inside, say) is not grown again in every life.
+/// sensor's list of the enemies inside, say) is not grown again in every life; so does a read-only
+/// field holding an engine store that can empty itself (<see cref="IEmptiedForReuse"/>).
 /// </summary>
 internal static class FreshState
 {
@@ -28,6 +29,13 @@ internal static class FreshState
     {
         if (old == null || fresh == null || fresh.Count != 0 || fresh.GetType() != old.GetType() || ReferenceEquals(fresh, old)) return;
         old.Clear();
+        fresh = old;
+    }
+
+    private static void KeepStore<T>(ref T? fresh, T? old) where T : class, IEmptiedForReuse
+    {
+        if (old == null || fresh == null || fresh.GetType() != old.GetType() || ReferenceEquals(fresh, old)) return;
+        old.Empty();
         fresh = old;
     }
 
@@ -48,7 +56,8 @@ internal static class FreshState
         var lists = new List<(FieldInfo Field, LocalBuilder Old)>();
         foreach (var f in fields)
         {
-            if (!f.IsInitOnly || !f.FieldType.IsGenericType || f.FieldType.GetGenericTypeDefinition() != typeof(List<>)) continue;
+            bool list = f.FieldType.IsGenericType && f.FieldType.GetGenericTypeDefinition() == typeof(List<>);
+            if (!f.IsInitOnly || !(list || typeof(IEmptiedForReuse).IsAssignableFrom(f.FieldType))) continue;
             var old = il.DeclareLocal(f.FieldType);
             il.Emit(OpCodes.Ldloc, self);
             il.Emit(OpCodes.Ldfld, f);
@@ -78,10 +87,19 @@ internal static class FreshState
             il.Emit(OpCodes.Ldloc, self);
             il.Emit(OpCodes.Ldflda, f);
             il.Emit(OpCodes.Ldloc, old);
-            il.Emit(OpCodes.Call, typeof(FreshState).GetMethod(nameof(KeepList), BindingFlags.NonPublic | BindingFlags.Static)!
-                .MakeGenericMethod(f.FieldType.GetGenericArguments()[0]));
+            bool list = f.FieldType.IsGenericType && f.FieldType.GetGenericTypeDefinition() == typeof(List<>);
+            il.Emit(OpCodes.Call, list
+                ? typeof(FreshState).GetMethod(nameof(KeepList), BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(f.FieldType.GetGenericArguments()[0])
+                : typeof(FreshState).GetMethod(nameof(KeepStore), BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(f.FieldType));
         }
         il.Emit(OpCodes.Ret);
         return method.CreateDelegate<Action<object>>();
     }
+}
+
+/// <summary>An engine store a component makes in its constructor and that can empty itself, to be kept from one pooled life to the next.</summary>
+internal interface IEmptiedForReuse
+{
+    /// <summary>Back to what the constructor made, keeping the room it has grown.</summary>
+    void Empty();
 }

@@ -151,11 +151,18 @@ public sealed class Animator : Component
     /// short list beats a hash table here: there are a handful, the names are mostly the same
     /// string objects, and every animated entity reads them several times a frame.
     /// </summary>
-    private sealed class Parameters<T> where T : struct
+    private sealed class Parameters<T> : IEmptiedForReuse where T : struct
     {
         private string[] _names = new string[4];
         private T[] _values = new T[4];
         private int _count;
+
+        public void Empty()
+        {
+            Array.Clear(_names, 0, _count);
+            Array.Clear(_values, 0, _count);
+            _count = 0;
+        }
 
         private int IndexOf(string name)
         {
