@@ -9,7 +9,9 @@ namespace Trenchline.Platform.Core;
 /// </summary>
 public sealed class Entity
 {
-    private readonly List<Component> _components = new(4);
+    private List<Component> _components;
+    // A destroyed entity whose lists went to the next entity: it has, and will get, no components.
+    private static readonly List<Component> NoComponents = new(0);
     // Most entities (the parts of a figure, a short-lived effect) have no children: the list is made with the first.
     private List<Entity>? _childList;
     private static readonly List<Entity> NoChildren = new(0);
@@ -21,6 +23,30 @@ public sealed class Entity
     {
         World = world;
         Name = name;
+        _components = new List<Component>(4);
+        Transform = new Transform(this);
+        Id = world.NextEntityId();
+    }
+
+    /// <summary>
+    /// A new entity that takes over the emptied lists of a destroyed one (its components', its
+    /// children's and its transform's), grown to the size a copy of the same template needs.
+    /// </summary>
+    internal Entity(World world, string name, Entity destroyed) : this(world, name, destroyed._components)
+    {
+        destroyed._components = NoComponents;
+        _childList = destroyed._childList;
+        _childList?.Clear();
+        destroyed._childList = null;
+        Transform.TakeChildrenArrayOf(destroyed.Transform);
+    }
+
+    private Entity(World world, string name, List<Component> components)
+    {
+        World = world;
+        Name = name;
+        components.Clear();
+        _components = components;
         Transform = new Transform(this);
         Id = world.NextEntityId();
     }
