@@ -18,10 +18,18 @@ namespace Trenchline.Game.Scenes;
 /// </summary>
 internal static class FieldUnits
 {
-    public static Template Soldier(UnitKindValues kind, bool enemy, Template shot, Template deathVfx) =>
-        Template.Pooled(enemy ? "Enemy" + kind.Name : kind.Name, w => BuildSoldier(w, kind, enemy, shot, deathVfx), freshRoot: true);
+    public static Template Soldier(UnitKindValues kind, bool enemy, Template shot, Template deathVfx)
+    {
+        // Made once for the kind: every soldier of it shares the way to its controller.
+        Func<float, float, AnimatorController> controllerFor = (interval, speed) => FieldLook.SoldierController(kind.Kind, interval, speed);
+        return Template.Pooled(enemy ? "Enemy" + kind.Name : kind.Name, w => BuildSoldier(w, kind, enemy, shot, deathVfx, controllerFor), freshRoot: true);
+    }
 
-    private static Entity BuildSoldier(World world, UnitKindValues kind, bool enemy, Template shot, Template deathVfx)
+    // The points enemy shots aim at, up the body.
+    private static readonly Vector2[] DamagePointSpots = UnitValues.DamagePointHeights.Select(h => new Vector2(0.03f, h)).ToArray();
+
+    private static Entity BuildSoldier(World world, UnitKindValues kind, bool enemy, Template shot, Template deathVfx,
+        Func<float, float, AnimatorController> controllerFor)
     {
         var root = world.CreateEntity(kind.Name);
         root.Tag = enemy ? "Team02" : "Team01";
@@ -67,7 +75,7 @@ internal static class FieldUnits
         var cadence = figure.AddComponent<ShootCadence>();
         cadence._spec = spec;
         cadence._animator = animator;
-        cadence.ControllerFor = (interval, speed) => FieldLook.SoldierController(kind.Kind, interval, speed);
+        cadence.ControllerFor = controllerFor;
 
         var detection = world.CreateEntity("Detection", root);
         detection.Tag = enemy ? "Team02Detectio" : "Team01Detectio";
@@ -77,7 +85,7 @@ internal static class FieldUnits
         area.Offset = new Vector2((kind.Range - UnitValues.DetectionBehind) / 2, UnitValues.BodyHeight / 2);
         detection.AddComponent<EnemyDetections>()._troopAI = ai;
 
-        ai._damagePoint = FieldBits.DamagePoints(world, root, UnitValues.DamagePointHeights.Select(h => new Vector2(0.03f, h)));
+        ai._damagePoint = FieldBits.DamagePoints(world, root, DamagePointSpots);
 
         var bar = FieldBits.HealthBar(world, root, new Vector2(0, UnitValues.BarHeight), UnitValues.BarSize, enemy ? BarTone.Enemy : BarTone.Player, mirrored: enemy);
         ai._canvas = bar.Canvas;
