@@ -9,10 +9,12 @@ using Trenchline.Platform.Raylib;
 namespace Trenchline.Bench;
 
 /// <summary>
-/// `showcase FIELD WxH OUT.png [fight|kind=N|mixed|sign|start] [seconds=S] [x=CAMERA_X] [deck=A,B,…]`: a still of the real
+/// `showcase FIELD WxH OUT.png [fight|kind=N|mixed|enemies|sign|start] [seconds=S] [x=CAMERA_X] [deck=A,B,…] [hud=off]`: a still of the real
 /// window, staged the same way every time, for judging the look. `fight` fills the player's first
 /// trench and the enemy's next one with mixed squads and sends a few of each side into the ground
-/// between; `kind=N` puts ten soldiers of card N in the first trench, `mixed` ten of all kinds there;
+/// between; `kind=N` puts ten soldiers of card N in the first trench, `mixed` ten of all kinds there
+/// (`order=A,B,…` chooses which kinds, by their place in the player's list), `enemies` one of each of
+/// the enemy's kinds in the enemy's trench; `hud=off` hides the battle's screen panels (the cards name the kinds);
 /// `sign` has a squad of ours take a trench the enemy held; `start` shows the start scene. The picture is taken after S seconds of battle (default 4);
 /// `deck=0,1,8,9` chooses the deck's cards, `level=N` the campaign level laid out, `lang=en` shows the English texts.
 /// </summary>
@@ -88,8 +90,15 @@ public static class ShowcaseCommand
         }
         else if (mode == "mixed")
         {
-            for (int i = 0; i < 10; i++) Player(i, trench0 - 2.6f + i * 0.12f);
+            int[] order = (Arg(args, "order=") ?? "0,1,2,3,4,5,6,7,8,9").Split(',').Select(int.Parse).ToArray();
+            for (int i = 0; i < order.Length; i++) Player(order[i], trench0 - 2.6f + i * 0.12f);
             cx = trench0 + 3;
+        }
+        else if (mode == "enemies")
+        {
+            int[] order = (Arg(args, "order=") ?? "0,1,2,3,4,5,6").Split(',').Select(int.Parse).ToArray();
+            for (int i = 0; i < order.Length; i++) Enemy(order[i], trench1 + 1.6f + i * 0.12f);
+            cx = trench1 - 2;
         }
         else if (mode == "sign")
         {
@@ -115,6 +124,14 @@ public static class ShowcaseCommand
         {
             var p = cam.Transform.Position;
             cam.Transform.Position = new Vector3(cx, p.Y, p.Z);
+            app.Frame(1f / 60f);
+        }
+        if (Arg(args, "hud=") == "off")
+        {
+            var canvases = new List<Trenchline.Platform.UI.Canvas>();
+            world.FindObjectsOfType(canvases);
+            foreach (var c in canvases)
+                if (c.RenderMode == Trenchline.Platform.UI.CanvasRenderMode.ScreenSpace) c.Entity.SetActive(false);
             app.Frame(1f / 60f);
         }
         backend.SaveScreenshot(shot);

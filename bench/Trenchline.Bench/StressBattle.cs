@@ -52,7 +52,7 @@ public sealed class StressBattle : IDisposable
     public StrikeLoad? Strikes { get; set; }
 
     /// <summary>The middle of the stretch the crowd is put on, on the middle lane.</summary>
-    public System.Numerics.Vector2 CrowdCentre => new((Crowd.MinX + Crowd.MaxX) / 2, Trenchline.Game.Scenes.FieldValues.LaneY[1]);
+    public System.Numerics.Vector2 CrowdCentre => new((Crowd.MinX + Crowd.MaxX) / 2, Trenchline.Game.Scenes.Battle.FieldValues.LaneY[1]);
 
     /// <summary>Replaces the fallen, and puts up the strikes that have gone.</summary>
     public int TopUp()

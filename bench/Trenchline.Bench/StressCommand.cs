@@ -14,11 +14,6 @@ public static class StressCommand
     /// <summary>Targets for a frame of logic and physics with 500 soldiers a side.</summary>
     public const double MeanTargetMs = 2.0;
     public const double P99TargetMs = 5.0;
-    /// <summary>What a gas cloud and a bomber over the crowd may add to the mean frame.</summary>
-    public const double StrikeTargetMs = 0.3;
-    /// <summary>Frames of each block with or without strikes, and the first frames of a block left out.</summary>
-    private const int StrikeBlockFrames = 300;
-    private const int StrikeSettleFrames = 100;
 
     public static int Run(string[] args)
     {
@@ -44,15 +39,8 @@ public static class StressCommand
         // What the frames allocate, by type, when asked.
         using var sampler = Environment.GetEnvironmentVariable("TRENCHLINE_STRESS_ALLOCATIONS") is { Length: > 0 } ? new AllocationSampler() : null;
         var logic = new FrameStats(frames);
-        // With strikes: blocks of frames with and without them in turn, each block's first frames
-        // left out while what the last one left behind clears, so both are timed on the same battle.
-        var withStrikes = new FrameStats(frames);
-        var without = new FrameStats(frames);
-        // The processor time the frames took as well (all threads): on a busy machine the clock on
-        // the wall also counts the time the battle waited for a processor.
-        var cpuWith = new FrameStats(frames);
-        var cpuWithout = new FrameStats(frames);
-        using var process = Process.GetCurrentProcess();
+        // With strikes: blocks of frames with and without them in turn, so both are timed on the same battle.
+        var strikeBlocks = battle.Strikes != null ? new StrikeComparison(battle) : null;
         var draw = new FrameStats(frames);
         var deploy = new FrameStats(frames);
         long allocated = 0;
@@ -70,8 +58,7 @@ public static class StressCommand
         var frameLog = tail ? new List<SlowFrame>(frames) : null;
         for (int f = 0; f < frames; f++)
         {
-            bool strikesOn = (f / StrikeBlockFrames) % 2 == 1;
-            if (battle.Strikes != null) battle.Strikes.Enabled = strikesOn;
+            strikeBlocks?.BeforeTopUp(f);
             long w0 = GC.GetTotalAllocatedBytes(precise: true);
             long ad0 = GC.GetAllocatedBytesForCurrentThread();
             if (sampler != null) sampler.Recording = true;
@@ -80,18 +67,13 @@ public static class StressCommand
             deployed += added;
             var collectionsBefore = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
             long a0 = GC.GetAllocatedBytesForCurrentThread();
-            if (battle.Strikes != null) process.Refresh();
-            var cpu0 = battle.Strikes != null ? process.TotalProcessorTime : TimeSpan.Zero;
+            strikeBlocks?.BeforeFrame(f);
             long t0 = Stopwatch.GetTimestamp();
             deploy.AddTicks(t0 - d0);
             battle.Frame();
             long t1 = Stopwatch.GetTimestamp();
             long a1 = GC.GetAllocatedBytesForCurrentThread();
-            if (battle.Strikes != null && f % StrikeBlockFrames >= StrikeSettleFrames)
-            {
-                process.Refresh();
-                (strikesOn ? cpuWith : cpuWithout).Add((process.TotalProcessorTime - cpu0).TotalMilliseconds);
-            }
+            strikeBlocks?.AfterFrame(t1 - t0, added);
             battle.Draw();
             long t2 = Stopwatch.GetTimestamp();
             if (sampler != null) sampler.Recording = false;
@@ -105,7 +87,6 @@ public static class StressCommand
             battle.TakeDigestIfDue();
             logic.AddTicks(t1 - t0);
             draw.AddTicks(t2 - t1);
-            if (battle.Strikes != null && f % StrikeBlockFrames >= StrikeSettleFrames) (strikesOn ? withStrikes : without).AddTicks(t1 - t0);
             allocated += a1 - a0;
             contacts += battle.World.Physics.ContactCount;
             phases.Add(battle.World.Profile);
@@ -133,17 +114,7 @@ public static class StressCommand
             File.WriteAllLines(logPath, battle.Game.Log);
 
         Console.WriteLine(logic.Line("logic + physics"));
-        if (battle.Strikes != null)
-        {
-            Console.WriteLine(without.Line("  without strikes"));
-            Console.WriteLine(withStrikes.Line("  with gas and bomber"));
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-                "  processor time a frame (all threads): {0:F3} ms without, {1:F3} ms with",
-                cpuWithout.Mean, cpuWith.Mean));
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  strikes add {0:F3} ms to the mean frame, {1:F3} ms of processor time (target <= {2} ms: {3})",
-                withStrikes.Mean - without.Mean, cpuWith.Mean - cpuWithout.Mean, StrikeTargetMs,
-                withStrikes.Mean - without.Mean <= StrikeTargetMs ? "met" : "MISSED"));
-        }
+        strikeBlocks?.Print();
         Console.WriteLine(draw.Line("drawing (draw list)"));
         Console.WriteLine(deploy.Line("replacing the fallen"));
         Console.WriteLine(whole.Line("whole frame"));

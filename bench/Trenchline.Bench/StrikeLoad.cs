@@ -26,6 +26,9 @@ public sealed class StrikeLoad
         if (Crosshairs.Instance == null) throw new InvalidOperationException("The battle scene has no crosshair.");
     }
 
+    /// <summary>The cloud over the crowd now, if any.</summary>
+    public Entity? Cloud => _cloud.Exists() ? _cloud : null;
+
     /// <summary>Clouds placed and bombers launched so far.</summary>
     public int Clouds { get; private set; }
     public int Bombers { get; private set; }

@@ -45,17 +45,16 @@ public sealed class GameApp : IDisposable
     public string DataDir { get; }
     public IBackend Backend => _backend;
     public DrawList LastDrawList => _drawList;
-    public SoundBank Sounds { get; } = new();
     /// <summary>The saved state, which plays on from memory when the disk refuses it.</summary>
     public SaveStore Store => _store;
     public SaveNotice SaveNotice { get; }
-    public static GameApp? Current { get; private set; }
 
     /// <summary>Opens everything; the first scene loads with the first frame.</summary>
     public static GameApp Boot(IBackend backend, string dataDir, int seed, IClock? clock = null, bool verbose = false, string? firstScene = null,
         DebugLog? log = null, bool restoreWindow = true)
     {
-        ResetStatics();
+        // The singletons of an earlier run (tests boot many) must not leak into this one.
+        GameStatics.ResetAll();
         GameSounds.WarmUpInBackground();
         log ??= OpenLog(dataDir, verbose);
         var store = SaveStore.Open(dataDir);
@@ -93,19 +92,9 @@ public sealed class GameApp : IDisposable
         var app = new GameApp(backend, world, store, dataDir, notice);
         app._settings = SettingsMemory.Attach(world, backend, restoreWindow);
         world.ScreenSize = new Vector2(backend.Width, backend.Height);
-        Current = app;
         log.Log($"boot: data folder {dataDir}, seed {seed}");
         world.Scenes.LoadScene(firstScene ?? StartScene.Name);
         return app;
-    }
-
-    /// <summary>Game statics of an earlier run (tests boot many) must not leak into this one.</summary>
-    private static void ResetStatics()
-    {
-        PanelReward.ResetForNewRun();
-        Tip.ResetForNewRun();
-        Battle.Fader.ResetForNewRun();
-        GameStatics.ResetAll();
     }
 
     /// <summary>One frame: input, logic, drawing.</summary>
@@ -210,6 +199,5 @@ public sealed class GameApp : IDisposable
         try { _settings?.Tick(SettingsMemory.CheckSeconds); } catch (Exception e) { World.Log.Log("keeping the window's place: " + e.Message); }
         _store.Dispose();
         World.Log.Dispose();
-        if (Current == this) Current = null;
     }
 }

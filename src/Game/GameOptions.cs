@@ -1,5 +1,6 @@
 using System.Globalization;
 using Trenchline.Game.Scenes;
+using Trenchline.Game.Simulation;
 
 namespace Trenchline.Game;
 
@@ -20,6 +21,12 @@ public sealed record GameOptions
     public bool Help { get; init; }
     /// <summary>Scene to open first (by name) instead of the start scene; for screenshots and checks.</summary>
     public string? Scene { get; init; }
+    /// <summary>--simulate: battles played without a window for the balance table; null when not asked for.</summary>
+    public SimulationOptions? Simulate { get; init; }
+    /// <summary>The simulator's own worker process (not in the help): plays the runs it reads on its input.</summary>
+    public bool SimulateWorker { get; init; }
+    /// <summary>The worker switch, kept out of the help.</summary>
+    public const string WorkerSwitch = "--simulate-worker";
 
     public const string Usage = """
         战壕防线 Trenchline
@@ -35,7 +42,7 @@ public sealed record GameOptions
           --scene NAME          open the scene NAME (Start, Menu, GameScene) first
           --verbose             also print the diagnostic log to the console
           --help                show this text
-        """;
+        """ + "\n" + SimulationOptions.Usage;
 
     /// <summary>
     /// Parses the arguments; a bad argument gives a one-line message and no options. Paths are
@@ -46,7 +53,8 @@ public sealed record GameOptions
     {
         var o = Scan(args, out error);
         if (o == null) return null;
-        error = CheckCombination(o) ?? CheckScene(o.Scene) ?? CheckDataDir(o.DataDir) ?? CheckScreenshot(o.Screenshot);
+        error = CheckCombination(o) ?? CheckScene(o.Scene) ?? CheckDataDir(o.DataDir) ?? CheckOutputFile("--screenshot", o.Screenshot, ".png")
+            ?? CheckOutputFile("--csv", o.Simulate?.Csv, ".csv");
         return error == null ? o : null;
     }
 
@@ -54,9 +62,26 @@ public sealed record GameOptions
     {
         error = null;
         var o = new GameOptions();
+        var sim = new SimulationOptions();
+        bool simulate = false;
+        string? simOption = null;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
+            if (a is "--simulate") { simulate = true; continue; }
+            if (a is WorkerSwitch) { o = o with { SimulateWorker = true }; continue; }
+            if (SimulationOptions.Names.Contains(a))
+            {
+                if (i + 1 >= args.Length || args[i + 1].Length == 0)
+                {
+                    error = $"{a} needs a value";
+                    return null;
+                }
+                simOption ??= a;
+                (sim, error) = SimulationOptions.With(sim, a, args[++i]);
+                if (error != null) return null;
+                continue;
+            }
             if (a is "--fullscreen") { o = o with { Fullscreen = true }; continue; }
             if (a is "--headless") { o = o with { Headless = true }; continue; }
             if (a is "--verbose") { o = o with { Verbose = true }; continue; }
@@ -89,7 +114,12 @@ public sealed record GameOptions
             };
             if (error != null) return null;
         }
-        return o;
+        if (simOption != null && !simulate)
+        {
+            error = $"{simOption} goes with --simulate";
+            return null;
+        }
+        return simulate ? o with { Simulate = sim } : o;
     }
 
     private static bool TryWindow(string v, out int w, out int h)
@@ -104,6 +134,14 @@ public sealed record GameOptions
 
     private static string? CheckCombination(GameOptions o)
     {
+        if (o.Simulate != null)
+        {
+            // The simulator boots its own games in temporary folders and draws nothing.
+            string? clash = o.Headless ? "--headless" : o.Frames != null ? "--frames" : o.Screenshot != null ? "--screenshot"
+                : o.Scene != null ? "--scene" : o.WindowGiven ? "--window" : o.Fullscreen ? "--fullscreen" : o.DataDir != null ? "--data-dir"
+                : o.SimulateWorker ? WorkerSwitch : null;
+            if (clash != null) return $"--simulate plays without a window or a save of its own; leave out {clash}";
+        }
         if (o.Headless && o.Frames == null) return "--headless needs --frames N";
         if (o.Screenshot != null && o.Frames == null) return "--screenshot needs --frames N";
         if (o.Screenshot != null && o.Headless) return "--screenshot needs a window; leave out --headless";
@@ -125,13 +163,16 @@ public sealed record GameOptions
         return FileAbove("--data-dir", dir, full);
     }
 
-    /// <summary>The screenshot's folder is made when it is saved, unless a file stands in the way.</summary>
-    private static string? CheckScreenshot(string? file)
+    /// <summary>
+    /// A file the game writes (the screenshot, the simulator's table): its folder is made when it is
+    /// written, unless a file stands in the way; a folder of that name cannot be written over.
+    /// </summary>
+    private static string? CheckOutputFile(string option, string? file, string kind)
     {
         if (file == null) return null;
-        if (!TryFullPath(file, out var full, out var why)) return $"--screenshot \"{file}\" is not a usable path ({why})";
-        if (Directory.Exists(full)) return $"--screenshot \"{file}\" is a folder; name a .png file";
-        return FileAbove("--screenshot", file, full);
+        if (!TryFullPath(file, out var full, out var why)) return $"{option} \"{file}\" is not a usable path ({why})";
+        if (Directory.Exists(full)) return $"{option} \"{file}\" is a folder; name a {kind} file";
+        return FileAbove(option, file, full);
     }
 
     private static bool TryFullPath(string path, out string full, out string? why)

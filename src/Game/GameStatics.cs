@@ -1,8 +1,10 @@
 namespace Trenchline.Game;
 
 /// <summary>
-/// The game's singletons are statics (each controller's <c>Instance</c>); a new run of the game in the
-/// same process clears them here so nothing from an earlier run is reached.
+/// The game's singletons are statics (each controller's <c>Instance</c>). Each is set by its component
+/// when it wakes and cleared by that same component when it is destroyed (only if it still points at
+/// itself); a new run of the game in the same process, whose old world is simply dropped, clears them
+/// all here so nothing from an earlier run is reached.
 /// </summary>
 public static class GameStatics
 {

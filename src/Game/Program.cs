@@ -16,6 +16,9 @@ if (options.Help)
     Console.WriteLine(GameOptions.Usage);
     return 0;
 }
+if (options.SimulateWorker) return Trenchline.Game.Simulation.SimulationWorker.Serve(Console.In, Console.Out);
+if (options.Simulate != null)
+    return Trenchline.Game.Simulation.SimulateCommand.Run(options.Simulate, options.Seed ?? 1, Console.Out, Console.Error);
 
 DebugLog? log = null;
 IBackend? backend = null;

@@ -6,6 +6,7 @@
 using Trenchline.Game;
 using Trenchline.Game.Ads;
 using Trenchline.Game.Menu;
+using Trenchline.Game.Menu.Rewards;
 using Trenchline.Game.Progression;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Raylib;

@@ -1,6 +1,7 @@
 using Trenchline.Game.Battle;
 using Trenchline.Game.Host;
 using Trenchline.Game.Menu;
+using Trenchline.Game.Menu.Rewards;
 using Trenchline.Game.Progression;
 using Trenchline.Platform.Core;
 
@@ -64,7 +65,7 @@ public sealed class AdsManager : Component
 
     protected override void Update()
     {
-        if (_buildIndex == 1 && spinAdShowedOnce)
+        if (_buildIndex == SceneNames.MenuIndex && spinAdShowedOnce)
         {
             var watch = LuckWheelTimer.Instance?._watchAds;
             if (watch != null && watch.Entity.ActiveSelf) watch.Entity.SetActive(false);
@@ -117,7 +118,7 @@ public sealed class AdsManager : Component
                         SaveKeys.SpinShowed.Write(World.Prefs, 1);
                         wheel?._watchAds?.Entity.SetActive(false);
                     }
-                    if (GameManager.boo_WatchAd && _buildIndex == 2 && GameManager.Instance.Exists())
+                    if (GameManager.boo_WatchAd && _buildIndex == SceneNames.BattleIndex && GameManager.Instance.Exists())
                     {
                         GameManager.boo_WatchAd = false;
                         GameManager.Instance!._spawnPoints += _spawnPoints;

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Trenchline.Game.Scenes;
+using Trenchline.Game.Art;
 using Trenchline.Platform.Drawing;
 using Trenchline.Platform.Hosting;
 using Trenchline.Platform.Input;

@@ -19,7 +19,6 @@ public sealed class SaveNotice : Component
     public SaveStore? Store { get; set; }
 
     public bool IsShown => _panel.ActiveSelf;
-    public bool BadgeShown => _badge.ActiveSelf;
 
     protected override void Awake() => World.DontDestroyOnLoad(Entity);
 

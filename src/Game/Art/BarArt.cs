@@ -38,7 +38,7 @@ public static class BarArt
         {
             k.Fill(Shape.OfRoundedRect(-w / 2, -h / 2, w, h, h / 2), Palette.Ink);
             k.Fill(Shape.OfRoundedRect(-w / 2 + 0.016f, -h / 2 + 0.016f, w - 0.032f, h - 0.032f, h / 2 - 0.016f), Color.Hex(0x2A2D22));
-            k.Stroke(Shape.OfRoundedRect(-w / 2 + 0.01f, -h / 2 + 0.01f, w - 0.02f, h - 0.02f, h / 2 - 0.01f), Color.Hex(0xC8B27A, 0.8f), 0.01f);
+            k.Stroke(Shape.OfRoundedRect(-w / 2 + 0.01f, -h / 2 + 0.01f, w - 0.02f, h - 0.02f, h / 2 - 0.01f), UiStyle.Frame.WithAlpha(0.8f), 0.01f);
             return k.ToPicture("BarFrame", new Vector2(-w / 2, -h / 2), new Vector2(w / 2, h / 2), PixelWidth, PixelHeight);
         }
         var c = FillColor((BarTone)which);

@@ -83,6 +83,36 @@ public static class BattlefieldArt
         return [wire.ToPicture($"{p.Name}Wire", 96f), traps.ToPicture($"{p.Name}Traps", 96f), VehicleArt.Wreck(VehicleKindArt.YellowCar)];
     }
 
+    /// <summary>
+    /// The deep earth under the ground strips: the field's deep ground colour, a shade lighter in its top
+    /// two fifths, edged one pixel darker; 4 units square, pivot at its top middle. Stretch it.
+    /// </summary>
+    public static Picture DeepEarth(int field) => DeepEarthPictures.Get(Clamp(field));
+
+    private static readonly ArtCache<int, Picture> DeepEarthPictures = new(PaintDeepEarth);
+
+    private static Picture PaintDeepEarth(int field)
+    {
+        const int size = 256, pixelsPerUnit = 64;
+        var fill = Palette(field).GroundDeep;
+        var edge = fill.Scale(0.45f);
+        var top = fill.Scale(1.12f);
+        var img = new PixelImage(size, size);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                bool border = x < 1 || y < 1 || x >= size - 1 || y >= size - 1;
+                var c = border ? edge : y < size * 0.4f ? top : fill;
+                int i = (y * size + x) * 4;
+                img.Pixels[i] = (byte)(c.R * 255);
+                img.Pixels[i + 1] = (byte)(c.G * 255);
+                img.Pixels[i + 2] = (byte)(c.B * 255);
+                img.Pixels[i + 3] = (byte)(c.A * 255);
+            }
+        img.MarkChanged();
+        return new Picture(img, pixelsPerUnit, new Vector2(0.5f, 1f), name: Palette(field).Name + "DeepEarth");
+    }
+
     /// <summary>The field's scenery, each standing on its foot.</summary>
     public static IReadOnlyList<Picture> Props(int field) => PropPictures.Get(Clamp(field));
 
@@ -334,19 +364,41 @@ public static class BattlefieldArt
 
     // ---- ground -------------------------------------------------------------------------------
 
+    /// <summary>
+    /// One ground tile, back to front: the earth with its strata and buried stones, the surface band, the
+    /// field's own marks on it, then grass tufts or snow. One random sequence runs through them all, in
+    /// that order, so each field's strip comes out the same every time.
+    /// </summary>
     private static Sketch GroundStrip(BattlefieldPalette p, int field)
     {
         var k = new Sketch();
-        const float w = GroundTileWidth;
         var rnd = new Random(field * 7 + 3);
-        k.Fill(Shape.OfRect(0, -3.8f, w, 3.8f), Paint.Vertical(0f, -3.7f, p.Ground, p.GroundDeep));
-        // Strata and buried stones, repeated across the seam.
+        k.Fill(Shape.OfRect(0, -3.8f, GroundTileWidth, 3.8f), Paint.Vertical(0f, -3.7f, p.Ground, p.GroundDeep));
+        Strata(k, p, rnd);
+        BuriedStones(k, p, rnd);
+        SurfaceBand(k, p);
+        SurfaceMarks(k, p, field, rnd);
+        if (!p.Snow && field != 4) Tufts(k, p, field, rnd);
+        if (p.Snow) k.Fill(Ridge(GroundTileWidth, 0.06f, [(0.04f, 5, 0.4f), (0.03f, 13, 2.1f)], 200, -0.05f), Color.Hex(0xFFFFFF));
+        return k;
+    }
+
+    /// <summary>Four darker layers of earth, repeated across the seam.</summary>
+    private static void Strata(Sketch k, BattlefieldPalette p, Random rnd)
+    {
+        const float w = GroundTileWidth;
         for (int i = 0; i < 4; i++)
         {
             float y = -0.8f - i * 0.7f;
             k.Fill(Ridge(w, y, [(0.08f, 2 + i, (float)rnd.NextDouble() * 6), (0.04f, 9, (float)rnd.NextDouble() * 6)], 120, y - 0.12f),
                 Tone.Dark(p.Ground, 0.9f - i * 0.03f).WithAlpha(0.5f));
         }
+    }
+
+    /// <summary>Stones in the earth, each drawn again a tile to either side so the seam cuts none.</summary>
+    private static void BuriedStones(Sketch k, BattlefieldPalette p, Random rnd)
+    {
+        const float w = GroundTileWidth;
         for (int i = 0; i < 40; i++)
         {
             float x = (float)rnd.NextDouble() * w, y = -0.5f - (float)rnd.NextDouble() * 3f;
@@ -359,12 +411,26 @@ public static class BattlefieldArt
                 k.Fill(Shape.OfEllipse(c.X - r * 0.3f, c.Y + r * 0.3f, r * 0.5f, r * 0.35f), Tone.Light(p.Rock, 0.2f));
             }
         }
-        // The surface band with a wavy edge and its darker underside.
+    }
+
+    /// <summary>The surface band with a wavy edge and its darker underside.</summary>
+    private static void SurfaceBand(Sketch k, BattlefieldPalette p)
+    {
+        const float w = GroundTileWidth;
         (float, int, float)[] edge = [(0.03f, 7, 0.3f), (0.02f, 19, 1.1f)];
         var band = Ridge(w, 0.02f, edge, 240, -0.32f);
         k.Fill(Ridge(w, -0.28f, [(0.05f, 11, 0.2f), (0.03f, 23, 2f)], 240, -0.4f), Tone.Dark(p.Surface, 0.7f));
         k.Fill(band, p.Surface);
         k.Clip(band, c => c.Fill(Shape.OfRect(0, -0.4f, w, 0.2f), Tone.Dark(p.Surface, 0.86f)));
+    }
+
+    /// <summary>
+    /// What marks each field's surface: the canyon's banded rock and cracks, the desert's ripples, the
+    /// snow's icicles, the town's cobbles, the marsh's puddles, the scorched land's embers.
+    /// </summary>
+    private static void SurfaceMarks(Sketch k, BattlefieldPalette p, int field, Random rnd)
+    {
+        const float w = GroundTileWidth;
         switch (field)
         {
             case 7:
@@ -411,28 +477,25 @@ public static class BattlefieldArt
                 }
                 break;
         }
-        // Tufts along the top, wrapping at the seam.
-        if (!p.Snow && field != 4)
+    }
+
+    /// <summary>Grass tufts along the top (sparser in the desert and the canyon), wrapping at the seam.</summary>
+    private static void Tufts(Sketch k, BattlefieldPalette p, int field, Random rnd)
+    {
+        const float w = GroundTileWidth;
+        var tuft = field is 1 or 7 ? Tone.Dark(p.Foliage, 0.9f) : field == 8 ? Color.Hex(0x2A2420) : Tone.Dark(p.Surface, 0.85f);
+        for (int i = 0; i < 36; i++)
         {
-            var tuft = field is 1 or 7 ? Tone.Dark(p.Foliage, 0.9f) : field == 8 ? Color.Hex(0x2A2420) : Tone.Dark(p.Surface, 0.85f);
-            for (int i = 0; i < 36; i++)
+            float x = (float)rnd.NextDouble() * w;
+            if (field is 1 or 7 && i % 3 != 0) continue;
+            foreach (float dx in new[] { 0f, -w, w })
             {
-                float x = (float)rnd.NextDouble() * w;
-                if (field is 1 or 7 && i % 3 != 0) continue;
-                foreach (float dx in new[] { 0f, -w, w })
-                {
-                    float cx = x + dx;
-                    if (cx < -0.3f || cx > w + 0.3f) continue;
-                    for (int b = -2; b <= 2; b++)
-                        k.Stroke(new Shape().SmoothOpen([V(cx + b * 0.03f, 0.0f), V(cx + b * 0.05f, 0.08f), V(cx + b * 0.08f, 0.16f - MathF.Abs(b) * 0.03f)]), tuft, 0.022f);
-                }
+                float cx = x + dx;
+                if (cx < -0.3f || cx > w + 0.3f) continue;
+                for (int b = -2; b <= 2; b++)
+                    k.Stroke(new Shape().SmoothOpen([V(cx + b * 0.03f, 0.0f), V(cx + b * 0.05f, 0.08f), V(cx + b * 0.08f, 0.16f - MathF.Abs(b) * 0.03f)]), tuft, 0.022f);
             }
         }
-        if (p.Snow)
-        {
-            k.Fill(Ridge(w, 0.06f, [(0.04f, 5, 0.4f), (0.03f, 13, 2.1f)], 200, -0.05f), Color.Hex(0xFFFFFF));
-        }
-        return k;
     }
 
     // ---- trenches -----------------------------------------------------------------------------

@@ -54,15 +54,6 @@ public static class EffectArt
         StartColor = Color.Hex(0xD4CAB2, 0.9f), EndColor = Color.Hex(0x5E5A52, 0f), Sprite = Puff, SortingOrder = order - 1,
     });
 
-    /// <summary>A puff of dust where a shot strikes the ground or a wall.</summary>
-    public static ParticleSystem ImpactPuff(Entity on, int order = DefaultOrder) => Add(on, "ImpactPuff", order, 1f, static (order, scale) => new ParticleSystem
-    {
-        Loop = false, Duration = 0.1f, RateOverTime = 0, Burst = 8, MaxParticles = 16,
-        Lifetime = new(0.3f, 0.6f), Speed = new(0.3f, 1.2f), Direction = 90, Spread = 70, Gravity = 0.6f, Drag = 2.5f,
-        StartSize = new(0.12f, 0.24f), EndSizeFactor = 2.3f,
-        StartColor = Color.Hex(0xBFAE8C, 0.85f), EndColor = Color.Hex(0xA89878, 0f), Sprite = Puff, SortingOrder = order,
-    });
-
     /// <summary>Bright sparks where a shot strikes a soldier, car or bunker (no blood).</summary>
     public static ParticleSystem HitSpark(Entity on, int order = DefaultOrder) => Add(on, "HitSpark", order, 1f, static (order, scale) => new ParticleSystem
     {
@@ -128,15 +119,6 @@ public static class EffectArt
             StartColor = Color.Hex(0x2A2826, 0.8f), EndColor = Color.Hex(0x5A5550, 0f), Sprite = Puff, SortingOrder = order + 1,
         });
     }
-
-    /// <summary>The green cloud of a gas bomb, rolling slowly over its ground; keeps going.</summary>
-    public static ParticleSystem GasCloud(Entity on, int order = DefaultOrder, float radius = 1.3f) => Add(on, "GasCloud", order, radius, static (order, radius) => new ParticleSystem
-    {
-        Loop = true, RateOverTime = 7, MaxParticles = 60, ShapeRadius = radius, Burst = 10,
-        Lifetime = new(2.5f, 4f), Speed = new(0.08f, 0.35f), Direction = 90, Spread = 180, Drag = 0.3f, Gravity = -0.03f,
-        StartSize = new(1.0f, 1.7f), EndSizeFactor = 1.5f,
-        StartColor = Color.Hex(0x9BCB3C, 0.5f), EndColor = Color.Hex(0x6E8F2A, 0f), Sprite = Puff, SortingOrder = order,
-    });
 
     /// <summary>The grey trail of a rocket in flight; leave it on the rocket.</summary>
     public static ParticleSystem RocketTrail(Entity on, int order = DefaultOrder - 1) => Add(on, "RocketTrail", order, 1f, static (order, scale) => new ParticleSystem

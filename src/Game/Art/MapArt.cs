@@ -21,9 +21,9 @@ public static class MapArt
     {
         const int w = PlateWidth, h = PlateHeight;
         var p = BattlefieldPalette.All[field];
-        var k = new Sketch { Ink = UiArt.Outline, Line = 3f };
+        var k = new Sketch { Ink = UiStyle.Outline, Line = 3f };
         var frame = Shape.OfRoundedRect(2, 2, w - 4, h - 4, 16);
-        k.Fill(frame, UiArt.Outline);
+        k.Fill(frame, UiStyle.Outline);
         var inner = Shape.OfRoundedRect(6, 6, w - 12, h - 12, 12);
         k.Clip(inner, c =>
         {
@@ -43,10 +43,10 @@ public static class MapArt
                 c.Piece(Shape.OfRoundedRect(34 + i * 29, 40, 26, 12, 6), p.Sandbag, 2f);
             if (!open) c.Fill(Shape.OfRect(0, 0, w, h), new Color(0.08f, 0.09f, 0.08f, 0.62f));
         });
-        k.Stroke(inner, open ? UiArt.Frame : Color.Hex(0x6B6A60), 4f);
+        k.Stroke(inner, open ? UiStyle.Frame : Color.Hex(0x6B6A60), 4f);
         if (!open)
         {
-            var lockSketch = new Sketch { Ink = UiArt.Outline, Line = 0.045f };
+            var lockSketch = new Sketch { Ink = UiStyle.Outline, Line = 0.045f };
             UiArt.Padlock(lockSketch, open: false);
             k.Draw(lockSketch, Matrix3x2.CreateScale(96) * Matrix3x2.CreateTranslation(w / 2f, h / 2f + 6));
         }
@@ -81,8 +81,8 @@ public static class MapArt
             case 4: // ruined town: broken walls
                 c.Piece(Shape.OfPolygon(V(50, 52), V(50, 110), V(70, 118), V(78, 96), V(96, 100), V(96, 52)), p.Rock, 2f);
                 c.Piece(Shape.OfPolygon(V(180, 52), V(180, 96), V(200, 104), V(214, 88), V(226, 92), V(226, 52)), Tone.Dark(p.Rock), 2f);
-                c.Fill(Shape.OfRect(60, 80, 10, 12), UiArt.Outline);
-                c.Fill(Shape.OfRect(192, 70, 10, 12), UiArt.Outline);
+                c.Fill(Shape.OfRect(60, 80, 10, 12), UiStyle.Outline);
+                c.Fill(Shape.OfRect(192, 70, 10, 12), UiStyle.Outline);
                 break;
             case 5: // night: a searchlight beam
                 c.Fill(Shape.OfPolygon(V(70, 52), V(30, 170), V(80, 170)), Color.White.WithAlpha(0.16f));
@@ -122,12 +122,12 @@ public static class LevelArt
         var colour = face switch
         {
             Face.Locked => Color.Hex(0x3A4230),
-            Face.Open => UiArt.ButtonKhaki,
-            Face.Won => UiArt.ButtonGreen,
-            _ => Tone.Dark(UiArt.Brass, 0.92f),
+            Face.Open => UiStyle.ButtonKhaki,
+            Face.Won => UiStyle.ButtonGreen,
+            _ => Tone.Dark(UiStyle.Brass, 0.92f),
         };
-        var k = new Sketch { Ink = UiArt.Outline, Line = 3f };
-        k.Fill(Shape.OfRoundedRect(1, 1, w - 2, h - 2, 18), UiArt.Outline);
+        var k = new Sketch { Ink = UiStyle.Outline, Line = 3f };
+        k.Fill(Shape.OfRoundedRect(1, 1, w - 2, h - 2, 18), UiStyle.Outline);
         k.Fill(Shape.OfRoundedRect(4, 4, w - 8, h - 10, 15), Tone.Dark(colour, 0.6f));
         var body = Shape.OfRoundedRect(4, 8, w - 8, h - 12, 15);
         k.Fill(body, Paint.Vertical(h - 4, 8, Tone.Light(colour, 0.2f), Tone.Dark(colour, 0.9f)));
@@ -135,14 +135,14 @@ public static class LevelArt
         if (face == Face.Chosen) k.Stroke(Shape.OfRoundedRect(7, 11, w - 14, h - 18, 13), Color.Hex(0xFFF2B0), 4f);
         if (face == Face.Locked)
         {
-            var lk = new Sketch { Ink = UiArt.Outline, Line = 0.045f };
+            var lk = new Sketch { Ink = UiStyle.Outline, Line = 0.045f };
             UiArt.Padlock(lk, open: false);
             k.Draw(lk, Matrix3x2.CreateScale(54) * Matrix3x2.CreateTranslation(w - 34, 36));
         }
         if (face == Face.Won)
         {
             var star = new Shape().Polygon(StarPoints(w - 32, 34, 22, 9));
-            k.Piece(star, UiArt.Brass, 2.5f);
+            k.Piece(star, UiStyle.Brass, 2.5f);
         }
         return k.ToPicture("Level" + face, new Vector2(0, 0), new Vector2(w, h), w, h);
     }

@@ -53,83 +53,93 @@ internal static class SoldierSketches
 
     // ---- headgear -----------------------------------------------------------------------------
 
-    public static Sketch Helmet(SoldierLook look)
+    public static Sketch Helmet(SoldierLook look) => look.Headgear switch
     {
-        var k = look.Headgear switch
-        {
-            Headgear.Stahlhelm => Stahlhelm(look),
-            Headgear.PeakedCap => Cap(look, enemy: false),
-            Headgear.EnemyCap => Cap(look, enemy: true),
-            Headgear.SlouchHat => SlouchHat(look),
-            Headgear.SpikedHelmet => SpikedHelmet(look),
-            Headgear.Hood => Hood(look),
-            Headgear.Boonie => Boonie(look),
-            Headgear.DomeHelmet => DomeHelmet(look),
-            Headgear.FireHood => FireHood(look),
-            _ => Brodie(look),
-        };
-        if (look.Goggles) Goggles(k, look);
-        return k;
-    }
+        Headgear.PeakedCap => Cap(look, enemy: false),
+        Headgear.WideBrim => WideBrim(look),
+        Headgear.Beret => Beret(look),
+        Headgear.FeatherCap => FeatherCap(look),
+        Headgear.TankerCap => TankerCap(look),
+        Headgear.Boonie => Boonie(look),
+        Headgear.FireHood => FireHood(look),
+        Headgear.EnemyCap => Cap(look, enemy: true),
+        Headgear.SpikedHelmet => SpikedHelmet(look),
+        Headgear.Stahlhelm => Stahlhelm(look),
+        Headgear.FurHat => FurHat(look),
+        Headgear.CrestedHelmet => CrestedHelmet(look),
+        Headgear.Cowl => Cowl(look),
+        Headgear.GasHood => GasHood(look),
+        _ => DomeHelmet(look),
+    };
 
-    /// <summary>The bazooka man's goggles, pushed up onto the front of his helmet.</summary>
-    private static void Goggles(Sketch k, SoldierLook look)
-    {
-        k.Stroke(new Shape().SmoothOpen([V(-0.16f, 0.27f), V(0.0f, 0.32f), V(0.14f, 0.31f)]), Palette.Rubber, 0.035f);
-        k.Piece(Shape.OfRoundedRect(0.08f, 0.27f, 0.13f, 0.085f, 0.03f), Palette.Rubber, 0.014f);
-        k.Fill(Shape.OfCircle(0.145f, 0.312f, 0.03f), Palette.Glass);
-        k.Fill(Shape.OfCircle(0.136f, 0.322f, 0.01f), Color.White.WithAlpha(0.85f));
-    }
-
-    /// <summary>A wide felt hat with one side of the brim pinned up and a puggaree band.</summary>
-    private static Sketch SlouchHat(SoldierLook look)
+    /// <summary>A cowboy's wide flat brim all round, the low crown pinched, a band of red shells: the shotgunner.</summary>
+    private static Sketch WideBrim(SoldierLook look)
     {
         var k = new Sketch();
-        var c = Tone.Light(look.Helmet, 0.12f);
+        var c = look.Hat(Color.Hex(0x8A6838));
         k.Stroke(new Shape().Polyline([V(-0.02f, 0.26f), V(0.06f, 0.1f), V(0.13f, 0.02f)]), Palette.Leather, 0.016f);
-        var crown = Shape.OfSmooth(V(-0.15f, 0.27f), V(-0.13f, 0.4f), V(0.0f, 0.45f), V(0.15f, 0.41f), V(0.18f, 0.27f));
-        k.Piece(crown, c, Shape.OfEllipse(0.1f, 0.3f, 0.12f, 0.2f), Tone.Dark(c));
-        k.Stroke(new Shape().SmoothOpen([V(-0.05f, 0.44f), V(0.02f, 0.41f), V(0.09f, 0.44f)]), Tone.Dark(c, 0.7f), 0.014f);
-        // The brim runs far forward; the back side is turned up against the crown.
-        var brim = Shape.OfSmooth(V(-0.2f, 0.27f), V(0.05f, 0.245f), V(0.36f, 0.235f), V(0.38f, 0.26f), V(0.1f, 0.29f), V(-0.16f, 0.3f));
-        k.Piece(brim, Tone.Dark(c, 0.88f));
-        var pinned = Shape.OfSmooth(V(-0.2f, 0.27f), V(-0.29f, 0.36f), V(-0.27f, 0.47f), V(-0.17f, 0.42f), V(-0.13f, 0.3f));
-        k.Piece(pinned, Tone.Dark(c, 0.8f));
-        k.Clip(crown, cc => cc.Fill(Shape.OfRect(-0.3f, 0.27f, 0.6f, 0.05f), Tone.Dark(look.Webbing, 0.8f)));
-        k.Piece(Shape.OfCircle(-0.2f, 0.38f, 0.025f), Palette.Brass, 0.01f);
+        var crown = Shape.OfSmooth(V(-0.16f, 0.27f), V(-0.15f, 0.42f), V(-0.04f, 0.47f), V(0.02f, 0.43f), V(0.09f, 0.47f), V(0.17f, 0.42f), V(0.18f, 0.27f));
+        k.Piece(crown, c, Shape.OfEllipse(0.12f, 0.3f, 0.1f, 0.2f), Tone.Dark(c));
+        k.Clip(crown, cc => cc.Fill(Shape.OfRect(-0.3f, 0.27f, 0.6f, 0.05f), Palette.ShellRed));
+        // The brim: broad and flat, its edges curled up, well past the face and the nape.
+        var brim = Shape.OfSmooth(V(-0.42f, 0.33f), V(-0.36f, 0.27f), V(0.0f, 0.245f), V(0.4f, 0.26f), V(0.47f, 0.32f),
+            V(0.4f, 0.29f), V(0.0f, 0.285f), V(-0.36f, 0.3f));
+        k.Piece(brim, Tone.Dark(c, 0.86f));
         return k;
     }
 
-    /// <summary>The enemy shotgunner's leather helmet with its tall spike.</summary>
-    private static Sketch SpikedHelmet(SoldierLook look)
+    /// <summary>A floppy beret pulled over to the back, a brass badge at the front: the assault man.</summary>
+    private static Sketch Beret(SoldierLook look)
     {
         var k = new Sketch();
-        var leather = Color.Hex(0x2B2A27);
-        k.Stroke(new Shape().Polyline([V(0.0f, 0.22f), V(0.07f, 0.1f), V(0.13f, 0.02f)]), Palette.Brass, 0.016f);
-        // Spike first, so the shell's outline closes over its foot.
-        k.Piece(Shape.OfPolygon(V(-0.03f, 0.4f), V(0.0f, 0.62f), V(0.03f, 0.4f)), Palette.SteelLight, 0.014f);
-        k.Piece(Shape.OfRoundedRect(-0.05f, 0.38f, 0.1f, 0.05f, 0.015f), Palette.SteelLight, 0.012f);
-        var shell = Shape.OfSmooth(V(0.19f, 0.24f), V(0.15f, 0.35f), V(0.02f, 0.42f), V(-0.12f, 0.38f), V(-0.18f, 0.27f),
-            V(-0.22f, 0.2f), V(-0.15f, 0.2f), V(0.02f, 0.24f));
-        k.Piece(shell, leather, Shape.OfEllipse(0.0f, 0.14f, 0.3f, 0.16f), Tone.Dark(leather, 0.6f));
-        k.Fill(Shape.OfEllipse(-0.01f, 0.37f, 0.06f, 0.025f), Tone.Light(leather, 0.35f));
-        var visor = Shape.OfSmooth(V(0.12f, 0.25f), V(0.22f, 0.255f), V(0.3f, 0.21f), V(0.2f, 0.215f), V(0.12f, 0.235f));
-        k.Piece(visor, leather);
-        k.Piece(Shape.OfCircle(0.07f, 0.31f, 0.035f), look.Accent, 0.012f);
+        var c = look.Hat(Color.Hex(0x3E3A2A));
+        var beret = Shape.OfSmooth(V(0.19f, 0.29f), V(0.14f, 0.39f), V(-0.02f, 0.45f), V(-0.25f, 0.44f), V(-0.37f, 0.36f), V(-0.3f, 0.3f),
+            V(-0.14f, 0.27f), V(0.04f, 0.265f));
+        k.Piece(beret, c, Shape.OfEllipse(-0.2f, 0.3f, 0.22f, 0.07f), Tone.Dark(c, 0.7f));
+        k.Fill(Shape.OfEllipse(-0.04f, 0.42f, 0.1f, 0.022f), Tone.Light(c, 0.3f));
+        k.Piece(Shape.OfRoundedRect(-0.13f, 0.255f, 0.33f, 0.045f, 0.02f), Palette.Leather, 0.012f);
+        k.Piece(Shape.OfPolygon(V(0.1f, 0.3f), V(0.135f, 0.37f), V(0.17f, 0.3f), V(0.135f, 0.28f)), Palette.Brass, 0.012f);
         return k;
     }
 
-    /// <summary>A pointed hood that falls to the shoulders, the face open.</summary>
-    private static Sketch Hood(SoldierLook look)
+    /// <summary>A hunter's hat peaked at the front, turned up behind, with a long red feather: the crossbowman.</summary>
+    private static Sketch FeatherCap(SoldierLook look)
     {
         var k = new Sketch();
-        var c = look.Enemy ? Tone.Dark(look.Coat, 0.78f) : Color.Hex(0x5A5A30);
-        var hood = Shape.OfSmooth(V(0.13f, 0.37f), V(0.02f, 0.45f), V(-0.15f, 0.45f), V(-0.36f, 0.56f), V(-0.25f, 0.36f), V(-0.22f, 0.12f),
-            V(-0.14f, -0.06f), V(0.04f, -0.06f), V(0.02f, 0.08f), V(-0.0f, 0.24f), V(0.07f, 0.31f));
-        k.Piece(hood, c, Shape.OfEllipse(-0.22f, 0.15f, 0.14f, 0.3f), Tone.Dark(c));
-        k.Stroke(new Shape().SmoothOpen([V(0.12f, 0.36f), V(0.04f, 0.32f), V(0.0f, 0.22f), V(0.02f, 0.06f)]), Tone.Dark(c, 0.55f), 0.02f);
-        k.Fill(Shape.OfEllipse(-0.06f, 0.4f, 0.07f, 0.025f), Tone.Light(c, 0.25f));
-        if (look.Enemy) k.Piece(Shape.OfRoundedRect(-0.05f, -0.05f, 0.07f, 0.05f, 0.01f), look.Accent, 0.01f);
+        var c = look.Hat(Color.Hex(0x4C6A2C));
+        var feather = Shape.OfSmooth(V(-0.08f, 0.36f), V(-0.24f, 0.5f), V(-0.4f, 0.72f), V(-0.44f, 0.76f), V(-0.36f, 0.6f), V(-0.14f, 0.38f));
+        k.Piece(feather, Palette.ShellRed, 0.014f);
+        k.Stroke(new Shape().SmoothOpen([V(-0.1f, 0.37f), V(-0.26f, 0.52f), V(-0.42f, 0.74f)]), Tone.Light(Palette.ShellRed, 0.4f), 0.01f);
+        var crown = Shape.OfSmooth(V(-0.17f, 0.28f), V(-0.16f, 0.4f), V(-0.02f, 0.5f), V(0.12f, 0.42f), V(0.19f, 0.29f));
+        k.Piece(crown, c, Shape.OfEllipse(0.12f, 0.3f, 0.1f, 0.2f), Tone.Dark(c));
+        k.Stroke(new Shape().SmoothOpen([V(-0.02f, 0.5f), V(0.0f, 0.4f), V(0.04f, 0.3f)]), Tone.Dark(c, 0.65f), 0.014f);
+        var brim = Shape.OfSmooth(V(-0.2f, 0.27f), V(0.05f, 0.25f), V(0.34f, 0.22f), V(0.3f, 0.27f), V(0.05f, 0.3f), V(-0.24f, 0.38f), V(-0.27f, 0.32f));
+        k.Piece(brim, Tone.Dark(c, 0.85f));
+        k.Clip(crown, cc => cc.Fill(Shape.OfRect(-0.3f, 0.28f, 0.6f, 0.035f), Palette.Leather));
+        return k;
+    }
+
+    /// <summary>The padded leather tanker's cap with its ribbed crown and ear flaps, goggles up on the brow: the bazooka man.</summary>
+    private static Sketch TankerCap(SoldierLook look)
+    {
+        var k = new Sketch();
+        var c = look.Hat(Color.Hex(0x5C3F26));
+        var flap = Shape.OfRounded(0.04f, V(-0.14f, 0.26f), V(0.06f, 0.26f), V(0.06f, 0.06f), V(-0.02f, 0.0f), V(-0.12f, 0.06f));
+        k.Piece(flap, Tone.Dark(c, 0.85f));
+        k.Stroke(Shape.OfLine(V(0.03f, 0.04f), V(0.14f, 0.02f)), Palette.Ink, 0.014f);
+        var cap = Shape.OfSmooth(V(-0.2f, 0.2f), V(-0.19f, 0.37f), V(-0.04f, 0.47f), V(0.13f, 0.43f), V(0.21f, 0.31f), V(0.18f, 0.26f), V(-0.05f, 0.24f));
+        k.Piece(cap, c, Shape.OfEllipse(-0.12f, 0.24f, 0.18f, 0.12f), Tone.Dark(c));
+        // Three padded ribs over the crown, standing out of its line.
+        foreach (float x in new[] { -0.12f, -0.02f, 0.08f })
+        {
+            var rib = Shape.OfRoundedRect(x - 0.035f, 0.26f, 0.07f, 0.245f - MathF.Abs(x + 0.02f) * 0.55f, 0.035f);
+            k.Piece(rib, Tone.Light(c, 0.12f), 0.014f);
+        }
+        // Goggles pushed up: the strap round the cap, the big round lens at the front.
+        k.Stroke(new Shape().SmoothOpen([V(-0.2f, 0.3f), V(0.0f, 0.36f), V(0.14f, 0.35f)]), Palette.Rubber, 0.04f);
+        k.Piece(Shape.OfRoundedRect(0.07f, 0.3f, 0.15f, 0.1f, 0.035f), Palette.Rubber, 0.014f);
+        k.Fill(Shape.OfCircle(0.15f, 0.35f, 0.037f), Palette.Glass);
+        k.Fill(Shape.OfCircle(0.14f, 0.362f, 0.012f), Color.White.WithAlpha(0.85f));
         return k;
     }
 
@@ -137,25 +147,25 @@ internal static class SoldierSketches
     private static Sketch Boonie(SoldierLook look)
     {
         var k = new Sketch();
-        var c = look.Enemy ? Color.Hex(0x515A4A) : Color.Hex(0x6B7440);
+        var c = look.Hat(Color.Hex(0x6B7440));
         var leaf = Color.Hex(0x4E6A2E);
         var leafLight = Color.Hex(0x8A9A4A);
         var crown = Shape.OfSmooth(V(-0.15f, 0.27f), V(-0.14f, 0.39f), V(0.02f, 0.43f), V(0.16f, 0.39f), V(0.18f, 0.27f));
         k.Piece(crown, c, Shape.OfEllipse(0.1f, 0.3f, 0.12f, 0.2f), Tone.Dark(c));
-        var brim = Shape.OfSmooth(V(-0.27f, 0.22f), V(-0.2f, 0.29f), V(0.05f, 0.3f), V(0.28f, 0.27f), V(0.3f, 0.22f), V(0.05f, 0.255f), V(-0.2f, 0.25f));
+        var brim = Shape.OfSmooth(V(-0.29f, 0.2f), V(-0.2f, 0.29f), V(0.05f, 0.3f), V(0.3f, 0.27f), V(0.32f, 0.2f), V(0.05f, 0.255f), V(-0.2f, 0.25f));
         k.Piece(brim, Tone.Dark(c, 0.85f));
-        // Strips hang from the brim, the longest at the back; tufts stand on the crown.
-        for (int i = 0; i < 7; i++)
+        // Strips hang from the brim, the longest at the back; a bush of tufts stands on the crown.
+        for (int i = 0; i < 5; i++)
         {
-            float x = -0.26f + i * 0.055f;
-            float len = i < 3 ? 0.2f - i * 0.03f : 0.07f;
-            if (i >= 5) continue;
-            k.Stroke(Shape.OfLine(V(x, 0.24f), V(x - 0.02f, 0.24f - len)), i % 2 == 0 ? leaf : leafLight, 0.028f);
+            float x = -0.28f + i * 0.055f;
+            float len = 0.26f - i * 0.04f;
+            k.Stroke(Shape.OfLine(V(x, 0.24f), V(x - 0.03f, 0.24f - len)), i % 2 == 0 ? leaf : leafLight, 0.032f);
         }
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < 6; i++)
         {
-            float x = -0.1f + i * 0.07f;
-            var tuft = Shape.OfPolygon(V(x - 0.03f, 0.38f), V(x + 0.01f + (i % 2) * 0.03f, 0.52f + (i % 2) * 0.04f), V(x + 0.035f, 0.39f));
+            float x = -0.16f + i * 0.06f;
+            float tall = 0.58f + (i % 2) * 0.08f - MathF.Abs(i - 2.5f) * 0.03f;
+            var tuft = Shape.OfPolygon(V(x - 0.035f, 0.37f), V(x + (i - 2.5f) * 0.02f, tall), V(x + 0.035f, 0.38f));
             k.Piece(tuft, i % 2 == 0 ? leaf : leafLight, 0.012f);
         }
         return k;
@@ -166,9 +176,9 @@ internal static class SoldierSketches
     {
         var k = new Sketch();
         var c = look.Helmet;
-        k.Stroke(Shape.OfLine(V(-0.04f, 0.42f), V(-0.1f, 0.64f)), Palette.Copper, 0.024f);
-        k.Fill(Shape.OfCircle(-0.105f, 0.66f, 0.05f), Palette.Spark.WithAlpha(0.4f));
-        k.Piece(Shape.OfCircle(-0.105f, 0.66f, 0.03f), Palette.Spark, 0.012f);
+        k.Stroke(Shape.OfLine(V(-0.04f, 0.42f), V(-0.12f, 0.74f)), Palette.Copper, 0.026f);
+        k.Fill(Shape.OfCircle(-0.125f, 0.77f, 0.065f), Palette.Spark.WithAlpha(0.4f));
+        k.Piece(Shape.OfCircle(-0.125f, 0.77f, 0.038f), Palette.Spark, 0.012f);
         k.Stroke(new Shape().Polyline([V(0.0f, 0.22f), V(0.06f, 0.1f), V(0.12f, 0.02f)]), Palette.Leather, 0.02f);
         var dome = Shape.OfSmooth(V(-0.2f, 0.17f), V(-0.19f, 0.36f), V(-0.02f, 0.47f), V(0.15f, 0.41f), V(0.2f, 0.29f), V(0.05f, 0.26f), V(-0.05f, 0.17f));
         k.Piece(dome, c, Shape.OfEllipse(-0.1f, 0.2f, 0.2f, 0.12f), Tone.Dark(c));
@@ -183,43 +193,125 @@ internal static class SoldierSketches
     private static Sketch FireHood(SoldierLook look)
     {
         var k = new Sketch();
-        var c = look.Enemy ? Color.Hex(0x8E8A7E) : Color.Hex(0xC2B48A);
-        var hood = Shape.OfSmooth(V(0.25f, 0.2f), V(0.22f, 0.37f), V(0.05f, 0.46f), V(-0.16f, 0.42f), V(-0.23f, 0.26f), V(-0.25f, 0.02f),
-            V(-0.14f, -0.08f), V(0.1f, -0.08f), V(0.24f, -0.02f));
-        k.Piece(hood, c, Shape.OfEllipse(-0.24f, 0.15f, 0.16f, 0.32f), Tone.Dark(c));
-        k.Stroke(new Shape().SmoothOpen([V(-0.22f, 0.0f), V(0.0f, 0.03f), V(0.23f, 0.0f)]), Tone.Dark(c, 0.7f), 0.014f);
-        var visor = Shape.OfRoundedRect(0.07f, 0.14f, 0.17f, 0.13f, 0.03f);
+        var c = look.Hat(Color.Hex(0xC2B48A));
+        var hood = Shape.OfSmooth(V(0.25f, 0.2f), V(0.22f, 0.37f), V(0.05f, 0.48f), V(-0.18f, 0.44f), V(-0.27f, 0.26f), V(-0.3f, 0.0f),
+            V(-0.16f, -0.1f), V(0.1f, -0.1f), V(0.24f, -0.02f));
+        k.Piece(hood, c, Shape.OfEllipse(-0.26f, 0.15f, 0.16f, 0.32f), Tone.Dark(c));
+        k.Stroke(new Shape().SmoothOpen([V(-0.26f, 0.0f), V(0.0f, 0.03f), V(0.23f, 0.0f)]), Tone.Dark(c, 0.7f), 0.014f);
+        var visor = Shape.OfRoundedRect(0.07f, 0.13f, 0.18f, 0.15f, 0.03f);
         k.Piece(visor, Color.Hex(0x3A2E1E), 0.016f);
-        k.Fill(Shape.OfRoundedRect(0.09f, 0.2f, 0.08f, 0.04f, 0.015f), Color.Hex(0xE0A040).WithAlpha(0.8f));
-        if (look.Enemy) k.Piece(Shape.OfRoundedRect(-0.2f, 0.02f, 0.1f, 0.05f, 0.01f), look.Accent, 0.01f);
+        k.Fill(Shape.OfRoundedRect(0.09f, 0.2f, 0.09f, 0.045f, 0.015f), Color.Hex(0xE0A040).WithAlpha(0.8f));
         return k;
     }
 
-    private static Sketch Brodie(SoldierLook look)
+    /// <summary>The enemy shotgunner's leather helmet with its tall spike.</summary>
+    private static Sketch SpikedHelmet(SoldierLook look)
     {
         var k = new Sketch();
-        var c = look.Helmet;
-        k.Stroke(new Shape().Polyline([V(-0.02f, 0.24f), V(0.05f, 0.1f), V(0.13f, 0.02f)]), Palette.Leather, 0.018f);
-        var dome = Shape.OfSmooth(V(-0.165f, 0.25f), V(-0.13f, 0.345f), V(0.02f, 0.405f), V(0.16f, 0.35f), V(0.2f, 0.25f), V(0.02f, 0.235f));
-        k.Piece(dome, c, Shape.OfEllipse(0.1f, 0.2f, 0.2f, 0.11f), Tone.Dark(c));
-        k.Fill(Shape.OfEllipse(-0.04f, 0.35f, 0.07f, 0.03f), Tone.Light(c, 0.3f));
-        var brim = Shape.OfEllipse(0.025f, 0.245f, 0.275f, 0.038f).Transformed(Rot(-6, V(0.025f, 0.245f)));
-        k.Piece(brim, Tone.Dark(c, 0.86f), Shape.OfRect(-0.4f, 0.1f, 0.8f, 0.14f), Tone.Dark(c, 0.66f));
+        var leather = Color.Hex(0x2B2A27);
+        k.Stroke(new Shape().Polyline([V(0.0f, 0.22f), V(0.07f, 0.1f), V(0.13f, 0.02f)]), Palette.Brass, 0.016f);
+        // Spike first, so the shell's outline closes over its foot.
+        k.Piece(Shape.OfPolygon(V(-0.04f, 0.4f), V(0.0f, 0.7f), V(0.04f, 0.4f)), Palette.SteelLight, 0.014f);
+        k.Piece(Shape.OfRoundedRect(-0.06f, 0.38f, 0.12f, 0.055f, 0.015f), Palette.SteelLight, 0.012f);
+        var shell = Shape.OfSmooth(V(0.19f, 0.24f), V(0.15f, 0.35f), V(0.02f, 0.42f), V(-0.12f, 0.38f), V(-0.18f, 0.27f),
+            V(-0.22f, 0.2f), V(-0.15f, 0.2f), V(0.02f, 0.24f));
+        k.Piece(shell, leather, Shape.OfEllipse(0.0f, 0.14f, 0.3f, 0.16f), Tone.Dark(leather, 0.6f));
+        k.Fill(Shape.OfEllipse(-0.01f, 0.37f, 0.06f, 0.025f), Tone.Light(leather, 0.35f));
+        var visor = Shape.OfSmooth(V(0.12f, 0.25f), V(0.22f, 0.255f), V(0.3f, 0.21f), V(0.2f, 0.215f), V(0.12f, 0.235f));
+        k.Piece(visor, leather);
+        k.Piece(Shape.OfCircle(0.07f, 0.31f, 0.035f), look.Accent, 0.012f);
         return k;
     }
 
+    /// <summary>The coal-scuttle helmet, its skirt flared down over the ears and nape.</summary>
     private static Sketch Stahlhelm(SoldierLook look)
     {
         var k = new Sketch();
         var c = look.Helmet;
         k.Stroke(new Shape().Polyline([V(0.0f, 0.2f), V(0.07f, 0.09f), V(0.13f, 0.02f)]), Palette.BlackBoot, 0.018f);
         var shell = Shape.OfSmooth(V(0.215f, 0.215f), V(0.18f, 0.31f), V(0.04f, 0.41f), V(-0.12f, 0.37f), V(-0.185f, 0.25f),
-            V(-0.215f, 0.12f), V(-0.165f, 0.125f), V(-0.1f, 0.19f), V(0.02f, 0.215f), V(0.13f, 0.205f));
+            V(-0.25f, 0.09f), V(-0.18f, 0.1f), V(-0.1f, 0.19f), V(0.02f, 0.215f), V(0.13f, 0.205f));
         k.Piece(shell, c, Shape.OfEllipse(0.0f, 0.1f, 0.3f, 0.16f), Tone.Dark(c));
         k.Fill(Shape.OfEllipse(0.0f, 0.355f, 0.08f, 0.03f), Tone.Light(c, 0.28f));
         // The rim line of the skirt and the vent lug on the side.
-        k.Stroke(new Shape().SmoothOpen([V(0.2f, 0.225f), V(0.02f, 0.235f), V(-0.12f, 0.2f), V(-0.19f, 0.14f)]), Tone.Dark(c, 0.6f), 0.014f);
+        k.Stroke(new Shape().SmoothOpen([V(0.2f, 0.225f), V(0.02f, 0.235f), V(-0.12f, 0.2f), V(-0.21f, 0.12f)]), Tone.Dark(c, 0.6f), 0.014f);
         k.Piece(Shape.OfCircle(-0.06f, 0.29f, 0.02f), Tone.Dark(c, 0.8f), 0.012f);
+        return k;
+    }
+
+    /// <summary>A tall hat of black fur with a red cloth top: the enemy crossbowman.</summary>
+    private static Sketch FurHat(SoldierLook look)
+    {
+        var k = new Sketch();
+        var fur = Color.Hex(0x2E2823);
+        var hat = Shape.OfRounded(0.05f, V(-0.19f, 0.22f), V(0.2f, 0.24f), V(0.22f, 0.6f), V(-0.17f, 0.62f));
+        k.Piece(hat, fur, Shape.OfRect(-0.3f, 0.2f, 0.16f, 0.5f), Tone.Dark(fur, 0.7f));
+        k.Clip(hat, c =>
+        {
+            for (int row = 0; row < 4; row++)
+                for (int i = 0; i < 5; i++)
+                    c.Fill(Shape.OfCircle(-0.15f + i * 0.085f + (row % 2) * 0.04f, 0.28f + row * 0.09f, 0.022f), Tone.Light(fur, 0.22f));
+        });
+        k.Piece(Shape.OfRounded(0.03f, V(-0.15f, 0.6f), V(0.19f, 0.58f), V(0.16f, 0.66f), V(-0.12f, 0.67f)), look.Accent, 0.012f);
+        return k;
+    }
+
+    /// <summary>A dragoon's helmet: a brass comb over the crown and a black horsehair tail down the back, for the enemy bazooka man.</summary>
+    private static Sketch CrestedHelmet(SoldierLook look)
+    {
+        var k = new Sketch();
+        var c = look.Helmet;
+        k.Stroke(new Shape().Polyline([V(0.0f, 0.22f), V(0.06f, 0.1f), V(0.12f, 0.02f)]), Palette.BlackBoot, 0.018f);
+        var tail = Shape.OfSmooth(V(-0.06f, 0.6f), V(-0.2f, 0.58f), V(-0.32f, 0.42f), V(-0.36f, 0.12f), V(-0.3f, 0.0f), V(-0.26f, 0.2f),
+            V(-0.2f, 0.42f), V(-0.08f, 0.5f));
+        k.Piece(tail, Palette.Rubber, 0.014f);
+        k.Stroke(new Shape().SmoothOpen([V(-0.12f, 0.55f), V(-0.26f, 0.42f), V(-0.32f, 0.14f)]), Tone.Light(Palette.Rubber, 0.3f), 0.012f);
+        var comb = Shape.OfSmooth(V(-0.14f, 0.38f), V(-0.1f, 0.58f), V(0.06f, 0.64f), V(0.16f, 0.5f), V(0.12f, 0.4f), V(0.0f, 0.46f));
+        k.Piece(comb, Palette.BrassDark, Shape.OfEllipse(-0.02f, 0.44f, 0.1f, 0.06f), Tone.Dark(Palette.BrassDark, 0.8f), 0.014f);
+        var dome = Shape.OfSmooth(V(-0.17f, 0.27f), V(-0.14f, 0.39f), V(0.01f, 0.46f), V(0.15f, 0.4f), V(0.19f, 0.27f));
+        k.Piece(dome, c, Shape.OfEllipse(0.1f, 0.28f, 0.12f, 0.2f), Tone.Dark(c));
+        var brim = Shape.OfSmooth(V(-0.22f, 0.24f), V(-0.17f, 0.3f), V(0.05f, 0.28f), V(0.3f, 0.24f), V(0.18f, 0.255f), V(-0.15f, 0.26f));
+        k.Piece(brim, Tone.Dark(c, 0.85f));
+        k.Piece(Shape.OfCircle(0.11f, 0.33f, 0.03f), look.Accent, 0.012f);
+        return k;
+    }
+
+    /// <summary>A camouflage cowl over the helmet, hung with rags, falling to the shoulders: the enemy sniper.</summary>
+    private static Sketch Cowl(SoldierLook look)
+    {
+        var k = new Sketch();
+        var c = Color.Hex(0x56604C);
+        var blot = Color.Hex(0x3C4436);
+        var cowl = Shape.OfSmooth(V(0.2f, 0.3f), V(0.1f, 0.44f), V(-0.1f, 0.47f), V(-0.27f, 0.36f), V(-0.33f, 0.1f), V(-0.3f, -0.14f),
+            V(-0.08f, -0.1f), V(0.02f, 0.08f), V(0.02f, 0.24f), V(0.12f, 0.27f));
+        k.Piece(cowl, c, Shape.OfEllipse(-0.25f, 0.1f, 0.14f, 0.3f), Tone.Dark(c));
+        k.Clip(cowl, cc =>
+        {
+            cc.Fill(Shape.OfEllipse(-0.12f, 0.36f, 0.07f, 0.04f), blot);
+            cc.Fill(Shape.OfEllipse(-0.22f, 0.12f, 0.05f, 0.08f), blot);
+            cc.Fill(Shape.OfEllipse(0.05f, 0.38f, 0.05f, 0.03f), Tone.Light(c, 0.25f));
+        });
+        // Rags hang from the brow and the back.
+        for (int i = 0; i < 4; i++)
+            k.Stroke(Shape.OfLine(V(-0.3f + i * 0.03f, 0.3f - i * 0.1f), V(-0.4f + i * 0.02f, 0.18f - i * 0.12f)), i % 2 == 0 ? blot : Tone.Light(c, 0.2f), 0.03f);
+        k.Stroke(Shape.OfLine(V(0.14f, 0.29f), V(0.2f, 0.2f)), blot, 0.026f);
+        return k;
+    }
+
+    /// <summary>A rubber hood with a gas mask's round eyes and snout, for the enemy flame man.</summary>
+    private static Sketch GasHood(SoldierLook look)
+    {
+        var k = new Sketch();
+        var c = Color.Hex(0x3F4340);
+        var hood = Shape.OfSmooth(V(0.22f, 0.24f), V(0.18f, 0.38f), V(0.02f, 0.47f), V(-0.17f, 0.43f), V(-0.25f, 0.26f), V(-0.27f, 0.0f),
+            V(-0.14f, -0.09f), V(0.08f, -0.08f), V(0.2f, 0.02f));
+        k.Piece(hood, c, Shape.OfEllipse(-0.24f, 0.15f, 0.16f, 0.32f), Tone.Dark(c, 0.7f));
+        k.Piece(Shape.OfCircle(0.14f, 0.25f, 0.07f), Palette.BrassDark, 0.016f);
+        k.Fill(Shape.OfCircle(0.14f, 0.25f, 0.048f), Palette.Glass);
+        k.Fill(Shape.OfEllipse(0.125f, 0.268f, 0.016f, 0.022f), Color.White.WithAlpha(0.85f));
+        var snout = Shape.OfRoundedRect(0.14f, 0.02f, 0.16f, 0.12f, 0.04f).Transformed(Rot(-24, V(0.16f, 0.08f)));
+        k.Piece(snout, Tone.Dark(c, 0.8f), 0.016f);
+        k.Piece(Shape.OfRoundedRect(-0.22f, 0.02f, 0.12f, 0.05f, 0.01f), look.Accent, 0.01f);
         return k;
     }
 
@@ -227,7 +319,10 @@ internal static class SoldierSketches
     {
         var k = new Sketch();
         var c = look.Helmet;
-        var crown = Shape.OfSmooth(V(-0.15f, 0.26f), V(-0.17f, 0.35f), V(-0.05f, 0.415f), V(0.12f, 0.41f), V(0.2f, 0.36f), V(0.17f, 0.27f));
+        // Ours is a flat service cap; theirs the saddle-shaped cap whose front stands up high.
+        var crown = enemy
+            ? Shape.OfSmooth(V(-0.15f, 0.26f), V(-0.2f, 0.36f), V(-0.08f, 0.41f), V(0.1f, 0.5f), V(0.25f, 0.52f), V(0.2f, 0.28f))
+            : Shape.OfSmooth(V(-0.15f, 0.26f), V(-0.2f, 0.36f), V(-0.05f, 0.43f), V(0.14f, 0.43f), V(0.25f, 0.38f), V(0.17f, 0.27f));
         k.Piece(crown, enemy ? Tone.Light(c, 0.08f) : c, Shape.OfEllipse(0.05f, 0.22f, 0.25f, 0.09f), Tone.Dark(c));
         var band = Shape.OfRoundedRect(-0.15f, 0.235f, 0.32f, 0.06f, 0.02f);
         k.Piece(band, enemy ? look.Accent : Tone.Dark(c, 0.62f));
@@ -265,10 +360,17 @@ internal static class SoldierSketches
 
     // ---- torso --------------------------------------------------------------------------------
 
-    public static Sketch Torso(SoldierLook look, UnitKindArt kind)
+    /// <summary>The torso with what hangs on it, drawn <paramref name="breadth"/> times as broad as the rest of the man.</summary>
+    public static Sketch Torso(SoldierLook look, UnitKindArt kind, float breadth = 1f)
+    {
+        var torso = Jacket(look, kind);
+        return breadth == 1f ? torso : new Sketch().Draw(torso, Matrix3x2.CreateScale(breadth, 1f));
+    }
+
+    private static Sketch Jacket(SoldierLook look, UnitKindArt kind)
     {
         var k = new Sketch();
-        BackGear(k, look, kind);
+        DrawBackGear(k, look);
         var coat = look.Coat;
         if (look.LongCoat)
         {
@@ -319,104 +421,130 @@ internal static class SoldierSketches
         return k;
     }
 
-    /// <summary>What the kind carries on its back, drawn behind the jacket: the flamethrower's tanks, the rocket bag, the quiver.</summary>
-    private static void BackGear(Sketch k, SoldierLook look, UnitKindArt kind)
+    /// <summary>What the kind carries on its back, drawn behind the jacket and standing out past it, so it shows in a crowd.</summary>
+    private static void DrawBackGear(Sketch k, SoldierLook look)
     {
-        switch (kind)
+        switch (look.Back)
         {
-            case UnitKindArt.Flamethrower:
+            case BackGear.TwinTanks:
             {
+                // Two tall tanks whose tops stand beside the head, a pressure bottle between them.
                 var tankColor = look.Enemy ? Color.Hex(0x5C625A) : Color.Hex(0x7A6A3A);
                 for (int i = 0; i < 2; i++)
                 {
-                    float x = -0.34f + i * 0.09f;
-                    var tank = Shape.OfRoundedRect(x, -0.06f, 0.11f, 0.5f, 0.05f);
-                    k.Piece(tank, i == 0 ? Tone.Dark(tankColor, 0.8f) : tankColor, Shape.OfRect(x + 0.06f, -0.1f, 0.1f, 0.6f), Tone.Dark(tankColor, 0.7f));
-                    k.Fill(Shape.OfRect(x + 0.02f, 0.1f, 0.025f, 0.26f), Tone.Light(tankColor, 0.3f));
+                    float x = -0.44f + i * 0.13f;
+                    var tank = Shape.OfRoundedRect(x, -0.14f, 0.15f, 0.86f, 0.075f);
+                    k.Piece(tank, i == 0 ? Tone.Dark(tankColor, 0.8f) : tankColor, Shape.OfRect(x + 0.09f, -0.2f, 0.1f, 1.0f), Tone.Dark(tankColor, 0.7f));
+                    k.Fill(Shape.OfRect(x + 0.03f, 0.08f, 0.03f, 0.44f), Tone.Light(tankColor, 0.3f));
+                    k.Fill(Shape.OfRect(x, 0.5f, 0.15f, 0.04f), Palette.ShellRed);
                 }
-                k.Stroke(Shape.OfLine(V(-0.35f, 0.08f), V(-0.14f, 0.08f)), Palette.Steel, 0.03f);
-                k.Stroke(Shape.OfLine(V(-0.35f, 0.32f), V(-0.14f, 0.32f)), Palette.Steel, 0.03f);
-                k.Piece(Shape.OfRoundedRect(-0.27f, 0.43f, 0.05f, 0.07f, 0.01f), Palette.Steel, 0.012f);
-                k.Piece(Shape.OfCircle(-0.245f, 0.52f, 0.035f), Palette.Brass, 0.012f);
-                k.Stroke(Shape.OfLine(V(-0.245f, 0.52f), V(-0.23f, 0.545f)), Palette.Ink, 0.01f);
-                k.Piece(Shape.OfCircle(-0.29f, -0.07f, 0.03f), Palette.Steel, 0.012f);
+                k.Stroke(Shape.OfLine(V(-0.46f, 0.06f), V(-0.14f, 0.06f)), Palette.Steel, 0.035f);
+                k.Stroke(Shape.OfLine(V(-0.46f, 0.4f), V(-0.14f, 0.4f)), Palette.Steel, 0.035f);
+                k.Piece(Shape.OfRoundedRect(-0.34f, 0.72f, 0.06f, 0.08f, 0.01f), Palette.Steel, 0.012f);
+                k.Piece(Shape.OfCircle(-0.31f, 0.82f, 0.045f), Palette.Brass, 0.012f);
+                k.Stroke(Shape.OfLine(V(-0.31f, 0.82f), V(-0.29f, 0.85f)), Palette.Ink, 0.01f);
+                k.Piece(Shape.OfCircle(-0.37f, -0.15f, 0.035f), Palette.Steel, 0.012f);
+                // The hose loops from the tank's foot round to the front, where the wand takes it.
+                var hose = new Shape().SmoothOpen([V(-0.37f, -0.16f), V(-0.3f, -0.3f), V(-0.05f, -0.3f), V(0.12f, -0.16f)]);
+                k.Stroke(hose, Palette.Ink, 0.075f);
+                k.Stroke(hose, Palette.Rubber, 0.05f);
                 break;
             }
-            case UnitKindArt.Bazooka:
+            case BackGear.RocketPack:
             {
                 // A big pack with three rockets standing up past the head: the bazooka man's skyline.
-                var bag = Shape.OfRoundedRect(-0.38f, -0.04f, 0.26f, 0.46f, 0.06f);
+                var bag = Shape.OfRoundedRect(-0.4f, -0.04f, 0.28f, 0.48f, 0.06f);
                 for (int i = 0; i < 3; i++)
                 {
-                    float x = -0.36f + i * 0.075f;
-                    float top = 0.95f - (i == 1 ? 0f : 0.1f);
-                    var body = Shape.OfRoundedRect(x, 0.3f, 0.065f, top - 0.42f, 0.015f);
+                    float x = -0.38f + i * 0.08f;
+                    float top = 1.02f - (i == 1 ? 0f : 0.1f);
+                    var body = Shape.OfRoundedRect(x, 0.3f, 0.07f, top - 0.42f, 0.015f);
                     k.Piece(body, look.Enemy ? Color.Hex(0x3E4636) : Color.Hex(0x5D6430));
-                    var nose = Shape.OfSmooth(V(x, top - 0.13f), V(x + 0.0325f, top + 0.02f), V(x + 0.065f, top - 0.13f));
+                    var nose = Shape.OfSmooth(V(x, top - 0.13f), V(x + 0.035f, top + 0.03f), V(x + 0.07f, top - 0.13f));
                     k.Piece(nose, Palette.ShellRed);
-                    k.Fill(Shape.OfRect(x + 0.005f, top - 0.17f, 0.055f, 0.03f), Palette.Brass);
+                    k.Fill(Shape.OfRect(x + 0.005f, top - 0.17f, 0.06f, 0.03f), Palette.Brass);
                 }
-                k.Piece(bag, Palette.Canvas, Shape.OfRect(-0.4f, -0.1f, 0.14f, 0.6f), Tone.Dark(Palette.Canvas));
-                k.Stroke(Shape.OfLine(V(-0.33f, 0.25f), V(-0.13f, 0.25f)), Tone.Dark(Palette.Canvas, 0.6f), 0.014f);
+                k.Piece(bag, Palette.Canvas, Shape.OfRect(-0.42f, -0.1f, 0.14f, 0.6f), Tone.Dark(Palette.Canvas));
+                k.Stroke(Shape.OfLine(V(-0.35f, 0.25f), V(-0.13f, 0.25f)), Tone.Dark(Palette.Canvas, 0.6f), 0.014f);
                 break;
             }
-            case UnitKindArt.Crossbow:
+            case BackGear.Quiver:
             {
                 var m = Rot(18, V(-0.2f, 0.2f));
-                for (int i = 0; i < 3; i++)
+                for (int i = 0; i < 4; i++)
                 {
-                    float x = -0.28f + i * 0.04f;
-                    k.Stroke(Shape.OfLine(V(x, 0.3f), V(x, 0.62f)).Transformed(m), Palette.WoodLight, 0.014f);
-                    k.Piece(Shape.OfPolygon(V(x, 0.56f), V(x - 0.025f, 0.66f), V(x, 0.64f), V(x + 0.025f, 0.66f)).Transformed(m),
-                        i == 1 ? Palette.White : Palette.ShellRed, 0.01f);
+                    float x = -0.3f + i * 0.04f;
+                    k.Stroke(Shape.OfLine(V(x, 0.3f), V(x, 0.72f)).Transformed(m), Palette.WoodLight, 0.016f);
+                    k.Piece(Shape.OfPolygon(V(x, 0.64f), V(x - 0.03f, 0.76f), V(x, 0.74f), V(x + 0.03f, 0.76f)).Transformed(m),
+                        i % 2 == 1 ? Palette.White : Palette.ShellRed, 0.01f);
                 }
-                var quiver = Shape.OfRoundedRect(-0.31f, -0.05f, 0.14f, 0.42f, 0.04f).Transformed(m);
-                k.Piece(quiver, Palette.Leather, Shape.OfRect(-0.4f, -0.2f, 0.12f, 0.8f).Transformed(m), Tone.Dark(Palette.Leather));
-                k.Stroke(Shape.OfLine(V(-0.31f, 0.3f), V(-0.17f, 0.3f)).Transformed(m), Palette.Brass, 0.02f);
+                var quiver = Shape.OfRoundedRect(-0.33f, -0.08f, 0.16f, 0.48f, 0.05f).Transformed(m);
+                k.Piece(quiver, Palette.Leather, Shape.OfRect(-0.42f, -0.2f, 0.12f, 0.8f).Transformed(m), Tone.Dark(Palette.Leather));
+                k.Stroke(Shape.OfLine(V(-0.33f, 0.32f), V(-0.17f, 0.32f)).Transformed(m), Palette.Brass, 0.02f);
                 break;
             }
-            case UnitKindArt.Taser:
+            case BackGear.CoilBox:
             {
-                var box = Shape.OfRoundedRect(-0.32f, 0.02f, 0.17f, 0.36f, 0.03f);
-                k.Stroke(new Shape().SmoothOpen([V(-0.26f, 0.38f), V(-0.27f, 0.46f), V(-0.24f, 0.5f), V(-0.27f, 0.55f), V(-0.24f, 0.6f)]), Palette.Copper, 0.018f);
-                k.Fill(Shape.OfCircle(-0.24f, 0.62f, 0.04f), Palette.Spark.WithAlpha(0.45f));
-                k.Piece(Shape.OfCircle(-0.24f, 0.62f, 0.022f), Palette.Spark, 0.012f);
-                k.Piece(box, Palette.Steel, Shape.OfRect(-0.4f, -0.1f, 0.12f, 0.6f), Tone.Dark(Palette.Steel));
+                var box = Shape.OfRoundedRect(-0.34f, 0.02f, 0.19f, 0.38f, 0.03f);
+                // A coil mast standing tall over the shoulder, a spark ball at its top.
+                k.Piece(Shape.OfRoundedRect(-0.29f, 0.38f, 0.06f, 0.5f, 0.02f), Palette.Steel, 0.012f);
+                for (int i = 0; i < 6; i++)
+                    k.Piece(Shape.OfEllipse(-0.26f, 0.44f + i * 0.07f, 0.055f, 0.022f), i % 2 == 0 ? Palette.Copper : Tone.Dark(Palette.Copper, 0.8f), 0.01f);
+                k.Fill(Shape.OfCircle(-0.26f, 0.94f, 0.085f), Palette.Spark.WithAlpha(0.4f));
+                k.Piece(Shape.OfCircle(-0.26f, 0.94f, 0.05f), Palette.Spark, 0.012f);
+                k.Stroke(new Shape().Polyline([V(-0.33f, 0.98f), V(-0.38f, 1.04f), V(-0.35f, 1.06f), V(-0.42f, 1.13f)]), Palette.Spark, 0.014f);
+                k.Piece(box, Palette.Steel, Shape.OfRect(-0.42f, -0.1f, 0.12f, 0.6f), Tone.Dark(Palette.Steel));
                 k.Clip(box, c =>
                 {
                     for (int i = 0; i < 4; i++)
-                        c.Fill(Shape.OfPolygon(V(-0.34f + i * 0.07f, 0.3f), V(-0.305f + i * 0.07f, 0.3f), V(-0.27f + i * 0.07f, 0.34f), V(-0.305f + i * 0.07f, 0.34f)),
+                        c.Fill(Shape.OfPolygon(V(-0.36f + i * 0.07f, 0.3f), V(-0.325f + i * 0.07f, 0.3f), V(-0.29f + i * 0.07f, 0.34f), V(-0.325f + i * 0.07f, 0.34f)),
                             Palette.Brass);
                 });
                 break;
             }
-            case UnitKindArt.Sniper:
+            case BackGear.GhillieCape:
             {
                 // A ragged cape of strips and leaves over the back, hanging below the belt.
-                var leaf = Color.Hex(0x4E6A2E);
-                var leafLight = Color.Hex(0x8A9A4A);
-                var cape = Shape.OfSmooth(V(-0.1f, 0.52f), V(-0.3f, 0.45f), V(-0.36f, 0.1f), V(-0.33f, -0.3f), V(-0.12f, -0.2f), V(-0.1f, 0.2f));
+                var leaf = look.Enemy ? Color.Hex(0x3C4436) : Color.Hex(0x4E6A2E);
+                var leafLight = look.Enemy ? Color.Hex(0x7A8270) : Color.Hex(0x8A9A4A);
+                var cape = Shape.OfSmooth(V(-0.1f, 0.52f), V(-0.32f, 0.45f), V(-0.4f, 0.1f), V(-0.36f, -0.34f), V(-0.12f, -0.22f), V(-0.1f, 0.2f));
                 k.Piece(cape, look.Enemy ? Color.Hex(0x4A5344) : Color.Hex(0x5E6A34));
-                for (int i = 0; i < 6; i++)
+                for (int i = 0; i < 7; i++)
                 {
-                    float y = 0.4f - i * 0.13f;
-                    k.Stroke(Shape.OfLine(V(-0.26f, y), V(-0.36f - (i % 2) * 0.04f, y - 0.16f)), i % 2 == 0 ? leaf : leafLight, 0.03f);
+                    float y = 0.46f - i * 0.13f;
+                    k.Stroke(Shape.OfLine(V(-0.28f, y), V(-0.42f - (i % 2) * 0.05f, y - 0.18f)), i % 2 == 0 ? leaf : leafLight, 0.034f);
                 }
-                var pack = Shape.OfRoundedRect(-0.29f, 0.02f, 0.14f, 0.3f, 0.04f);
-                k.Piece(pack, Palette.Canvas, Shape.OfRect(-0.4f, -0.1f, 0.13f, 0.6f), Tone.Dark(Palette.Canvas));
-                var roll = Shape.OfRoundedRect(-0.31f, 0.3f, 0.2f, 0.09f, 0.045f);
+                var roll = Shape.OfRoundedRect(-0.33f, 0.3f, 0.22f, 0.1f, 0.05f);
                 k.Piece(roll, look.Enemy ? Color.Hex(0x5A5E52) : Color.Hex(0x5B6B3A));
-                k.Stroke(Shape.OfLine(V(-0.25f, 0.3f), V(-0.25f, 0.39f)), Palette.Leather, 0.014f);
+                k.Stroke(Shape.OfLine(V(-0.26f, 0.3f), V(-0.26f, 0.4f)), Palette.Leather, 0.014f);
                 break;
             }
-            case UnitKindArt.Smg:
-            case UnitKindArt.Shotgun:
+            case BackGear.DrumPouches:
             {
-                var pack = Shape.OfRoundedRect(-0.27f, 0.08f, 0.11f, 0.26f, 0.035f);
-                k.Piece(pack, look.Enemy ? Color.Hex(0x5F5A4A) : Palette.Canvas, Shape.OfRect(-0.4f, -0.1f, 0.2f, 0.6f),
-                    Tone.Dark(look.Enemy ? Color.Hex(0x5F5A4A) : Palette.Canvas));
+                // Spare drums in a canvas carrier: round shapes on the back.
+                var carrier = look.Enemy ? Color.Hex(0x5F5A4A) : Palette.Canvas;
+                k.Piece(Shape.OfRoundedRect(-0.3f, 0.0f, 0.14f, 0.38f, 0.035f), carrier, Shape.OfRect(-0.4f, -0.1f, 0.16f, 0.6f), Tone.Dark(carrier));
+                foreach (float y in new[] { 0.1f, 0.28f })
+                {
+                    k.Piece(Shape.OfCircle(-0.25f, y, 0.085f), Palette.Steel, 0.014f);
+                    k.Fill(Shape.OfCircle(-0.25f, y, 0.025f), Palette.SteelLight);
+                }
                 break;
             }
+            case BackGear.Pack:
+            {
+                var pack = look.Enemy ? Color.Hex(0x5F5A4A) : Palette.Canvas;
+                k.Piece(Shape.OfRoundedRect(-0.3f, 0.06f, 0.14f, 0.3f, 0.04f), pack, Shape.OfRect(-0.4f, -0.1f, 0.2f, 0.6f), Tone.Dark(pack));
+                // A shovel strapped on, its blade down past the belt.
+                k.Stroke(Shape.OfLine(V(-0.22f, 0.42f), V(-0.24f, -0.1f)), Palette.Wood, 0.03f);
+                k.Piece(Shape.OfRounded(0.03f, V(-0.31f, -0.08f), V(-0.17f, -0.08f), V(-0.18f, -0.26f), V(-0.24f, -0.3f), V(-0.3f, -0.26f)), Palette.Steel, 0.014f);
+                break;
+            }
+            case BackGear.MapCase:
+                // The officer travels light: a leather map case on a strap at his hip.
+                k.Piece(Shape.OfRoundedRect(-0.27f, -0.2f, 0.15f, 0.2f, 0.025f), Palette.Leather, Shape.OfRect(-0.3f, -0.22f, 0.07f, 0.3f), Tone.Dark(Palette.Leather));
+                k.Fill(Shape.OfRect(-0.24f, -0.06f, 0.09f, 0.02f), Palette.Brass);
+                break;
         }
     }
 

@@ -19,17 +19,6 @@ public enum UiButtonTone { Green, Khaki, Red, Dark, Brass }
 /// </summary>
 public static class UiArt
 {
-    public static readonly Color PanelDark = Color.Hex(0x2F3A24);
-    public static readonly Color Panel = Color.Hex(0x4B5A32);
-    public static readonly Color PanelLight = Color.Hex(0x6B7B45);
-    public static readonly Color Frame = Color.Hex(0xC8B27A);
-    public static readonly Color Brass = Color.Hex(0xE0B948);
-    public static readonly Color Outline = Color.Hex(0x161C10);
-    public static readonly Color Text = Color.Hex(0xF4EEDC);
-    public static readonly Color Danger = Color.Hex(0xA8402F);
-    public static readonly Color ButtonGreen = Color.Hex(0x5E7A2E);
-    public static readonly Color ButtonKhaki = Color.Hex(0x9C8A56);
-    public static readonly Color ButtonRed = Color.Hex(0x9A3B2B);
 
     public const int IconPixels = 128;
     public const int CardWidth = 256, CardHeight = 340;
@@ -61,30 +50,30 @@ public static class UiArt
     private static Picture PaintPanel(int w, int h, int tone)
     {
         // Drawn in pixels, y up, so every rim is the same thickness whatever the size.
-        var k = new Sketch { Ink = Outline, Line = 3f };
+        var k = new Sketch { Ink = UiStyle.Outline, Line = 3f };
         float r = MathF.Min(18f, MathF.Min(w, h) * 0.25f);
         if (tone < 0)
         {
-            k.Fill(Shape.OfRoundedRect(1, 1, w - 2, h - 2, r), Outline);
-            k.Fill(Shape.OfRoundedRect(3, 3, w - 6, h - 6, r - 2), Frame);
+            k.Fill(Shape.OfRoundedRect(1, 1, w - 2, h - 2, r), UiStyle.Outline);
+            k.Fill(Shape.OfRoundedRect(3, 3, w - 6, h - 6, r - 2), UiStyle.Frame);
             var inner = Shape.OfRoundedRect(9, 9, w - 18, h - 18, MathF.Max(2, r - 7));
-            k.Fill(inner, Paint.Vertical(h - 9, 9, PanelLight, Panel));
+            k.Fill(inner, Paint.Vertical(h - 9, 9, UiStyle.PanelLight, UiStyle.Panel));
             k.Clip(inner, c =>
             {
-                c.Fill(Shape.OfRect(0, 0, w, h * 0.45f), Panel);
+                c.Fill(Shape.OfRect(0, 0, w, h * 0.45f), UiStyle.Panel);
                 c.Fill(Shape.OfRect(0, h * 0.45f - 2, w, 2), Color.White.WithAlpha(0.08f));
             });
-            k.Stroke(inner, Tone.Dark(Frame, 0.55f), 2f);
+            k.Stroke(inner, Tone.Dark(UiStyle.Frame, 0.55f), 2f);
             foreach (var (x, y) in new[] { (6f, 6f), (w - 6f, 6f), (6f, h - 6f), (w - 6f, h - 6f) })
             {
-                k.Fill(Shape.OfCircle(x, y, 3.6f), Tone.Dark(Brass, 0.55f));
-                k.Fill(Shape.OfCircle(x - 0.6f, y + 0.6f, 2.4f), Brass);
+                k.Fill(Shape.OfCircle(x, y, 3.6f), Tone.Dark(UiStyle.Brass, 0.55f));
+                k.Fill(Shape.OfCircle(x - 0.6f, y + 0.6f, 2.4f), UiStyle.Brass);
             }
         }
         else
         {
-            var face = tone switch { 0 => ButtonGreen, 1 => ButtonKhaki, 2 => ButtonRed, 4 => Tone.Dark(Brass, 0.9f), _ => PanelDark };
-            k.Fill(Shape.OfRoundedRect(1, 1, w - 2, h - 2, r), Outline);
+            var face = tone switch { 0 => UiStyle.ButtonGreen, 1 => UiStyle.ButtonKhaki, 2 => UiStyle.ButtonRed, 4 => Tone.Dark(UiStyle.Brass, 0.9f), _ => UiStyle.PanelDark };
+            k.Fill(Shape.OfRoundedRect(1, 1, w - 2, h - 2, r), UiStyle.Outline);
             var body = Shape.OfRoundedRect(3, 6, w - 6, h - 9, r - 2);
             k.Fill(Shape.OfRoundedRect(3, 3, w - 6, h - 8, r - 2), Tone.Dark(face, 0.6f));
             k.Fill(body, Paint.Vertical(h - 3, 6, Tone.Light(face, 0.18f), Tone.Dark(face, 0.9f)));
@@ -97,7 +86,7 @@ public static class UiArt
 
     private static Picture PaintIcon(UiIcon icon)
     {
-        var k = new Sketch { Ink = Outline, Line = 0.045f };
+        var k = new Sketch { Ink = UiStyle.Outline, Line = 0.045f };
         switch (icon)
         {
             case UiIcon.Coin: Coin(k); break;
@@ -106,7 +95,7 @@ public static class UiArt
             case UiIcon.Unlock: Padlock(k, open: true); break;
             case UiIcon.Grenade:
             {
-                var g = new Sketch { Ink = Outline };
+                var g = new Sketch { Ink = UiStyle.Outline };
                 ProjectileArt.Grenade(g, 2.5f);
                 k.Draw(g, Matrix3x2.CreateRotation(UnitPoser.Rad(-15)) * Matrix3x2.CreateTranslation(-0.02f, -0.05f));
                 break;
@@ -115,7 +104,7 @@ public static class UiArt
             {
                 foreach (var (x, y, r) in new[] { (0.2f, 0.22f, 0.16f), (0.3f, 0.02f, 0.13f), (0.1f, 0.32f, 0.1f) })
                     k.Piece(Shape.OfCircle(x, y, r), Color.Hex(0x9BCB3C), Shape.OfCircle(x + 0.05f, y - 0.05f, r), Color.Hex(0x74A02A), 0.03f);
-                var g = new Sketch { Ink = Outline };
+                var g = new Sketch { Ink = UiStyle.Outline };
                 ProjectileArt.GasCanister(g, 2.6f);
                 k.Draw(g, Matrix3x2.CreateRotation(UnitPoser.Rad(12)) * Matrix3x2.CreateTranslation(-0.1f, -0.05f));
                 break;
@@ -129,16 +118,16 @@ public static class UiArt
             }
             case UiIcon.DogTag: DogTag(k); break;
             case UiIcon.Pause:
-                k.Piece(Shape.OfRoundedRect(-0.26f, -0.32f, 0.18f, 0.64f, 0.05f), Text);
-                k.Piece(Shape.OfRoundedRect(0.08f, -0.32f, 0.18f, 0.64f, 0.05f), Text);
+                k.Piece(Shape.OfRoundedRect(-0.26f, -0.32f, 0.18f, 0.64f, 0.05f), UiStyle.Text);
+                k.Piece(Shape.OfRoundedRect(0.08f, -0.32f, 0.18f, 0.64f, 0.05f), UiStyle.Text);
                 break;
             case UiIcon.Play:
-                k.Piece(Shape.OfRounded(0.06f, V(-0.22f, -0.34f), V(0.34f, 0), V(-0.22f, 0.34f)), Text);
+                k.Piece(Shape.OfRounded(0.06f, V(-0.22f, -0.34f), V(0.34f, 0), V(-0.22f, 0.34f)), UiStyle.Text);
                 break;
             case UiIcon.Retry: Retry(k); break;
             case UiIcon.Quit: Quit(k); break;
             case UiIcon.Advance: Advance(k); break;
-            case UiIcon.Star: k.Piece(StarShape(0.42f, 0.18f), Brass, StarShape(0.42f, 0.18f).Transformed(Matrix3x2.CreateTranslation(0.12f, -0.12f)), Tone.Dark(Brass, 0.78f)); break;
+            case UiIcon.Star: k.Piece(StarShape(0.42f, 0.18f), UiStyle.Brass, StarShape(0.42f, 0.18f).Transformed(Matrix3x2.CreateTranslation(0.12f, -0.12f)), Tone.Dark(UiStyle.Brass, 0.78f)); break;
             case UiIcon.StarEmpty: k.Piece(StarShape(0.42f, 0.18f), Color.Hex(0x3A4230)); break;
             case UiIcon.Crosshair: Crosshair(k); break;
             default: Supply(k); break;
@@ -180,13 +169,13 @@ public static class UiArt
             ? new Shape().SmoothOpen([V(-0.2f, 0.0f), V(-0.2f, 0.3f), V(0.0f, 0.44f), V(0.2f, 0.38f), V(0.26f, 0.22f)])
             : new Shape().SmoothOpen([V(-0.2f, 0.0f), V(-0.2f, 0.25f), V(0.0f, 0.4f), V(0.2f, 0.25f), V(0.2f, 0.0f)]);
         var m = open ? Matrix3x2.CreateTranslation(0, 0.04f) : Matrix3x2.Identity;
-        k.Stroke(shackle.Transformed(m), Outline, 0.16f);
+        k.Stroke(shackle.Transformed(m), UiStyle.Outline, 0.16f);
         k.Stroke(shackle.Transformed(m), steel, 0.09f);
         var body = Shape.OfRoundedRect(-0.32f, -0.4f, 0.64f, 0.46f, 0.08f);
-        k.Piece(body, Brass, Shape.OfRect(0.05f, -0.5f, 0.4f, 0.7f), Tone.Dark(Brass, 0.8f));
-        k.Fill(Shape.OfCircle(0, -0.1f, 0.07f), Outline);
-        k.Fill(Shape.OfPolygon(V(-0.035f, -0.12f), V(0.035f, -0.12f), V(0.05f, -0.28f), V(-0.05f, -0.28f)), Outline);
-        k.Fill(Shape.OfRect(-0.26f, 0.0f, 0.4f, 0.03f), Tone.Light(Brass, 0.45f));
+        k.Piece(body, UiStyle.Brass, Shape.OfRect(0.05f, -0.5f, 0.4f, 0.7f), Tone.Dark(UiStyle.Brass, 0.8f));
+        k.Fill(Shape.OfCircle(0, -0.1f, 0.07f), UiStyle.Outline);
+        k.Fill(Shape.OfPolygon(V(-0.035f, -0.12f), V(0.035f, -0.12f), V(0.05f, -0.28f), V(-0.05f, -0.28f)), UiStyle.Outline);
+        k.Fill(Shape.OfRect(-0.26f, 0.0f, 0.4f, 0.03f), Tone.Light(UiStyle.Brass, 0.45f));
     }
 
     private static void GasMaskFront(Sketch k)
@@ -204,19 +193,19 @@ public static class UiArt
         }
         var can = Shape.OfRoundedRect(-0.12f, -0.42f, 0.24f, 0.22f, 0.06f);
         k.Piece(can, Tone.Dark(rubber, 0.7f));
-        for (int i = 0; i < 3; i++) k.Stroke(Shape.OfLine(V(-0.09f, -0.37f + i * 0.055f), V(0.09f, -0.37f + i * 0.055f)), Outline, 0.018f);
+        for (int i = 0; i < 3; i++) k.Stroke(Shape.OfLine(V(-0.09f, -0.37f + i * 0.055f), V(0.09f, -0.37f + i * 0.055f)), UiStyle.Outline, 0.018f);
     }
 
     private static void DogTag(Sketch k)
     {
         var steel = Color.Hex(0xB8BFC0);
         var chain = new Shape().SmoothOpen([V(-0.14f, 0.22f), V(-0.3f, 0.38f), V(-0.1f, 0.46f), V(0.16f, 0.4f), V(0.24f, 0.3f)]);
-        k.Stroke(chain, Outline, 0.06f);
+        k.Stroke(chain, UiStyle.Outline, 0.06f);
         k.Stroke(chain, steel, 0.025f);
         var tag = Shape.OfRoundedRect(-0.24f, -0.38f, 0.48f, 0.66f, 0.14f).Transformed(Matrix3x2.CreateRotation(UnitPoser.Rad(-12)));
         k.Piece(tag, steel, Shape.OfRect(0.05f, -0.6f, 0.5f, 1.2f).Transformed(Matrix3x2.CreateRotation(UnitPoser.Rad(-12))), Tone.Dark(steel, 0.8f));
         var rot = Matrix3x2.CreateRotation(UnitPoser.Rad(-12));
-        k.Fill(Shape.OfCircle(Vector2.Transform(V(0, 0.18f), rot), 0.05f), Outline);
+        k.Fill(Shape.OfCircle(Vector2.Transform(V(0, 0.18f), rot), 0.05f), UiStyle.Outline);
         for (int i = 0; i < 4; i++)
         {
             float y = 0.02f - i * 0.1f;
@@ -233,18 +222,18 @@ public static class UiArt
             pts.Add(V(MathF.Cos(a), MathF.Sin(a)) * 0.28f);
         }
         var arc = new Shape().Polyline(pts.ToArray());
-        k.Stroke(arc, Outline, 0.2f);
-        k.Stroke(arc, Text, 0.11f);
+        k.Stroke(arc, UiStyle.Outline, 0.2f);
+        k.Stroke(arc, UiStyle.Text, 0.11f);
         var tip = pts[0];
         var head = Shape.OfRounded(0.02f, tip + V(0.16f, 0.06f), tip + V(-0.14f, 0.12f), tip + V(-0.02f, -0.16f));
-        k.Piece(head, Text);
+        k.Piece(head, UiStyle.Text);
     }
 
     private static void Quit(Sketch k)
     {
         var door = Shape.OfRoundedRect(-0.34f, -0.36f, 0.36f, 0.72f, 0.04f);
         k.Piece(door, Color.Hex(0x7A5A36), Shape.OfRect(-0.1f, -0.5f, 0.2f, 1f), Tone.Dark(Color.Hex(0x7A5A36), 0.8f));
-        k.Fill(Shape.OfCircle(-0.06f, 0.0f, 0.035f), Brass);
+        k.Fill(Shape.OfCircle(-0.06f, 0.0f, 0.035f), UiStyle.Brass);
         var arrow = Shape.OfPolygon(V(-0.04f, 0.07f), V(0.18f, 0.07f), V(0.18f, 0.2f), V(0.4f, 0f), V(0.18f, -0.2f), V(0.18f, -0.07f), V(-0.04f, -0.07f));
         k.Piece(arrow, Color.Hex(0xD8553F));
     }
@@ -254,7 +243,7 @@ public static class UiArt
         foreach (float x in new[] { -0.22f, 0.08f })
         {
             var chevron = Shape.OfPolygon(V(x - 0.12f, 0.36f), V(x + 0.1f, 0.36f), V(x + 0.32f, 0f), V(x + 0.1f, -0.36f), V(x - 0.12f, -0.36f), V(x + 0.1f, 0f));
-            k.Piece(chevron, x < 0 ? Tone.Dark(Brass, 0.85f) : Brass, Shape.OfRect(x - 0.2f, -0.5f, 0.7f, 0.45f), Tone.Dark(Brass, 0.72f));
+            k.Piece(chevron, x < 0 ? Tone.Dark(UiStyle.Brass, 0.85f) : UiStyle.Brass, Shape.OfRect(x - 0.2f, -0.5f, 0.7f, 0.45f), Tone.Dark(UiStyle.Brass, 0.72f));
         }
     }
 
@@ -276,12 +265,12 @@ public static class UiArt
         var wood = Color.Hex(0x8A6A3A);
         var crate = Shape.OfRoundedRect(-0.38f, -0.32f, 0.76f, 0.56f, 0.04f);
         k.Piece(crate, wood, Shape.OfRect(0.1f, -0.5f, 0.5f, 1f), Tone.Dark(wood, 0.8f));
-        k.Stroke(Shape.OfLine(V(-0.36f, 0.1f), V(0.36f, 0.1f)), Outline, 0.03f);
+        k.Stroke(Shape.OfLine(V(-0.36f, 0.1f), V(0.36f, 0.1f)), UiStyle.Outline, 0.03f);
         k.Stroke(Shape.OfLine(V(-0.3f, -0.28f), V(0.3f, 0.06f)), Tone.Dark(wood, 0.6f), 0.05f);
         k.Piece(Shape.OfRoundedRect(-0.12f, -0.2f, 0.24f, 0.16f, 0.03f), Color.Hex(0xE8E0C8), 0.02f);
         foreach (float x in new[] { -0.2f, 0f, 0.2f })
         {
-            k.Piece(Shape.OfRoundedRect(x - 0.05f, 0.2f, 0.1f, 0.18f, 0.02f), Brass, 0.025f);
+            k.Piece(Shape.OfRoundedRect(x - 0.05f, 0.2f, 0.1f, 0.18f, 0.02f), UiStyle.Brass, 0.025f);
             k.Piece(Shape.OfSmooth(V(x - 0.05f, 0.37f), V(x, 0.46f), V(x + 0.05f, 0.37f)), Palette.Copper, 0.025f);
         }
     }
@@ -304,12 +293,12 @@ public static class UiArt
 
     private static Picture PaintCard(int id, bool framed)
     {
-        var k = new Sketch { Ink = Outline, Line = 0.035f };
+        var k = new Sketch { Ink = UiStyle.Outline, Line = 0.035f };
         bool jet = id >= 8;
         if (framed)
         {
-            k.Fill(Shape.OfRoundedRect(0.01f, 0.01f, CardW - 0.02f, CardH - 0.02f, 0.2f), Outline);
-            k.Fill(Shape.OfRoundedRect(0.04f, 0.04f, CardW - 0.08f, CardH - 0.08f, 0.17f), Frame);
+            k.Fill(Shape.OfRoundedRect(0.01f, 0.01f, CardW - 0.02f, CardH - 0.02f, 0.2f), UiStyle.Outline);
+            k.Fill(Shape.OfRoundedRect(0.04f, 0.04f, CardW - 0.08f, CardH - 0.08f, 0.17f), UiStyle.Frame);
             var window = Shape.OfRoundedRect(0.12f, 0.12f, CardW - 0.24f, CardH - 0.24f, 0.11f);
             var top = jet ? Color.Hex(0x6FA8D0) : Color.Hex(0x8A9A58);
             var bottom = jet ? Color.Hex(0xCFE4EE) : Color.Hex(0x4B5A32);
@@ -333,14 +322,14 @@ public static class UiArt
                 {
                     c.Fill(Shape.OfEllipse(CardW / 2, Plate + 0.06f, 0.85f, 0.12f), Color.Hex(0x000000, 0.28f));
                 }
-                c.Fill(Shape.OfRect(0, 0, CardW, Plate), PanelDark);
-                c.Fill(Shape.OfRect(0, Plate - 0.03f, CardW, 0.03f), Tone.Dark(Frame, 0.7f));
+                c.Fill(Shape.OfRect(0, 0, CardW, Plate), UiStyle.PanelDark);
+                c.Fill(Shape.OfRect(0, Plate - 0.03f, CardW, 0.03f), Tone.Dark(UiStyle.Frame, 0.7f));
             });
-            k.Stroke(window, Tone.Dark(Frame, 0.55f), 0.025f);
+            k.Stroke(window, Tone.Dark(UiStyle.Frame, 0.55f), 0.025f);
             foreach (var (x, y) in new[] { (0.09f, 0.09f), (CardW - 0.09f, 0.09f), (0.09f, CardH - 0.09f), (CardW - 0.09f, CardH - 0.09f) })
             {
-                k.Fill(Shape.OfCircle(x, y, 0.045f), Tone.Dark(Brass, 0.55f));
-                k.Fill(Shape.OfCircle(x - 0.008f, y + 0.008f, 0.03f), Brass);
+                k.Fill(Shape.OfCircle(x, y, 0.045f), Tone.Dark(UiStyle.Brass, 0.55f));
+                k.Fill(Shape.OfCircle(x - 0.008f, y + 0.008f, 0.03f), UiStyle.Brass);
             }
         }
         var figure = Figure(id);

@@ -154,7 +154,7 @@ internal sealed class SoldierArtSet
         Sketches = new Sketch[UnitArt.PartCount];
         Sketches[UnitArt.Head] = SoldierSketches.Head(Look);
         Sketches[UnitArt.Helmet] = SoldierSketches.Helmet(Look);
-        Sketches[UnitArt.Torso] = SoldierSketches.Torso(Look, kind);
+        Sketches[UnitArt.Torso] = SoldierSketches.Torso(Look, kind, Weapon.Stance.Width);
         Sketches[UnitArt.ArmBack] = SoldierSketches.Arm(Look, Weapon.BackArmBent, back: true);
         Sketches[UnitArt.ArmFront] = SoldierSketches.Arm(Look, bent: false, back: false);
         Sketches[UnitArt.LegBack] = SoldierSketches.Leg(Look, back: true);

@@ -151,7 +151,7 @@ public static class UnitClips
         p.LegBack = -32 * s;
         // Lowest at the ends of the stride, so the feet stay on the ground.
         p.Hip = new Vector2(0, UnitPoser.HipY - 0.075f * s * s + 0.012f);
-        p.Lean = -7 + 1.5f * s2;
+        p.Lean = w.Stance.RunLean + 1.5f * s2;
         p.HeadRot = 5 + 2.5f * s2;
         p.WeaponPos += new Vector2(0, 0.014f * s2);
         p.WeaponRot += 3 * s;
@@ -162,13 +162,12 @@ public static class UnitClips
     private static BodyPose CrouchPose(WeaponSpec w, float t)
     {
         float s = MathF.Sin(t * MathF.Tau);
-        var p = UnitPoser.Aim(w);
-        p.Hip = new Vector2(-0.02f, CrouchHipY + 0.006f * s);
-        p.Lean = -6 + 0.8f * s;
-        p.HeadRot = -4;
-        // Kneeling on the trench step: the back shin along the floor, the front knee up.
-        p.LegBack = -72;
-        p.LegFront = 52;
+        // Each kind takes cover its own way (see Stance): most kneel on the trench step, the back shin
+        // along the floor and the front knee up; the officer and the flame man stand, the sniper lies
+        // along the parapet.
+        var p = UnitPoser.Cover(w);
+        p.Hip += new Vector2(0, 0.006f * s);
+        p.Lean += 0.8f * s;
         p.WeaponPos += new Vector2(0.02f, 0.004f * s);
         if (w.OneHanded) p.BackArm = 20;
         return p;
@@ -188,13 +187,14 @@ public static class UnitClips
         float stop = MathF.Min(len, tShot + kick + MathF.Min(0.06f, len * 0.15f));
         BodyPose At(float r)
         {
-            var p = standing ? UnitPoser.Aim(w) : CrouchPose(w, 0);
-            if (standing)
+            var p = standing && !w.Stance.KneelsToShoot ? UnitPoser.Aim(w) : CrouchPose(w, 0);
+            if (standing && !w.Stance.KneelsToShoot)
             {
-                p.LegFront = 10;
-                p.LegBack = -11;
-                p.Hip = new Vector2(0, UnitPoser.HipY - 0.012f);
-                p.Lean = -2;
+                p.LegFront = w.Stance.AimLegFront;
+                p.LegBack = w.Stance.AimLegBack;
+                p.Hip = new Vector2(0, UnitPoser.HipY - 0.012f - 0.05f * MathF.Abs(w.Stance.AimLegFront - w.Stance.AimLegBack) / 60f);
+                p.Lean = w.Stance.AimLean;
+                p.WeaponRot -= w.Stance.AimLean * w.Stance.LevelWeapon;
             }
             float rad = UnitPoser.Rad(p.WeaponRot);
             p.WeaponPos -= new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * (w.Kick * r);

@@ -57,6 +57,20 @@ internal static class UnitPoser
         BackArm = w.OneHanded ? -8f : null,
     };
 
+    /// <summary>The kind in cover: at its trench height and lean, the weapon turned back towards level.</summary>
+    public static BodyPose Cover(WeaponSpec w)
+    {
+        var st = w.Stance;
+        var p = Aim(w);
+        p.Hip = new Vector2(-0.02f, st.CoverHip);
+        p.Lean = st.CoverLean;
+        p.WeaponRot -= st.CoverLean * st.LevelWeapon;
+        p.HeadRot = -4 - (st.CoverLean + 6) * 0.5f;
+        p.LegBack = st.CoverLegBack;
+        p.LegFront = st.CoverLegFront;
+        return p;
+    }
+
     /// <summary>The kind carrying its weapon at the ready while moving.</summary>
     public static BodyPose Carry(WeaponSpec w) => new()
     {
@@ -70,7 +84,7 @@ internal static class UnitPoser
     {
         var r = new BonePose[BoneCount];
         var one = Vector2.One;
-        r[(int)Bone.Figure] = new(p.BodyPos, p.BodyRot, one);
+        r[(int)Bone.Figure] = new(p.BodyPos, p.BodyRot, new Vector2(w.Stance.Height));
         r[(int)Bone.Torso] = new(p.Hip, p.Lean, one);
         r[(int)Bone.Head] = new(Neck, p.HeadRot, one);
         r[(int)Bone.Helmet] = new(p.HelmetPos, p.HelmetRot, one);

@@ -37,8 +37,10 @@ public static class VehicleArt
 
     private static readonly Layout[] Layouts =
     [
-        new(new(0.15f, 1.28f), new(1.02f, 0.2f), [new(-0.95f, 0.4f), new(0.95f, 0.4f)], 0.4f, new(0, 2.25f)),
-        new(new(-0.05f, 1.42f), new(1.35f, 0.18f), [new(-1.2f, 0.42f), new(0.05f, 0.42f), new(1.15f, 0.42f)], 0.42f, new(0, 2.45f)),
+        new(Turret: new(0.15f, 1.28f), Muzzle: new(1.02f, 0.2f), Wheels: [new(-0.95f, 0.4f), new(0.95f, 0.4f)], WheelRadius: 0.4f,
+            HealthBar: new(0, 2.25f)),
+        new(Turret: new(-0.05f, 1.42f), Muzzle: new(1.35f, 0.18f), Wheels: [new(-1.2f, 0.42f), new(0.05f, 0.42f), new(1.15f, 0.42f)], WheelRadius: 0.42f,
+            HealthBar: new(0, 2.45f)),
     ];
 
     private static readonly ArtCache<(VehicleKindArt, int), Picture> Pictures = new(k => PaintPicture(k.Item1, k.Item2));
@@ -104,11 +106,12 @@ public static class VehicleArt
 
     private static readonly Lazy<AnimatorController> SharedController = new(() =>
     {
+        // The hull at a moment of the loop: raised by so much on its springs, tilted by so many degrees.
+        static PoseKey Hull(float time, float lift, float tilt) => new(time, 0, lift, tilt);
         var drive = new AnimationClip(DriveState, 0.6f, true, new BoneTrack("Hull",
-            new PoseKey(0f, 0, 0, 0), new PoseKey(0.15f, 0, 0.018f, -0.4f), new PoseKey(0.3f, 0, 0.004f, 0.2f),
-            new PoseKey(0.45f, 0, 0.016f, 0.35f), new PoseKey(0.6f, 0, 0, 0)));
+            Hull(0f, 0, 0), Hull(0.15f, 0.018f, -0.4f), Hull(0.3f, 0.004f, 0.2f), Hull(0.45f, 0.016f, 0.35f), Hull(0.6f, 0, 0)));
         var parked = new AnimationClip(ParkedState, 2f, true, new BoneTrack("Hull",
-            new PoseKey(0f, 0, 0, 0), new PoseKey(1f, 0, 0.006f, 0), new PoseKey(2f, 0, 0, 0)));
+            Hull(0f, 0, 0), Hull(1f, 0.006f, 0), Hull(2f, 0, 0)));
         var c = new AnimatorController();
         c.State(DriveState, drive).State(ParkedState, parked);
         c.Transition(DriveState, ParkedState, a => a.GetBool(ReachedParameter));

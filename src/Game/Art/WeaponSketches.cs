@@ -7,6 +7,7 @@ namespace Trenchline.Game.Art;
 /// How a kind holds its weapon, in the torso's frame (the hip is the origin, the shoulder at
 /// <see cref="WeaponSketches.Shoulder"/>): the weapon's origin is where the trigger hand grips it, x
 /// runs along the barrel. Two-handed weapons are held at <see cref="FrontGrip"/> by the front hand.
+/// <see cref="Stance"/> is how the kind carries itself around the weapon.
 /// </summary>
 internal sealed record WeaponSpec(
     Sketch Sketch,
@@ -19,7 +20,40 @@ internal sealed record WeaponSpec(
     Vector2 CarryPos,
     float CarryAngle,
     float Kick,
-    float KickAngle);
+    float KickAngle,
+    Stance Stance);
+
+/// <summary>
+/// A kind's build and postures, so a crowd reads by its shapes before its weapons: how tall and broad
+/// the man is, how he leans to aim, whether he kneels to shoot, how he takes cover in a trench (hip
+/// height, lean, legs). Angles in degrees as in <see cref="BodyPose"/>;
+/// a negative lean is forward.
+/// </summary>
+internal sealed record Stance
+{
+    /// <summary>The whole figure's scale about the feet.</summary>
+    public float Height { get; init; } = 1f;
+
+    /// <summary>How broad the torso is drawn (its pack and tanks with it).</summary>
+    public float Width { get; init; } = 1f;
+
+    public float AimLean { get; init; } = -2f;
+    public float AimLegBack { get; init; } = -11f;
+    public float AimLegFront { get; init; } = 10f;
+
+    /// <summary>Shoots from one knee even when not in a trench (the sniper).</summary>
+    public bool KneelsToShoot { get; init; }
+
+    public float RunLean { get; init; } = -7f;
+
+    public float CoverHip { get; init; } = UnitClips.CrouchHipY;
+    public float CoverLean { get; init; } = -6f;
+    public float CoverLegBack { get; init; } = -72f;
+    public float CoverLegFront { get; init; } = 52f;
+
+    /// <summary>Share of the lean the weapon is turned back by, so a leaning man still aims level.</summary>
+    public float LevelWeapon { get; init; }
+}
 
 internal static class WeaponSketches
 {
@@ -30,14 +64,43 @@ internal static class WeaponSketches
 
     public static WeaponSpec For(UnitKindArt kind, bool enemy) => kind switch
     {
-        UnitKindArt.Pistol => new(Pistol(enemy), V(0, 0), V(0.19f, 0.05f), true, false, V(0.34f, 0.41f), 0, V(0.2f, 0.2f), -40, 0.03f, 16),
-        UnitKindArt.Shotgun => new(Shotgun(enemy), V(0.25f, 0.005f), V(0.64f, 0.062f), false, true, V(0.14f, 0.34f), 0, V(0.1f, 0.28f), 28, 0.06f, 12),
-        UnitKindArt.Smg => new(Smg(enemy), V(0.25f, -0.05f), V(0.47f, 0.055f), false, true, V(0.14f, 0.34f), 0, V(0.11f, 0.27f), 18, 0.025f, 4),
-        UnitKindArt.Crossbow => new(Crossbow(), V(0.24f, -0.01f), V(0.53f, 0.055f), false, true, V(0.14f, 0.34f), 0, V(0.11f, 0.27f), 22, 0.03f, 5),
-        UnitKindArt.Bazooka => new(Bazooka(enemy), V(0.24f, 0.0f), V(0.6f, 0.1f), false, true, V(0.145f, 0.375f), 0, V(0.14f, 0.36f), 8, 0.07f, 6),
-        UnitKindArt.Sniper => new(Sniper(enemy), V(0.26f, 0.0f), V(0.88f, 0.045f), false, true, V(0.14f, 0.34f), 0, V(0.11f, 0.28f), 30, 0.05f, 14),
-        UnitKindArt.Taser => new(Taser(), V(0.03f, -0.035f), V(0.4f, 0.05f), false, false, V(0.31f, 0.36f), 0, V(0.22f, 0.2f), -30, 0.02f, 6),
-        _ => new(Flamethrower(enemy), V(0.24f, 0.0f), V(0.58f, 0.05f), false, true, V(0.125f, 0.35f), 0, V(0.12f, 0.3f), 6, 0.015f, 2),
+        // Upright and slim in his long coat, a big pistol up; he does not duck in a trench.
+        UnitKindArt.Pistol => new(Pistol(enemy), FrontGrip: V(0, 0), Muzzle: V(0.26f, 0.07f), OneHanded: true, BackArmBent: false,
+            AimPos: V(0.37f, 0.37f), AimAngle: 0, CarryPos: V(0.2f, 0.2f), CarryAngle: -40, Kick: 0.03f, KickAngle: 16,
+            Stance: new Stance { Height = 1.06f, Width = 0.9f, AimLean = 2f, RunLean = -4f,
+                CoverHip = 0.5f, CoverLean = 1f, CoverLegBack = -16f, CoverLegFront = 20f }),
+        // Stocky and wide-legged behind his sawn-off.
+        UnitKindArt.Shotgun => new(Shotgun(enemy), FrontGrip: V(0.22f, -0.02f), Muzzle: V(0.5f, 0.04f), OneHanded: false, BackArmBent: true,
+            AimPos: V(0.13f, 0.32f), AimAngle: 4, CarryPos: V(0.1f, 0.24f), CarryAngle: 24, Kick: 0.07f, KickAngle: 16,
+            Stance: new Stance { Width = 1.12f, AimLegBack = -22f, AimLegFront = 20f, CoverHip = 0.36f, CoverLean = -3f,
+                CoverLegBack = -48f, CoverLegFront = 40f }),
+        // The assault man leans hard into his drum gun.
+        UnitKindArt.Smg => new(Smg(enemy), FrontGrip: V(0.25f, -0.05f), Muzzle: V(0.52f, 0.055f), OneHanded: false, BackArmBent: true,
+            AimPos: V(0.14f, 0.32f), AimAngle: 0, CarryPos: V(0.11f, 0.27f), CarryAngle: 18, Kick: 0.025f, KickAngle: 4,
+            Stance: new Stance { AimLean = -16f, AimLegBack = -24f, AimLegFront = 22f, RunLean = -16f, CoverHip = 0.3f,
+                CoverLean = -22f, CoverLegBack = -64f, CoverLegFront = 46f, LevelWeapon = 0.9f }),
+        // Kneels upright, the bow held up at the eye.
+        UnitKindArt.Crossbow => new(Crossbow(), FrontGrip: V(0.24f, -0.01f), Muzzle: V(0.6f, 0.055f), OneHanded: false, BackArmBent: true,
+            AimPos: V(0.16f, 0.4f), AimAngle: 4, CarryPos: V(0.11f, 0.3f), CarryAngle: 40, Kick: 0.03f, KickAngle: 5,
+            Stance: new Stance { Width = 0.94f, AimLean = 3f, CoverLean = 2f, CoverHip = 0.26f }),
+        // The tube rides the shoulder, pointed up over the parapet.
+        UnitKindArt.Bazooka => new(Bazooka(enemy), FrontGrip: V(0.24f, 0.0f), Muzzle: V(0.72f, 0.1f), OneHanded: false, BackArmBent: true,
+            AimPos: V(0.12f, 0.4f), AimAngle: 9, CarryPos: V(0.12f, 0.38f), CarryAngle: 16, Kick: 0.07f, KickAngle: 6,
+            Stance: new Stance { Width = 1.04f, AimLean = 4f, AimLegBack = -26f, AimLegFront = 14f, CoverLean = 4f, CoverHip = 0.22f,
+                LevelWeapon = 1f }),
+        // Always on one knee, down along the long rifle.
+        UnitKindArt.Sniper => new(Sniper(enemy), FrontGrip: V(0.26f, 0.0f), Muzzle: V(1.02f, 0.045f), OneHanded: false, BackArmBent: true,
+            AimPos: V(0.14f, 0.34f), AimAngle: 0, CarryPos: V(0.11f, 0.28f), CarryAngle: 30, Kick: 0.05f, KickAngle: 14,
+            Stance: new Stance { Width = 0.92f, KneelsToShoot = true, AimLean = -22f, RunLean = -18f, CoverHip = 0.13f, CoverLean = -38f,
+                CoverLegBack = -80f, CoverLegFront = 78f, LevelWeapon = 1f }),
+        UnitKindArt.Taser => new(Taser(), FrontGrip: V(0.03f, -0.035f), Muzzle: V(0.4f, 0.05f), OneHanded: false, BackArmBent: false,
+            AimPos: V(0.31f, 0.36f), AimAngle: 0, CarryPos: V(0.22f, 0.2f), CarryAngle: -30, Kick: 0.02f, KickAngle: 6,
+            Stance: new Stance { AimLean = -6f, CoverHip = 0.3f, CoverLean = -8f, CoverLegBack = -62f, CoverLegFront = 46f, LevelWeapon = 0.6f }),
+        // Broad and braced on his feet under the tanks: he stands to burn, in a trench too.
+        _ => new(Flamethrower(enemy), FrontGrip: V(0.24f, 0.0f), Muzzle: V(0.58f, 0.05f), OneHanded: false, BackArmBent: true,
+            AimPos: V(0.125f, 0.3f), AimAngle: -4, CarryPos: V(0.12f, 0.28f), CarryAngle: 6, Kick: 0.015f, KickAngle: 2,
+            Stance: new Stance { Height = 1.04f, Width = 1.24f, AimLean = 5f, AimLegBack = -28f, AimLegFront = 26f, RunLean = -3f,
+                CoverHip = 0.52f, CoverLean = 4f, CoverLegBack = -24f, CoverLegFront = 22f }),
     };
 
     private static Color Furniture(bool enemy) => enemy ? Color.Hex(0x6E4B2C) : Palette.Wood;
@@ -45,6 +108,12 @@ internal static class WeaponSketches
     // ---- the weapons ----------------------------------------------------------------------------
 
     private static Sketch Pistol(bool enemy)
+    {
+        // Drawn a third over life size: at battle zoom a true-sized pistol vanishes into the hand.
+        return new Sketch().Draw(PistolShape(enemy), Matrix3x2.CreateScale(1.35f));
+    }
+
+    private static Sketch PistolShape(bool enemy)
     {
         var k = new Sketch();
         var grip = Shape.OfRounded(0.02f, V(-0.035f, 0.03f), V(0.03f, 0.03f), V(0.012f, -0.08f), V(-0.06f, -0.08f));
@@ -58,27 +127,29 @@ internal static class WeaponSketches
         return k;
     }
 
+    /// <summary>A sawn-off: two fat barrels side by side, short and wide-mouthed, on a cut-down stock.</summary>
     private static Sketch Shotgun(bool enemy)
     {
         var k = new Sketch();
         var wood = Furniture(enemy);
-        var stock = Shape.OfRounded(0.02f, V(-0.04f, 0.075f), V(-0.36f, 0.055f), V(-0.37f, -0.06f), V(-0.3f, -0.06f), V(-0.07f, -0.005f),
-            V(-0.04f, -0.085f), V(0.02f, -0.085f), V(0.03f, 0.0f));
+        var stock = Shape.OfRounded(0.02f, V(-0.04f, 0.08f), V(-0.26f, 0.05f), V(-0.3f, -0.1f), V(-0.2f, -0.12f), V(-0.07f, -0.01f),
+            V(-0.04f, -0.09f), V(0.02f, -0.09f), V(0.03f, 0.0f));
         k.Piece(stock, wood, Shape.OfRect(-0.5f, -0.2f, 0.6f, 0.12f), Tone.Dark(wood));
-        k.Fill(Shape.OfRect(-0.37f, -0.06f, 0.025f, 0.115f), Palette.Ink);
-        var tube = Shape.OfRoundedRect(0.12f, 0.012f, 0.44f, 0.035f, 0.012f);
-        k.Piece(tube, Palette.Steel, 0.014f);
-        var barrel = Shape.OfRoundedRect(0.1f, 0.045f, 0.545f, 0.035f, 0.01f);
-        k.Piece(barrel, Palette.Steel, Shape.OfRect(0, 0.04f, 0.7f, 0.016f), Tone.Dark(Palette.Steel));
-        k.Fill(Shape.OfRect(0.12f, 0.072f, 0.5f, 0.006f), Palette.SteelLight);
-        var receiver = Shape.OfRoundedRect(-0.05f, 0.0f, 0.2f, 0.085f, 0.02f);
-        k.Piece(receiver, Palette.Steel, Shape.OfRect(-0.1f, -0.05f, 0.4f, 0.07f), Tone.Dark(Palette.Steel));
-        var pump = Shape.OfRoundedRect(0.18f, -0.01f, 0.16f, 0.06f, 0.02f);
-        k.Piece(pump, Palette.WoodLight, Shape.OfRect(0.1f, -0.05f, 0.3f, 0.035f), Palette.Wood);
-        for (int i = 0; i < 5; i++)
-            k.Stroke(Shape.OfLine(V(0.205f + i * 0.027f, -0.005f), V(0.205f + i * 0.027f, 0.045f)), Tone.Dark(Palette.Wood, 0.7f), 0.008f);
-        k.Fill(Shape.OfCircle(0.63f, 0.087f, 0.012f), Palette.Brass);
-        k.Stroke(new Shape().SmoothOpen([V(0.045f, 0.0f), V(0.06f, -0.045f), V(0.0f, -0.04f)]), Palette.Ink, 0.014f);
+        var receiver = Shape.OfRoundedRect(-0.05f, -0.01f, 0.18f, 0.11f, 0.025f);
+        k.Piece(receiver, Palette.Steel, Shape.OfRect(-0.1f, -0.05f, 0.4f, 0.06f), Tone.Dark(Palette.Steel));
+        // Two barrels, one over the other in the side view, each as thick as a thumb.
+        foreach (float y in new[] { -0.01f, 0.05f })
+        {
+            var barrel = Shape.OfRoundedRect(0.1f, y, 0.38f, 0.06f, 0.015f);
+            k.Piece(barrel, Palette.Steel, Shape.OfRect(0, y, 0.6f, 0.02f), Tone.Dark(Palette.Steel));
+            k.Fill(Shape.OfRect(0.12f, y + 0.042f, 0.33f, 0.008f), Palette.SteelLight);
+        }
+        // The flared muzzle band.
+        k.Piece(Shape.OfRounded(0.01f, V(0.44f, -0.03f), V(0.5f, -0.045f), V(0.5f, 0.125f), V(0.44f, 0.11f)), Palette.SteelLight, 0.014f);
+        var fore = Shape.OfRoundedRect(0.15f, -0.05f, 0.15f, 0.06f, 0.02f);
+        k.Piece(fore, Palette.WoodLight, Shape.OfRect(0.1f, -0.08f, 0.3f, 0.03f), Palette.Wood);
+        k.Piece(Shape.OfRect(0.0f, 0.1f, 0.05f, 0.03f), Palette.Steel, 0.01f);
+        k.Stroke(new Shape().SmoothOpen([V(0.045f, -0.01f), V(0.06f, -0.055f), V(0.0f, -0.05f)]), Palette.Ink, 0.014f);
         return k;
     }
 
@@ -86,52 +157,49 @@ internal static class WeaponSketches
     {
         var k = new Sketch();
         var wood = Furniture(enemy);
-        var stock = Shape.OfRounded(0.02f, V(-0.04f, 0.07f), V(-0.31f, 0.035f), V(-0.31f, -0.055f), V(-0.25f, -0.055f), V(-0.06f, -0.0f));
+        var stock = Shape.OfRounded(0.02f, V(-0.04f, 0.07f), V(-0.31f, 0.035f), V(-0.31f, -0.065f), V(-0.25f, -0.065f), V(-0.06f, -0.0f));
         k.Piece(stock, wood, Shape.OfRect(-0.5f, -0.2f, 0.6f, 0.16f), Tone.Dark(wood));
         var grip = Shape.OfRounded(0.015f, V(-0.035f, 0.02f), V(0.03f, 0.02f), V(0.01f, -0.09f), V(-0.05f, -0.09f));
         k.Piece(grip, wood, Shape.OfRect(-0.1f, -0.2f, 0.07f, 0.3f), Tone.Dark(wood));
-        // Finned barrel and compensator.
-        var barrel = Shape.OfRoundedRect(0.2f, 0.03f, 0.22f, 0.045f, 0.01f);
-        k.Piece(barrel, Palette.Steel, 0.014f);
-        for (int i = 0; i < 6; i++)
-        {
-            var fin = Shape.OfRoundedRect(0.22f + i * 0.025f, 0.02f, 0.012f, 0.065f, 0.004f);
-            k.Piece(fin, Palette.SteelLight, 0.008f);
-        }
-        k.Piece(Shape.OfRoundedRect(0.4f, 0.025f, 0.07f, 0.055f, 0.012f), Palette.Steel, 0.014f);
-        var receiver = Shape.OfRoundedRect(-0.05f, 0.0f, 0.27f, 0.085f, 0.02f);
+        // A barrel in its cooling jacket, holes along it, and a compensator.
+        var jacket = Shape.OfRoundedRect(0.2f, 0.02f, 0.26f, 0.065f, 0.015f);
+        k.Piece(jacket, Palette.Steel, 0.014f);
+        for (int i = 0; i < 5; i++) k.Fill(Shape.OfCircle(0.24f + i * 0.045f, 0.052f, 0.012f), Palette.Ink);
+        k.Piece(Shape.OfRoundedRect(0.44f, 0.02f, 0.08f, 0.07f, 0.012f), Palette.Steel, 0.014f);
+        var receiver = Shape.OfRoundedRect(-0.05f, 0.0f, 0.27f, 0.09f, 0.02f);
         k.Piece(receiver, Palette.Steel, Shape.OfRect(-0.1f, -0.05f, 0.5f, 0.07f), Tone.Dark(Palette.Steel));
-        k.Fill(Shape.OfRect(0.0f, 0.07f, 0.2f, 0.008f), Palette.SteelLight);
+        k.Fill(Shape.OfRect(0.0f, 0.075f, 0.2f, 0.008f), Palette.SteelLight);
         // Front pistol grip.
         var fore = Shape.OfRounded(0.015f, V(0.22f, 0.01f), V(0.28f, 0.01f), V(0.28f, -0.1f), V(0.225f, -0.1f));
         k.Piece(fore, wood, Shape.OfRect(0.26f, -0.2f, 0.1f, 0.3f), Tone.Dark(wood));
-        // The drum: the kind's mark.
-        var drum = Shape.OfCircle(0.1f, -0.07f, 0.092f);
-        k.Piece(drum, Palette.Steel, Shape.OfCircle(0.14f, -0.11f, 0.09f), Tone.Dark(Palette.Steel));
-        k.Stroke(Shape.OfCircle(0.1f, -0.07f, 0.062f), Palette.Ink.WithAlpha(0.6f), 0.01f);
-        k.Piece(Shape.OfCircle(0.1f, -0.07f, 0.022f), Palette.SteelLight, 0.01f);
-        k.Fill(Shape.OfEllipse(0.07f, -0.02f, 0.03f, 0.012f), Palette.SteelLight.WithAlpha(0.8f));
+        // The big drum under the gun: the kind's mark.
+        var drum = Shape.OfCircle(0.1f, -0.1f, 0.13f);
+        k.Piece(drum, Palette.Steel, Shape.OfCircle(0.15f, -0.15f, 0.13f), Tone.Dark(Palette.Steel));
+        k.Stroke(Shape.OfCircle(0.1f, -0.1f, 0.09f), Palette.Ink.WithAlpha(0.6f), 0.012f);
+        k.Piece(Shape.OfCircle(0.1f, -0.1f, 0.03f), Palette.SteelLight, 0.01f);
+        k.Fill(Shape.OfEllipse(0.06f, -0.03f, 0.045f, 0.016f), Palette.SteelLight.WithAlpha(0.8f));
         return k;
     }
 
     private static Sketch Crossbow()
     {
         var k = new Sketch();
-        var stock = Shape.OfRounded(0.02f, V(-0.3f, -0.05f), V(-0.3f, 0.04f), V(0.0f, 0.06f), V(0.42f, 0.05f), V(0.42f, 0.01f), V(0.05f, -0.0f),
+        var stock = Shape.OfRounded(0.02f, V(-0.3f, -0.06f), V(-0.3f, 0.04f), V(0.0f, 0.06f), V(0.5f, 0.05f), V(0.5f, 0.01f), V(0.05f, -0.0f),
             V(0.02f, -0.08f), V(-0.04f, -0.08f), V(-0.06f, -0.02f));
-        // Bow limbs: drawn flat in the side view so the kind reads at once.
-        var limb = new Shape().SmoothOpen([V(0.3f, 0.26f), V(0.38f, 0.18f), V(0.42f, 0.04f), V(0.38f, -0.1f), V(0.3f, -0.18f)]);
-        k.Stroke(limb, Palette.Ink, 0.06f);
-        k.Stroke(limb, Palette.WoodLight, 0.034f);
-        k.Stroke(new Shape().Polyline([V(0.3f, 0.26f), V(0.1f, 0.05f), V(0.3f, -0.18f)]), Palette.White, 0.01f);
-        k.Piece(stock, Palette.Wood, Shape.OfRect(-0.5f, -0.2f, 1.0f, 0.2f), Tone.Dark(Palette.Wood));
-        k.Stroke(Shape.OfLine(V(-0.28f, 0.045f), V(0.4f, 0.04f)), Palette.WoodLight, 0.01f);
-        k.Piece(Shape.OfRoundedRect(0.38f, -0.01f, 0.06f, 0.07f, 0.012f), Palette.Steel, 0.012f);
+        // Bow limbs: a tall bow drawn flat in the side view, so the kind reads at once.
+        var limb = new Shape().SmoothOpen([V(0.34f, 0.38f), V(0.44f, 0.26f), V(0.5f, 0.04f), V(0.44f, -0.18f), V(0.34f, -0.3f)]);
+        k.Stroke(limb, Palette.Ink, 0.075f);
+        k.Stroke(limb, Palette.WoodLight, 0.045f);
+        foreach (var tip in new[] { V(0.34f, 0.38f), V(0.34f, -0.3f) }) k.Piece(Shape.OfCircle(tip, 0.03f), Palette.Brass, 0.01f);
+        k.Stroke(new Shape().Polyline([V(0.34f, 0.38f), V(0.08f, 0.05f), V(0.34f, -0.3f)]), Palette.White, 0.012f);
+        k.Piece(stock, Palette.Wood, Shape.OfRect(-0.5f, -0.2f, 1.1f, 0.2f), Tone.Dark(Palette.Wood));
+        k.Stroke(Shape.OfLine(V(-0.28f, 0.045f), V(0.48f, 0.04f)), Palette.WoodLight, 0.01f);
+        k.Piece(Shape.OfRoundedRect(0.46f, -0.02f, 0.07f, 0.09f, 0.012f), Palette.Steel, 0.012f);
         // The bolt waiting on the rail.
-        k.Stroke(Shape.OfLine(V(0.1f, 0.072f), V(0.47f, 0.072f)), Palette.Ink, 0.028f);
-        k.Stroke(Shape.OfLine(V(0.1f, 0.072f), V(0.47f, 0.072f)), Palette.WoodLight, 0.012f);
-        k.Piece(Shape.OfPolygon(V(0.46f, 0.095f), V(0.53f, 0.072f), V(0.46f, 0.05f)), Palette.SteelLight, 0.012f);
-        k.Piece(Shape.OfPolygon(V(0.1f, 0.072f), V(0.15f, 0.072f), V(0.13f, 0.105f), V(0.08f, 0.105f)), Palette.ShellRed, 0.01f);
+        k.Stroke(Shape.OfLine(V(0.08f, 0.075f), V(0.54f, 0.075f)), Palette.Ink, 0.03f);
+        k.Stroke(Shape.OfLine(V(0.08f, 0.075f), V(0.54f, 0.075f)), Palette.WoodLight, 0.014f);
+        k.Piece(Shape.OfPolygon(V(0.53f, 0.1f), V(0.61f, 0.075f), V(0.53f, 0.05f)), Palette.SteelLight, 0.012f);
+        k.Piece(Shape.OfPolygon(V(0.08f, 0.075f), V(0.14f, 0.075f), V(0.12f, 0.11f), V(0.06f, 0.11f)), Palette.ShellRed, 0.01f);
         k.Stroke(new Shape().SmoothOpen([V(0.03f, -0.0f), V(0.05f, -0.05f), V(0.0f, -0.04f)]), Palette.Ink, 0.014f);
         return k;
     }
@@ -141,24 +209,25 @@ internal static class WeaponSketches
         var k = new Sketch();
         var tubeC = enemy ? Color.Hex(0x59604F) : Color.Hex(0x5E6B35);
         const float axis = 0.1f;
+        const float r = 0.085f;
         // Rocket nose in the mouth of the tube.
-        var nose = Shape.OfSmooth(V(0.5f, axis + 0.05f), V(0.6f, axis + 0.02f), V(0.62f, axis), V(0.6f, axis - 0.02f), V(0.5f, axis - 0.05f));
-        k.Piece(nose, enemy ? Color.Hex(0x4D4F48) : Color.Hex(0x6D7440), 0.014f);
-        k.Fill(Shape.OfRect(0.5f, axis - 0.045f, 0.025f, 0.09f), Palette.Brass);
-        var tube = Shape.OfRoundedRect(-0.5f, axis - 0.062f, 1.02f, 0.124f, 0.02f);
-        k.Piece(tube, tubeC, Shape.OfRect(-0.6f, axis - 0.1f, 1.2f, 0.06f), Tone.Dark(tubeC));
-        k.Fill(Shape.OfRect(-0.45f, axis + 0.03f, 0.9f, 0.012f), Tone.Light(tubeC, 0.25f));
-        // Flared rear and bands.
-        var bell = Shape.OfPolygon(V(-0.5f, axis + 0.062f), V(-0.58f, axis + 0.09f), V(-0.58f, axis - 0.09f), V(-0.5f, axis - 0.062f));
+        var nose = Shape.OfSmooth(V(0.62f, axis + 0.06f), V(0.72f, axis + 0.025f), V(0.745f, axis), V(0.72f, axis - 0.025f), V(0.62f, axis - 0.06f));
+        k.Piece(nose, Palette.ShellRed, 0.014f);
+        var tube = Shape.OfRoundedRect(-0.62f, axis - r, 1.26f, 2 * r, 0.025f);
+        k.Piece(tube, tubeC, Shape.OfRect(-0.7f, axis - 0.12f, 1.4f, 0.07f), Tone.Dark(tubeC));
+        k.Fill(Shape.OfRect(-0.56f, axis + 0.04f, 1.1f, 0.014f), Tone.Light(tubeC, 0.25f));
+        // The wide flared rear, the blast guard at the mouth and the bands.
+        var bell = Shape.OfPolygon(V(-0.62f, axis + r), V(-0.74f, axis + 0.14f), V(-0.74f, axis - 0.14f), V(-0.62f, axis - r));
         k.Piece(bell, Tone.Dark(tubeC, 0.85f));
-        foreach (float x in new[] { -0.42f, -0.1f, 0.32f, 0.48f })
-            k.Piece(Shape.OfRect(x, axis - 0.07f, 0.035f, 0.14f), Tone.Dark(tubeC, 0.7f), 0.012f);
+        k.Piece(Shape.OfRoundedRect(0.58f, axis - 0.11f, 0.06f, 0.22f, 0.015f), Tone.Dark(tubeC, 0.75f), 0.012f);
+        foreach (float x in new[] { -0.5f, -0.12f, 0.36f })
+            k.Piece(Shape.OfRect(x, axis - r - 0.008f, 0.04f, 2 * r + 0.016f), Tone.Dark(tubeC, 0.7f), 0.012f);
         // Sights, shoulder pad, grips.
-        k.Piece(Shape.OfPolygon(V(0.3f, axis + 0.06f), V(0.3f, axis + 0.12f), V(0.33f, axis + 0.12f), V(0.34f, axis + 0.06f)), Palette.Steel, 0.012f);
-        k.Piece(Shape.OfRoundedRect(-0.2f, axis - 0.095f, 0.18f, 0.05f, 0.02f), Palette.Wood, 0.014f);
-        var grip = Shape.OfRounded(0.015f, V(-0.03f, axis - 0.06f), V(0.03f, axis - 0.06f), V(0.015f, -0.07f), V(-0.045f, -0.07f));
+        k.Piece(Shape.OfPolygon(V(0.3f, axis + r), V(0.3f, axis + r + 0.07f), V(0.34f, axis + r + 0.07f), V(0.35f, axis + r)), Palette.Steel, 0.012f);
+        k.Piece(Shape.OfRoundedRect(-0.22f, axis - r - 0.04f, 0.2f, 0.05f, 0.02f), Palette.Wood, 0.014f);
+        var grip = Shape.OfRounded(0.015f, V(-0.03f, axis - r), V(0.03f, axis - r), V(0.015f, -0.07f), V(-0.045f, -0.07f));
         k.Piece(grip, Palette.Wood, Shape.OfRect(-0.1f, -0.2f, 0.06f, 0.3f), Tone.Dark(Palette.Wood));
-        var fore = Shape.OfRounded(0.015f, V(0.21f, axis - 0.06f), V(0.27f, axis - 0.06f), V(0.26f, -0.06f), V(0.205f, -0.06f));
+        var fore = Shape.OfRounded(0.015f, V(0.21f, axis - r), V(0.27f, axis - r), V(0.26f, -0.06f), V(0.205f, -0.06f));
         k.Piece(fore, Palette.Wood, Shape.OfRect(0.24f, -0.2f, 0.1f, 0.3f), Tone.Dark(Palette.Wood));
         return k;
     }
@@ -167,26 +236,28 @@ internal static class WeaponSketches
     {
         var k = new Sketch();
         var wood = Furniture(enemy);
-        var stock = Shape.OfRounded(0.02f, V(-0.03f, 0.07f), V(-0.38f, 0.045f), V(-0.39f, -0.075f), V(-0.3f, -0.075f), V(-0.1f, -0.02f),
-            V(-0.05f, -0.085f), V(0.01f, -0.085f), V(0.03f, 0.0f), V(0.48f, 0.005f), V(0.48f, 0.05f), V(0.05f, 0.07f));
-        k.Piece(stock, wood, Shape.OfRect(-0.6f, -0.2f, 1.2f, 0.19f), Tone.Dark(wood));
-        k.Fill(Shape.OfRect(-0.39f, -0.075f, 0.025f, 0.12f), Palette.Ink);
-        var barrel = Shape.OfRoundedRect(0.3f, 0.03f, 0.56f, 0.028f, 0.01f);
+        var stock = Shape.OfRounded(0.02f, V(-0.03f, 0.07f), V(-0.38f, 0.045f), V(-0.39f, -0.085f), V(-0.3f, -0.085f), V(-0.1f, -0.02f),
+            V(-0.05f, -0.085f), V(0.01f, -0.085f), V(0.03f, 0.0f), V(0.56f, 0.005f), V(0.56f, 0.05f), V(0.05f, 0.07f));
+        k.Piece(stock, wood, Shape.OfRect(-0.6f, -0.2f, 1.3f, 0.19f), Tone.Dark(wood));
+        k.Fill(Shape.OfRect(-0.39f, -0.085f, 0.025f, 0.13f), Palette.Ink);
+        var barrel = Shape.OfRoundedRect(0.3f, 0.028f, 0.7f, 0.032f, 0.01f);
         k.Piece(barrel, Palette.Steel, 0.014f);
-        k.Piece(Shape.OfRoundedRect(0.84f, 0.022f, 0.05f, 0.044f, 0.01f), Palette.Steel, 0.012f);
+        k.Piece(Shape.OfRoundedRect(0.97f, 0.018f, 0.06f, 0.052f, 0.01f), Palette.Steel, 0.012f);
         var receiver = Shape.OfRoundedRect(-0.04f, 0.035f, 0.22f, 0.05f, 0.012f);
         k.Piece(receiver, Palette.Steel, 0.014f);
-        k.Piece(Shape.OfCircle(0.06f, 0.005f, 0.022f), Palette.SteelLight, 0.012f);
+        k.Piece(Shape.OfCircle(0.06f, 0.005f, 0.024f), Palette.SteelLight, 0.012f);
         k.Stroke(Shape.OfLine(V(0.06f, 0.03f), V(0.06f, 0.005f)), Palette.Steel, 0.012f);
-        // The long scope: the kind's mark.
-        foreach (float x in new[] { 0.0f, 0.16f })
-            k.Piece(Shape.OfRect(x, 0.08f, 0.035f, 0.035f), Palette.Steel, 0.012f);
-        var scope = new Shape().RoundedRect(-0.06f, 0.1f, 0.33f, 0.05f, 0.02f)
-            .RoundedRect(-0.09f, 0.09f, 0.07f, 0.07f, 0.015f)
-            .RoundedRect(0.22f, 0.085f, 0.09f, 0.08f, 0.015f);
-        k.Piece(scope, Palette.Rubber, Shape.OfRect(-0.2f, 0.0f, 0.6f, 0.115f), Tone.Dark(Palette.Rubber, 0.7f));
-        k.Fill(Shape.OfRect(-0.04f, 0.135f, 0.25f, 0.008f), Palette.SteelLight);
-        k.Fill(Shape.OfEllipse(0.305f, 0.125f, 0.01f, 0.03f), Palette.Glass);
+        // A bipod folded under the fore-end.
+        k.Stroke(Shape.OfLine(V(0.5f, 0.01f), V(0.72f, -0.05f)), Palette.Steel, 0.02f);
+        // The long, fat scope: the kind's mark.
+        foreach (float x in new[] { 0.0f, 0.2f })
+            k.Piece(Shape.OfRect(x, 0.08f, 0.04f, 0.04f), Palette.Steel, 0.012f);
+        var scope = new Shape().RoundedRect(-0.08f, 0.11f, 0.42f, 0.065f, 0.025f)
+            .RoundedRect(-0.12f, 0.095f, 0.08f, 0.095f, 0.02f)
+            .RoundedRect(0.27f, 0.09f, 0.11f, 0.105f, 0.02f);
+        k.Piece(scope, Palette.Rubber, Shape.OfRect(-0.2f, 0.0f, 0.7f, 0.125f), Tone.Dark(Palette.Rubber, 0.7f));
+        k.Fill(Shape.OfRect(-0.06f, 0.155f, 0.32f, 0.01f), Palette.SteelLight);
+        k.Fill(Shape.OfEllipse(0.375f, 0.142f, 0.012f, 0.04f), Palette.Glass);
         k.Stroke(new Shape().SmoothOpen([V(0.045f, 0.0f), V(0.06f, -0.045f), V(0.0f, -0.04f)]), Palette.Ink, 0.014f);
         return k;
     }

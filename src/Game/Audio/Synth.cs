@@ -106,28 +106,14 @@ public static class Synth
 
     public static float DbToGain(float db) => MathF.Pow(10f, db / 20f);
 
-    public static float GainToDb(float gain) => 20f * MathF.Log10(Math.Max(gain, 1e-9f));
-
     // Pure waveforms of a phase in cycles: handy for LFOs, where aliasing is irrelevant.
     public static float Sine(double phase) => (float)Math.Sin(phase * Math.Tau);
-
-    public static float Square(double phase, double duty = 0.5) => Frac(phase) < duty ? 1f : -1f;
-
-    public static float Saw(double phase) => (float)(2 * Frac(phase) - 1);
 
     public static float Triangle(double phase)
     {
         double t = Frac(phase);
         return (float)(t < 0.5 ? 4 * t - 1 : 3 - 4 * t);
     }
-
-    public static float Oscillate(Wave wave, double phase) => wave switch
-    {
-        Wave.Sine => Sine(phase),
-        Wave.Square => Square(phase),
-        Wave.Saw => Saw(phase),
-        _ => Triangle(phase),
-    };
 
     /// <summary>Exponential interpolation: pitch and cutoff sweeps sound even across octaves.</summary>
     public static float Glide(float from, float to, float t01) =>

@@ -36,6 +36,11 @@ public sealed class CameraController : Component
 
     protected override void Awake() => Instance = this;
 
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
     protected override void Start() => _camera = GetComponent<Camera>();
 
     /// <summary>Takes the horizontal limits from the markers; called whenever the battlefield's layout changes.</summary>

@@ -61,6 +61,11 @@ public sealed class Crosshairs : Component
 
     protected override void Awake() => Instance = this;
 
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
     protected override void Start()
     {
         _camera = GetComponent<Camera>();

@@ -1,5 +1,6 @@
 using Trenchline.Game.Progression;
 using Trenchline.Platform.Audio;
+using Trenchline.Game.Battle.Report;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Drawing;
 using Trenchline.Platform.Rendering;
@@ -51,19 +52,7 @@ public sealed class DefenceBuildings : Component
         if (timeBtwShots <= 0)
         {
             timeBtwShots = ShotInterval;
-            _muzzle?.Play();
-            _shootSound?.Play();
-            if (projectile != null)
-            {
-                var shot = World.Instantiate(projectile, _bulletPosition.Position, _bulletPosition.EulerAngles);
-                var p = shot.GetComponent<Projectile>();
-                if (p != null)
-                {
-                    _bulletDamage = p._damage;
-                    p._enemy = _enemy?.Entity;
-                }
-            }
-            World.Log.Log("Fire Shooted");
+            _bulletDamage = FieldGun.Fire(World, projectile, _bulletPosition, _muzzle, _shootSound, _enemy, BattleDamage.Bunker) ?? _bulletDamage;
         }
         else timeBtwShots -= Time.DeltaTime;
     }

@@ -13,6 +13,8 @@ public sealed class Fader : Component
 {
     public static Fader? Instance;
 
+    static Fader() => GameStatics.OnReset(() => Instance = null);
+
     public Image FadeImage = null!;
     public Color StartColor = new(0.05f, 0.07f, 0.06f, 1f);
     public Color EndColor = new(0.05f, 0.07f, 0.06f, 0f);
@@ -27,6 +29,11 @@ public sealed class Fader : Component
     private string mSceneName = "";
 
     protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 
     protected override void Start() => FadeIn();
 
@@ -73,6 +80,4 @@ public sealed class Fader : Component
         if (isFadeIn && EndColor.A <= 0) FadeImage.Enabled = false;
         if (!isFadeIn) World.Scenes.LoadScene(mSceneName);
     }
-
-    internal static void ResetForNewRun() => Instance = null;
 }

@@ -3,8 +3,8 @@ using System.Numerics;
 using Trenchline.Game.Catalogue;
 using Trenchline.Game.Menu;
 using Trenchline.Game.Progression;
-using Trenchline.Game.Scenes;
 using Trenchline.Platform.Audio;
+using Trenchline.Game.Battle.Report;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Rendering;
 using Trenchline.Platform.UI;
@@ -72,7 +72,17 @@ public sealed class GameManager : Component
         boo_WatchAd = false;
     });
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        // A battle opened before the menu ever ran still finds a first player's deck, stock and levels.
+        FirstRunWrites.BattleStart(World.Prefs);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 
     protected override void Start()
     {
@@ -290,6 +300,7 @@ public sealed class GameManager : Component
         if (slot < _troopListTeam01.Count && _airUnitSpawnPoint != null)
             World.Instantiate(_troopListTeam01[slot], _airUnitSpawnPoint.Transform.Position, Transform.EulerAngles);
         _spawnPoints -= cost;
+        BattleRecord.Instance?.NoteStrike(bomber: slot == 8);
         SetupGameUI();
     }
 
@@ -301,9 +312,9 @@ public sealed class GameManager : Component
 
     public void Btn_Resume() => Time.TimeScale = 1;
 
-    public void Btn_Quit() => LeaveTo(MenuScene.Name);
+    public void Btn_Quit() => LeaveTo(SceneNames.Menu);
 
-    public void Btn_Retry() => LeaveTo(GameScene.Name);
+    public void Btn_Retry() => LeaveTo(SceneNames.Battle);
 
     private void LeaveTo(string scene)
     {

@@ -1,4 +1,5 @@
 using Trenchline.Game.Progression;
+using Trenchline.Game.Battle.Report;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Physics;
 
@@ -59,11 +60,11 @@ public sealed class GasBomb : Component
     public void ApplyDamage()
     {
         Ticks++;
-        Hurt(_troops01);
-        Hurt(_troops02);
+        Hurt(_troops01, BattleDamage.GasOnOwn);
+        Hurt(_troops02, BattleDamage.Gas);
     }
 
-    private void Hurt(List<Entity> troops)
+    private void Hurt(List<Entity> troops, string row)
     {
         for (int i = 0; i < troops.Count; i++)
         {
@@ -71,7 +72,7 @@ public sealed class GasBomb : Component
             if (!e.Exists()) continue;
             var troop = e.GetComponent<TroopAI>();
             // A soldier already falling is not killed again (its fall would be counted twice).
-            if (troop != null && troop._health > 0) troop.Damage(_damage);
+            if (troop != null && troop._health > 0) BattleDamage.Hit(troop, _damage, byOurs: true, row);
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Trenchline.Game.Progression;
+using Trenchline.Game.Battle.Report;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Physics;
 using Trenchline.Platform.Rendering;
@@ -62,8 +63,8 @@ public sealed class GrenadeDamage : Component
             if (!e.Exists()) continue;
             var troop = e.GetComponent<TroopAI>();
             // A soldier already falling is not killed again (its fall would be counted twice).
-            if (troop != null) { if (troop._health > 0) troop.Damage(_damage); }
-            else e.GetComponent<DefenceBuildings>()?.Damage(_damage);
+            if (troop != null) { if (troop._health > 0) BattleDamage.Hit(troop, _damage, byOurs: true, BattleDamage.Grenade); }
+            else if (e.GetComponent<DefenceBuildings>() is { } building) BattleDamage.Hit(building, _damage, byOurs: true, BattleDamage.Grenade);
         }
     }
 }

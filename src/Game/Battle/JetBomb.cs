@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Trenchline.Game.Battle.Report;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Physics;
 using Trenchline.Platform.Rendering;
@@ -69,7 +70,7 @@ public sealed class JetBomb : Component
             if (!e.Exists()) continue;
             var troop = e.GetComponent<TroopAI>();
             // A soldier already falling is not killed again (its fall would be counted twice).
-            if (troop != null && troop._health > 0) troop.Damage(_damage);
+            if (troop != null && troop._health > 0) BattleDamage.Hit(troop, _damage, byOurs: true, BattleDamage.Bomber);
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Trenchline.Game.Battle.Report;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Physics;
 
@@ -48,7 +49,7 @@ public sealed class JetBullet : Component
         if (other.Entity.Tag != "Team02") return;
         var troop = other.Entity.GetComponent<TroopAI>();
         if (troop == null) return;
-        troop.Damage(_damage);
+        BattleDamage.Hit(troop, _damage, byOurs: true, BattleDamage.Fighter);
         World.Destroy(Entity);
     }
 }

@@ -41,9 +41,6 @@ public sealed class JetController : Component
     /// <summary>Shots or bombs so far.</summary>
     public int Shots { get; private set; }
 
-    /// <summary>Where the flight goes: waypoint 0 as set on the template, then the exit point.</summary>
-    public Vector3 Waypoint(int index) => waypoints[index];
-
     /// <summary>The template's first waypoint, relative to where the aircraft appears.</summary>
     public Vector3 FirstWaypointOffset;
 

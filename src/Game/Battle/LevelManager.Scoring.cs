@@ -1,5 +1,4 @@
 using Trenchline.Game.Progression;
-using Trenchline.Game.Scenes;
 using Trenchline.Platform.Core;
 
 namespace Trenchline.Game.Battle;
@@ -63,6 +62,18 @@ public sealed partial class LevelManager
         Show(_deathTextBest, _bestDeathCount);
     }
 
+    /// <summary>
+    /// A campaign win's battle time: kept as the level's best when there is none yet or it is quicker
+    /// (a tie changes nothing). True when it is the new best.
+    /// </summary>
+    public bool SetBestTime(float seconds)
+    {
+        if (_gameMode != 0 || _inInfinite || _tutorial || _multiplayerMode) return false;
+        if (!BestTimes.Offer(World.Prefs, _sceneIndex, _levelIndex, seconds)) return false;
+        World.Log.Log("Best Time " + Number(_sceneIndex) + "-" + Number(_levelIndex) + " " + BestTimes.Format(seconds));
+        return true;
+    }
+
     /// <summary>Draws the victory's experience for the level (the upper bound is never drawn) and keeps it.</summary>
     public int RewardXP()
     {
@@ -93,7 +104,7 @@ public sealed partial class LevelManager
     {
         PayVictory();
         bool toMenu = _levelIndex == 10 || _tutorial || _multiplayerMode;
-        Fader.Instance?.FadeOut(toMenu ? MenuScene.Name : GameScene.Name);
+        Fader.Instance?.FadeOut(toMenu ? SceneNames.Menu : SceneNames.Battle);
     }
 
     /// <summary>Pays the victory as <see cref="Btn_Next"/> does; the button's other handler leaves for the menu.</summary>

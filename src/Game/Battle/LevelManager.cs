@@ -62,6 +62,11 @@ public sealed partial class LevelManager : Component
 
     protected override void Awake() => Instance = this;
 
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
     protected override void Start()
     {
         _totalCoin = GameManager.Instance.Exists() ? GameManager.Instance!.GetTotalCoin() : SaveKeys.Coins.Read(World.Prefs, World.Log);

@@ -21,6 +21,11 @@ public sealed class Lose : Component
 
     protected override void Awake() => instance = this;
 
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
     protected override void Start() => StartCoroutine(TakePanel());
 
     private IEnumerator TakePanel()

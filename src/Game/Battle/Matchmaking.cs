@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Trenchline.Game.Progression;
-using Trenchline.Game.Scenes;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.UI;
 
@@ -89,6 +88,6 @@ public sealed class Matchmaking : Component
         if (_cancelled || _started) return;
         _cancelled = true;
         LevelManager.Instance?.CancelMatchmaking();
-        Fader.Instance?.FadeOut(MenuScene.Name);
+        Fader.Instance?.FadeOut(SceneNames.Menu);
     }
 }

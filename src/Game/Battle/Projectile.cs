@@ -1,4 +1,5 @@
 using System.Numerics;
+using Trenchline.Game.Battle.Report;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Physics;
 
@@ -14,6 +15,8 @@ public sealed class Projectile : Component
     public float _damage = 10f;
     public Transform[] _enemyHitpoint = [];
     public Entity? _enemy;
+    /// <summary>The report's row for what this shot does: the shooter's kind ("Pistol", "YellowCar", "Bunker").</summary>
+    public string _shooterKind = "";
     private Vector2 _target;
 
     /// <summary>Effect left where the shot lands (an impact puff, an explosion); optional.</summary>
@@ -101,21 +104,21 @@ public sealed class Projectile : Component
     private bool Deal(TroopAI? t)
     {
         if (t == null) return false;
-        t.Damage(_damage);
+        BattleDamage.Hit(t, _damage, Tag == "Team01Projectile", _shooterKind);
         return true;
     }
 
     private bool Deal(DefenceBuildings? b)
     {
         if (b == null) return false;
-        b.Damage(_damage);
+        BattleDamage.Hit(b, _damage, Tag == "Team01Projectile", _shooterKind);
         return true;
     }
 
     private bool Deal(VehicleController? v)
     {
         if (v == null) return false;
-        v.Damage(_damage);
+        BattleDamage.Hit(v, _damage, Tag == "Team01Projectile", _shooterKind);
         return true;
     }
 }

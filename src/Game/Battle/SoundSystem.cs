@@ -14,9 +14,9 @@ public sealed class SoundSystem : Component
         _pressButton = Entity.GetComponent<Button>();
         _pressButton?.AddListener(() =>
         {
-            int index = World.ActiveScene?.BuildIndex ?? -1;
-            if (index == 2) GameManager.Instance?.playSFX();
-            else if (index == 1) MenuManager.Instance?.playSFX();
+            string? scene = World.ActiveScene?.Name;
+            if (scene == SceneNames.Battle) GameManager.Instance?.playSFX();
+            else if (scene == SceneNames.Menu) MenuManager.Instance?.playSFX();
         });
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Trenchline.Game.Catalogue;
 using Trenchline.Game.Progression;
 using Trenchline.Platform.Audio;
+using Trenchline.Game.Battle.Report;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Physics;
 using Trenchline.Platform.Rendering;
@@ -247,6 +248,7 @@ public sealed class TroopAI : Component
         {
             _bulletDamage = p._damage;
             p._enemy = _enemy?.Entity;
+            p._shooterKind = BattleRecord.KindOf(Entity.Name);
         }
         timeBtwShots = _troopsSpecification.ShootingSpeed;
         World.Log.Log("Fire Shooted");

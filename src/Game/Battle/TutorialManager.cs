@@ -1,4 +1,3 @@
-using Trenchline.Game.Scenes;
 using Trenchline.Platform.Core;
 
 namespace Trenchline.Game.Battle;
@@ -132,7 +131,7 @@ public sealed class TutorialManager : Component
     public void Step10()
     {
         _tutorialReady?.SetActive(false);
-        if (Fader.Instance.Exists()) Fader.Instance!.FadeOut(MenuScene.Name);
-        else World.Scenes.LoadScene(MenuScene.Name);
+        if (Fader.Instance.Exists()) Fader.Instance!.FadeOut(SceneNames.Menu);
+        else World.Scenes.LoadScene(SceneNames.Menu);
     }
 }

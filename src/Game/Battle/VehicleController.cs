@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Trenchline.Game.Catalogue;
 using Trenchline.Platform.Audio;
+using Trenchline.Game.Battle.Report;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Drawing;
 using Trenchline.Platform.Rendering;
@@ -96,19 +97,7 @@ public sealed class VehicleController : Component
     {
         if (timeBtwShots <= 0)
         {
-            _muzzle?.Play();
-            _shootSound?.Play();
-            if (projectile != null)
-            {
-                var shot = World.Instantiate(projectile, _bulletPosition.Position, _bulletPosition.EulerAngles);
-                var p = shot.GetComponent<Projectile>();
-                if (p != null)
-                {
-                    _bulletDamage = p._damage;
-                    p._enemy = _enemy?.Entity;
-                }
-            }
-            World.Log.Log("Fire Shooted");
+            _bulletDamage = FieldGun.Fire(World, projectile, _bulletPosition, _muzzle, _shootSound, _enemy, BattleRecord.KindOf(Entity.Name)) ?? _bulletDamage;
             timeBtwShots = _vehicleSpecfication.ShootingSpeed;
         }
         else timeBtwShots -= Time.DeltaTime;

@@ -33,6 +33,11 @@ public sealed class Win : Component
 
     protected override void Awake() => Instance = this;
 
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
     protected override void RegisterInvokables(InvokeTable table) => table.Add(nameof(SetUp), SetUp);
 
     protected override void Start()

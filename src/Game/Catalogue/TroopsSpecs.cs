@@ -194,6 +194,11 @@ public sealed class TroopsSpecs : Component
 
     protected override void Awake() => Instance = this;
 
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
     protected override void Start()
     {
         SetPistolTroop();

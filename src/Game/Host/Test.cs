@@ -19,6 +19,11 @@ public sealed class Test : Component
 
     protected override void Awake() => Instance = this;
 
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
     protected override void Start() => StartCoroutine(LoadWWW());
 
     /// <summary>Loads the list once; a missing file gives an empty list.</summary>

@@ -40,6 +40,11 @@ public sealed class VideoOverlay : Component
         World.DontDestroyOnLoad(Entity);
     }
 
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
     public void Play(string placement)
     {
         if (Playing)

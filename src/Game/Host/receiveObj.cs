@@ -51,6 +51,11 @@ public sealed class receiveObj : Component, IHostCallable
         World.DontDestroyOnLoad(Entity);
     }
 
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
     protected override void Start()
     {
         _panelCheckAppStore?.SetActive(false);

@@ -1,4 +1,3 @@
-using Trenchline.Game.Art;
 using Trenchline.Game.Battle;
 using Trenchline.Game.Progression;
 using Trenchline.Platform.Drawing;
@@ -10,7 +9,6 @@ namespace Trenchline.Game.Menu;
 public sealed partial class MenuManager
 {
     public const int BattlefieldCount = SaveKeys.Battlefields;
-    public const string BattleScene = "GameScene";
 
     public List<Picture> _btnMissionUnlocked = new();
     public List<Picture> _btnMissionLocked = new();
@@ -78,10 +76,16 @@ public sealed partial class MenuManager
         FadeToBattle();
     }
 
-    /// <summary>Fades out to the battle, painting its battlefield and the worn skin meanwhile.</summary>
+    /// <summary>
+    /// Told the chosen battlefield and the worn skin as the fade to a battle begins, so the scene can
+    /// get their pictures ready meanwhile.
+    /// </summary>
+    internal Action<int, int>? BattleChosen;
+
+    /// <summary>Fades out to the battle.</summary>
     private void FadeToBattle()
     {
-        _ = ArtWarmup.PrepareBattle(SaveKeys.SceneSelected.Read(World.Prefs), SaveKeys.Skins.Read(World.Prefs));
-        Fader.Instance?.FadeOut(BattleScene);
+        BattleChosen?.Invoke(SaveKeys.SceneSelected.Read(World.Prefs), SaveKeys.Skins.Read(World.Prefs));
+        Fader.Instance?.FadeOut(SceneNames.Battle);
     }
 }

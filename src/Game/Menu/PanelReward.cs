@@ -12,6 +12,8 @@ public sealed class PanelReward : Component
 {
     public static PanelReward? Instance;
 
+    static PanelReward() => GameStatics.OnReset(() => Instance = null);
+
     public Label txt_title = null!;
     public Label txt_com = null!;
     public Label txt_btnTxt = null!;
@@ -22,6 +24,11 @@ public sealed class PanelReward : Component
     {
         if (Instance == null || !Instance.Exists()) Instance = this;
         World.DontDestroyOnLoad(Entity);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
     }
 
     /// <summary>Shows the popup; a second call while it is shown replaces the texts and the action.</summary>
@@ -42,6 +49,4 @@ public sealed class PanelReward : Component
     }
 
     public bool IsShown => _panelReward.Transform.LocalScale.X > 0;
-
-    internal static void ResetForNewRun() => Instance = null;
 }

@@ -10,6 +10,12 @@ public sealed class Tip : Component
     private static Tip? _instance;
     private static World? _lookupWorld;
 
+    static Tip() => GameStatics.OnReset(() =>
+    {
+        _instance = null;
+        _lookupWorld = null;
+    });
+
     public Label txt_com = null!;
     public float endTime = 2f;
     private float f_time;
@@ -31,6 +37,11 @@ public sealed class Tip : Component
         if (_instance == null || !_instance.Exists()) _instance = World.FindObjectOfType<Tip>(includeInactive: true) ?? this;
     }
 
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
     public void SetCom(string com)
     {
         Transform.LocalScale = Vector3.One;
@@ -49,10 +60,4 @@ public sealed class Tip : Component
     }
 
     public bool IsShown => Transform.LocalScale.X > 0;
-
-    internal static void ResetForNewRun()
-    {
-        _instance = null;
-        _lookupWorld = null;
-    }
 }

@@ -17,6 +17,25 @@ public static class FirstRunWrites
     {
         SaveKeys.LevelSelected.Write(prefs, SaveKeys.DefaultLevel);
         if (!SaveKeys.LanguageSetted.Exists(prefs)) SaveKeys.LanguageSetted.Write(prefs, chineseFirst ? 1 : 0);
+        MissingStock(prefs);
+    }
+
+    /// <summary>
+    /// A battle opened straight away (from the command line, before the menu ever ran): every step
+    /// above that fills a missing key, so the battle deals the pistol card and carries the first stock.
+    /// Nothing is overwritten: the chosen level and the first-run language choice stay the menu's.
+    /// </summary>
+    public static void BattleStart(ISavedState prefs)
+    {
+        MissingStock(prefs);
+        Catalogue(prefs);
+        Store(prefs);
+        Ads(prefs);
+    }
+
+    /// <summary>The menu start's steps that fill a missing key: stock, wallet, experience, battlefields, deck, rank mark.</summary>
+    private static void MissingStock(ISavedState prefs)
+    {
         SaveKeys.GasBomb.WriteFirstRun(prefs);
         SaveKeys.GrenadeBomb.WriteFirstRun(prefs);
         SaveKeys.Coins.WriteFirstRun(prefs);
@@ -50,11 +69,4 @@ public static class FirstRunWrites
 
     /// <summary>The ads manager's start: the free spin is waiting.</summary>
     public static void Ads(ISavedState prefs) => SaveKeys.SpinShowed.WriteFirstRun(prefs);
-
-    /// <summary>The first infinite-mode battle: both bests start at 0.</summary>
-    public static void InfiniteBests(ISavedState prefs)
-    {
-        if (!SaveKeys.BestKill.Exists(prefs)) SaveKeys.BestKill.Write(prefs, 0);
-        if (!SaveKeys.BestDeath.Exists(prefs)) SaveKeys.BestDeath.Write(prefs, 0);
-    }
 }

@@ -123,6 +123,26 @@ public static class SaveKeys
 
     private static readonly IntKey[] LevelUnlockedKeys = MakeLevelUnlocked();
 
+    /// <summary>The longest best time kept, in milliseconds (a day); 0 or anything out of range reads as no best yet.</summary>
+    public const int MaxBestTimeMs = 86_400_000;
+    public const string BestTimePrefix = "BestTime";
+
+    private static readonly IntKey[] BestTimeKeys = MakeBestTimes();
+
+    /// <summary>
+    /// "BestTime" + battlefield + "_" + level ("BestTime0_1" … "BestTime8_10"): the quickest win of that
+    /// campaign level in milliseconds of battle time; missing until the level is first won. Null for a
+    /// battlefield or level the campaign does not have.
+    /// </summary>
+    public static IntKey? BestTime(int battlefield, int level)
+    {
+        if (battlefield < 0 || battlefield >= Battlefields || level < 1 || level > LevelsPerBattlefield) return null;
+        return BestTimeKeys[battlefield * LevelsPerBattlefield + level - 1];
+    }
+
+    /// <summary>The last battles' summaries, oldest first, in the text form <see cref="BattleHistory"/> reads and writes.</summary>
+    public static readonly StringKey BattleHistory = new("BattleHistory", 2048);
+
     /// <summary>"LevelUnlocked" + the battlefield index in decimal ("LevelUnlocked0" … "LevelUnlocked8"): the
     /// highest level open there, 1 to 10.</summary>
     public static IntKey LevelUnlocked(int battlefield)
@@ -181,6 +201,17 @@ public static class SaveKeys
         return keys;
     }
 
+    private static IntKey[] MakeBestTimes()
+    {
+        var keys = new IntKey[Battlefields * LevelsPerBattlefield];
+        for (int b = 0; b < Battlefields; b++)
+            for (int l = 1; l <= LevelsPerBattlefield; l++)
+                keys[b * LevelsPerBattlefield + l - 1] = new IntKey(
+                    BestTimePrefix + b.ToString(CultureInfo.InvariantCulture) + "_" + l.ToString(CultureInfo.InvariantCulture),
+                    0, 0, MaxBestTimeMs, outOfRange: OutOfRange.ReadAsMissing);
+        return keys;
+    }
+
     private static SaveKey[] MakeAll()
     {
         var all = new List<SaveKey>
@@ -189,13 +220,14 @@ public static class SaveKeys
             AllTroopsUnlocked, AllJetUnlocked, DeckLimit, VehicleNo, GrenadeBomb, GasBomb,
             SceneUnlocked, SceneSelected, LevelSelected, InfiniteMode, EnemyUnlocked, UnlockedTroopsCount, BestKill, BestDeath,
             Timer1, Date1, Timer, Date, SpinShowed, Name, Age, FirstLogIn, LanguageSetted, Music, SFX, Language,
-            WindowWidth, WindowHeight, WindowX, WindowY, Fullscreen, Quality, BattleSpeed, KeyBadges,
+            WindowWidth, WindowHeight, WindowX, WindowY, Fullscreen, Quality, BattleSpeed, KeyBadges, BattleHistory,
         };
         all.AddRange(UpgradeLevels);
         all.AddRange(DeckSlots);
         all.AddRange(SkinOwned);
         all.Add(Skins);
         all.AddRange(LevelUnlockedKeys);
+        all.AddRange(BestTimeKeys);
         return all.ToArray();
     }
 }

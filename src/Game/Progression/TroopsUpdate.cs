@@ -401,9 +401,6 @@ public sealed partial class TroopsUpdate : Component
         else _StatPanel.SetActive(true);
     }
 
-    /// <summary>The statistics panel is shown and not shrinking away: its buttons may pay.</summary>
-    public bool StatPanelOpen => _StatPanel.ActiveInHierarchy && StatAnimator?.GetBool(PanelAnimator.Closed) != true;
-
     /// <summary>The statistics panel's open and close animation (on the panel or on its card).</summary>
     private PanelAnimator? StatAnimator =>
         _StatPanel.GetComponent<PanelAnimator>() ?? _StatPanel.GetComponentInChildren<PanelAnimator>(includeInactive: true);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Trenchline.Game.Audio;
 using Trenchline.Game.Battle;
 using Trenchline.Game.Progression;
+using Trenchline.Game.Scenes.Battle;
 using Trenchline.Platform.Physics;
 using Trenchline.Platform.Audio;
 using Trenchline.Platform.Core;
@@ -17,8 +18,8 @@ namespace Trenchline.Game.Scenes;
 /// </summary>
 public static class GameScene
 {
-    public const string Name = "GameScene";
-    public const int BuildIndex = 2;
+    public const string Name = SceneNames.Battle;
+    public const int BuildIndex = SceneNames.BattleIndex;
 
     public static void Build(World world)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Trenchline.Game.Art;
 using Trenchline.Game.Battle.Keys;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.UI;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Trenchline.Game.Art;
 using Trenchline.Game.Battle;
+using Trenchline.Game.Battle.Presentation;
 using Trenchline.Game.Menu;
+using Trenchline.Game.Menu.Rewards;
 using Trenchline.Game.Progression;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Drawing;

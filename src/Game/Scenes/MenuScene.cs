@@ -3,6 +3,8 @@ using Trenchline.Game.Art;
 using Trenchline.Game.Audio;
 using Trenchline.Game.Battle;
 using Trenchline.Game.Menu;
+using Trenchline.Game.Menu.Rewards;
+using Trenchline.Game.Scenes.Battle;
 using Trenchline.Platform.Audio;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Drawing;
@@ -17,8 +19,8 @@ namespace Trenchline.Game.Scenes;
 /// </summary>
 public static class MenuScene
 {
-    public const string Name = "Menu";
-    public const int BuildIndex = 1;
+    public const string Name = SceneNames.Menu;
+    public const int BuildIndex = SceneNames.MenuIndex;
     /// <summary>The battlefield painted behind the menu.</summary>
     public const int BackdropField = 4;
 
@@ -43,6 +45,7 @@ public static class MenuScene
         shadeImg.RaycastTarget = false;
 
         var menu = world.CreateEntity("MenuManager").AddComponent<MenuManager>();
+        menu.BattleChosen = (field, skin) => _ = ArtWarmup.PrepareBattle(field, skin);
         world.CreateEntity("AdsManager").AddComponent<Ads.AdsManager>();
         world.CreateEntity("TimeManager").AddComponent<TimeManager>();
         var music = world.CreateEntity("MenuMusic").AddComponent<AudioSource>();

@@ -78,7 +78,7 @@ public static class MissionMap
         b.TargetGraphic = img;
         b.DisabledColor = Color.White;
         b.AddListener(onClick);
-        e.AddComponent<Battle.SoundSystem>();
+        e.AddComponent<Game.Battle.SoundSystem>();
         var badge = MenuKit.Disc(e, "Number", new Vector2(0, 1), new Vector2(14, -12), 58);
         var number = UiKit.FillLabel(badge, "Digit", (field + 1).ToString(CultureInfo.InvariantCulture), 34, UiStyle.Outline);
         number.Localize = false;
@@ -131,7 +131,7 @@ public static class MissionMap
             var dash = UiKit.Node(map, "Route", MenuKit.Centre, from + d * (i / (float)steps) + new Vector2(0, 20), new Vector2(26, 9));
             dash.Transform.LocalEulerAngles = new Vector3(0, 0, turn);
             var img = dash.AddComponent<Image>();
-            img.Color = Color.Hex(0xC8B27A).WithAlpha(0.85f);
+            img.Color = UiStyle.Frame.WithAlpha(0.85f);
             img.CornerRadius = 4;
             img.RaycastTarget = false;
         }
@@ -173,7 +173,7 @@ public static class MissionMap
             b.TargetGraphic = img;
             b.Interactable = false;
             b.AddListener(() => mission.SetLevel(level));
-            e.AddComponent<Battle.SoundSystem>();
+            e.AddComponent<Game.Battle.SoundSystem>();
             var number = UiKit.FillLabel(e, "Number", l.ToString(CultureInfo.InvariantCulture), 60);
             number.Localize = false;
             mission._levelsImg.Add(img);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Trenchline.Game.Art;
 using Trenchline.Game.Menu;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.UI;
@@ -31,7 +32,7 @@ public static class PopupAuthoring
         UiKit.Rect(btn.Entity).Pivot = new Vector2(0.5f, 0f);
         reward.txt_btnTxt = UiKit.FillLabel(btn.Entity, "Caption", "领取", 44);
         reward._panelReward = panel;
-        canvas.AddComponent<Battle.Keys.PopupKeys>()._confirm = btn;
+        canvas.AddComponent<Game.Battle.Keys.PopupKeys>()._confirm = btn;
 
         var tipCanvas = UiKit.Node(canvas, "Tip", new Vector2(0.5f, 1f), new Vector2(0, -140), new Vector2(900, 84), new Vector2(0.5f, 1f));
         var tipImg = UiKit.PanelImage(tipCanvas, UiStyle.PanelDark.WithAlpha(0.92f), 40);

@@ -3,6 +3,7 @@ using Trenchline.Game.Ads;
 using Trenchline.Game.Art;
 using Trenchline.Game.Audio;
 using Trenchline.Game.Menu;
+using Trenchline.Game.Menu.Rewards;
 using Trenchline.Platform.Audio;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Drawing;
@@ -34,7 +35,7 @@ public static class RewardsAuthoring
         var watch = UiKit.Button(column, "WatchAdsSpin", "看视频再转一次", new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(340, 80), null,
             UiStyle.ButtonGreen, 32);
         watch.AddListener(() => AdsManager.instance?.WheelSpinAd());
-        var cooldown = watch.Entity.AddComponent<Menu.Timer>();
+        var cooldown = watch.Entity.AddComponent<Menu.Rewards.Timer>();
         cooldown._AdBtn = watch;
         watch.AddListener(cooldown.Chest);
         wheel._watchAds = watch;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Trenchline.Game.App;
+using Trenchline.Game.Art;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.UI;
 

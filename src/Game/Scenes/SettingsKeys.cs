@@ -1,5 +1,7 @@
 using System.Numerics;
+using Trenchline.Game.Art;
 using Trenchline.Game.Menu;
+using Trenchline.Game.Scenes.Battle;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Drawing;
 using Trenchline.Platform.UI;

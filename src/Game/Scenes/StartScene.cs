@@ -3,6 +3,7 @@ using Trenchline.Game.Art;
 using Trenchline.Game.Battle.Field;
 using Trenchline.Game.Menu;
 using Trenchline.Game.Progression;
+using Trenchline.Game.Scenes.Battle;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Drawing;
 using Trenchline.Platform.Rendering;
@@ -16,8 +17,8 @@ namespace Trenchline.Game.Scenes;
 /// </summary>
 public static class StartScene
 {
-    public const string Name = "Start";
-    public const int BuildIndex = 0;
+    public const string Name = SceneNames.Start;
+    public const int BuildIndex = SceneNames.StartIndex;
 
     /// <summary>The battlefield behind the title: the canyon's warm evening sky carries the title well.</summary>
     public const int TitleField = 7;

@@ -95,7 +95,7 @@ public static class StoreScreen
             img.RaycastTarget = false;
             var swatch = UiKit.Node(card, "Swatch", MenuKit.Centre, new Vector2(0, 178), new Vector2(150, 14));
             var sw = swatch.AddComponent<Image>();
-            sw.Color = i == 0 ? Color.Hex(0x6B7B45) : UnitArt.SkinColors[i];
+            sw.Color = i == 0 ? UiStyle.PanelLight : UnitArt.SkinColors[i];
             sw.CornerRadius = 8;
             sw.RaycastTarget = false;
             UiKit.Label(card, "Name", SkinNames[i], 34, MenuKit.Centre, new Vector2(0, -78), new Vector2(240, 50), UiStyle.Text, bold: true);

@@ -1,29 +1,10 @@
 using System.Numerics;
+using Trenchline.Game.Art;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Drawing;
 using Trenchline.Platform.UI;
 
 namespace Trenchline.Game.Scenes;
-
-/// <summary>The look of the interface in one place: military olive panels, khaki frames, brass accents.</summary>
-public static class UiStyle
-{
-    public static readonly Color PanelDark = Color.Hex(0x2F3A24);
-    public static readonly Color Panel = Color.Hex(0x4B5A32);
-    public static readonly Color PanelLight = Color.Hex(0x6B7B45);
-    public static readonly Color Frame = Color.Hex(0xC8B27A);
-    public static readonly Color Brass = Color.Hex(0xE0B948);
-    public static readonly Color Outline = Color.Hex(0x161C10);
-    public static readonly Color Text = Color.Hex(0xF4EEDC);
-    public static readonly Color TextDim = Color.Hex(0xC9C2AA);
-    public static readonly Color Danger = Color.Hex(0xA8402F);
-    public static readonly Color ButtonGreen = Color.Hex(0x5E7A2E);
-    public static readonly Color ButtonKhaki = Color.Hex(0x9C8A56);
-    public static readonly Color ButtonRed = Color.Hex(0x9A3B2B);
-    public static readonly Color Shadow = new(0, 0, 0, 0.35f);
-    public static readonly Color Backdrop = new(0.02f, 0.03f, 0.02f, 0.62f);
-    public const float Radius = 14f;
-}
 
 /// <summary>Builds the common controls of the interface as a scene editor would lay them out.</summary>
 public static class UiKit
@@ -120,7 +101,7 @@ public static class UiKit
         var b = e.AddComponent<Button>();
         b.TargetGraphic = img;
         if (onClick != null) b.AddListener(onClick);
-        e.AddComponent<Battle.SoundSystem>();
+        e.AddComponent<Game.Battle.SoundSystem>();
         if (caption.Length > 0) FillLabel(e, "Text", caption, fontSize);
         return b;
     }
@@ -147,13 +128,13 @@ public static class UiKit
     }
 
     /// <summary>The scene's fader: a full-screen picture on top of the scene's interface.</summary>
-    public static Battle.Fader Fader(World world)
+    public static Game.Battle.Fader Fader(World world)
     {
         var canvas = Canvas(world, "FaderCanvas", 900);
         var e = Stretch(canvas, "Fader");
         var img = e.AddComponent<Image>();
         img.RaycastTarget = true;
-        var f = e.AddComponent<Battle.Fader>();
+        var f = e.AddComponent<Game.Battle.Fader>();
         f.FadeImage = img;
         img.Color = f.StartColor;
         return f;

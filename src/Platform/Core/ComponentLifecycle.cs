@@ -23,6 +23,8 @@ internal sealed class ComponentLifecycle
     private readonly List<Entity> _unattached = new();
     private int _batchDepth;
     private int _componentSeq;
+    // Types whose Update and LateUpdate are never called in this world (see World.SkipFrameCallsOf).
+    private readonly HashSet<Type> _noFrameCalls = new();
     // Removed components stay in the lists (every pass skips them) until they are an eighth of the
     // frame's lists, half of the list of all: sweeping tens of thousands of components each frame
     // an entity goes costs more than the skipping.
@@ -86,12 +88,13 @@ internal sealed class ComponentLifecycle
     {
         c.Sequence = ++_componentSeq;
         _components.Add(c);
-        if ((c.Hooks & ComponentHooks.Update) != 0)
+        bool frameCalls = _noFrameCalls.Count == 0 || !_noFrameCalls.Contains(c.GetType());
+        if (frameCalls && (c.Hooks & ComponentHooks.Update) != 0)
         {
             _updaters.Add(c);
             c.InUpdaters = true;
         }
-        if ((c.Hooks & ComponentHooks.LateUpdate) != 0) _lateUpdaters.Add(c);
+        if (frameCalls && (c.Hooks & ComponentHooks.LateUpdate) != 0) _lateUpdaters.Add(c);
         c.JoinWorld(_world);
         if (_batchDepth > 0 || !c.Entity.Attached)
         {
@@ -246,6 +249,12 @@ internal sealed class ComponentLifecycle
         Array.Clear(_frameBuffer, 0, n);
     }
 
+    /// <summary>Components of these types added from now on get no Update or LateUpdate calls.</summary>
+    public void SkipFrameCallsOf(IEnumerable<Type> types)
+    {
+        foreach (var t in types) _noFrameCalls.Add(t);
+    }
+
     public void SleepUpdate(Component c)
     {
         if (c.UpdateAsleep) return;
@@ -257,7 +266,7 @@ internal sealed class ComponentLifecycle
     {
         if (!c.UpdateAsleep) return;
         c.UpdateAsleep = false;
-        if (c.InUpdaters || c.Removed) return;
+        if (c.InUpdaters || c.Removed || (_noFrameCalls.Count > 0 && _noFrameCalls.Contains(c.GetType()))) return;
         c.InUpdaters = true;
         _updaters.Add(c);
     }

@@ -309,6 +309,12 @@ public sealed class World
     internal void OnHierarchyActiveChanged(Entity root, bool nowActive) => Lifecycle.OnHierarchyActiveChanged(root, nowActive);
     internal void OnTagChanged(Entity e, string oldTag, string newTag) => Index.OnTagChanged(e, oldTag, newTag);
 
+    /// <summary>
+    /// Components of these types added from now on get no Update or LateUpdate calls (their other calls
+    /// run as usual): for a world that is never drawn, the components that only keep the picture right.
+    /// </summary>
+    public void SkipFrameCallsOf(params Type[] types) => Lifecycle.SkipFrameCallsOf(types);
+
     /// <summary>Stops calling the component's Update until <see cref="WakeUpdate"/>.</summary>
     internal void SleepUpdate(Component c) => Lifecycle.SleepUpdate(c);
 

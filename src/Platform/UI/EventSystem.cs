@@ -26,6 +26,11 @@ public sealed class EventSystem
     }
 
     public PointerInput Pointer { get; }
+    /// <summary>
+    /// A world with no pointer at all (the balance simulator's): nothing is ever under it, so the
+    /// screen canvases are not laid out for hit tests each frame; keys still reach the game.
+    /// </summary>
+    public bool NoPointer { get; set; }
     /// <summary>The topmost raycast target under the pointer after this frame's input, or null.</summary>
     public UIGraphic? HitGraphic { get; private set; }
     public Selectable? Hovered => _hovered;
@@ -34,6 +39,13 @@ public sealed class EventSystem
     internal void Process(InputState input)
     {
         Pointer.Set(input);
+        if (NoPointer)
+        {
+            HitGraphic = null;
+            Pointer.OverUI = false;
+            FeedKeys(input);
+            return;
+        }
         var hovered = FindHovered(input);
         var canvasPoint = _canvases.Count > 0 ? _canvases[0].PixelToCanvas(input.PointerPosition) : Vector2.Zero;
         if (input.PointerPressed) Press(hovered, canvasPoint);

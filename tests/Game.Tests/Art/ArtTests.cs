@@ -51,6 +51,25 @@ public class PictureTests
     }
 
     [Fact]
+    public void Every_kind_of_either_side_has_a_look_of_its_own()
+    {
+        var all = UnitArt.PlayerKinds.Select(k => (Kind: k, Enemy: false)).Concat(UnitArt.EnemyKinds.Select(k => (Kind: k, Enemy: true))).ToList();
+        // No two kinds, ours or theirs, wear the same thing on their heads: the crowd's skyline tells them apart.
+        var headgear = all.Select(s => SoldierLook.For(s.Kind, s.Enemy, 0).Headgear).ToList();
+        Assert.Equal(headgear.Count, headgear.Distinct().Count());
+        // Nor carry the same thing on their backs, within a side; and a skin changes neither.
+        foreach (var side in new[] { UnitArt.PlayerKinds, UnitArt.EnemyKinds })
+            Assert.Equal(side.Count, side.Select(SoldierLook.BackOf).Distinct().Count());
+        foreach (var kind in UnitArt.PlayerKinds)
+            for (int skin = 1; skin < UnitArt.SkinColors.Count; skin++)
+                Assert.Equal(SoldierLook.For(kind, false, 0) with { Coat = default, Trousers = default, Helmet = default, Dyed = false },
+                    SoldierLook.For(kind, false, skin) with { Coat = default, Trousers = default, Helmet = default, Dyed = false });
+        // Each kind stands its own way: no two share a build and posture.
+        var stances = UnitArt.PlayerKinds.Select(k => WeaponSketches.For(k, false).Stance).ToList();
+        Assert.Equal(stances.Count, stances.Distinct().Count());
+    }
+
+    [Fact]
     public void Battle_things_are_drawn()
     {
         foreach (var v in Enum.GetValues<VehicleKindArt>())
@@ -301,7 +320,9 @@ public class RigAndClipTests
         var back = Hand(Bone.ArmBack, w.BackArmBent ? SoldierSketches.BentHand : SoldierSketches.StraightHand);
         var front = Hand(Bone.ArmFront, SoldierSketches.StraightHand);
         Assert.True(Vector2.Distance(back, w.AimPos) < 0.03f, $"back hand {Vector2.Distance(back, w.AimPos):F3} off the grip");
-        Assert.True(Vector2.Distance(front, w.AimPos + w.FrontGrip) < 0.03f, $"front hand {Vector2.Distance(front, w.AimPos + w.FrontGrip):F3} off the grip");
+        // A weapon aimed a little up or down carries its front grip round with it.
+        var frontGrip = w.AimPos + Vector2.Transform(w.FrontGrip, Matrix3x2.CreateRotation(UnitPoser.Rad(w.AimAngle)));
+        Assert.True(Vector2.Distance(front, frontGrip) < 0.03f, $"front hand {Vector2.Distance(front, frontGrip):F3} off the grip");
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Trenchline.Game.Headless;
 using Trenchline.Game.Menu;
 using Trenchline.Game.Progression;
 using Trenchline.Game.Scenes;
+using Trenchline.Game.Scenes.Battle;
 using Trenchline.Game.Tests.Support;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Storage;

@@ -4,6 +4,7 @@ using Trenchline.Game.Battle;
 using Trenchline.Game.Progression;
 using Trenchline.Game.Menu;
 using Trenchline.Game.Scenes;
+using Trenchline.Game.Scenes.Battle;
 using Trenchline.Game.Tests.Support;
 using Trenchline.Platform.Rendering;
 

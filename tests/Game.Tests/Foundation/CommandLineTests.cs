@@ -37,6 +37,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--screenshot {dir}/afile/shot.png --frames 5", "lies under \"{dir}/afile\", which is a file")]
     [InlineData("--headless --frames 5 --screenshot {dir}/s.png", "--screenshot needs a window")]
     [InlineData("--speed 2", "unknown option \"--speed\"")]
+    [InlineData("--simulate --csv {dir}", "--csv \"{dir}\" is a folder; name a .csv file")]
+    [InlineData("--simulate --csv {dir}/afile/t.csv", "--csv \"{dir}/afile/t.csv\" lies under \"{dir}/afile\", which is a file")]
     public void A_bad_value_gets_one_clear_line(string args, string expected)
     {
         var options = GameOptions.Parse(Args(args), out var error);
@@ -57,6 +59,8 @@ public sealed class CommandLineTests : IDisposable
     [Theory]
     [InlineData("--data-dir {dir}/afile")]
     [InlineData("--scene Nowhere")]
+    [InlineData("--simulate --csv {dir}/afile/table.csv")]
+    [InlineData("--simulate --seeds many")]
     public void The_game_exits_with_code_2_and_one_line_on_stderr(string args)
     {
         var (code, stdout, stderr) = RunGame(Args(args));

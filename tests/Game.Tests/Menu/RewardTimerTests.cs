@@ -1,5 +1,6 @@
 using Trenchline.Game.Ads;
 using Trenchline.Game.Menu;
+using Trenchline.Game.Menu.Rewards;
 using Trenchline.Game.Scenes;
 using Trenchline.Game.Tests.Support;
 using Trenchline.Platform.Storage;
@@ -217,7 +218,7 @@ public class RewardTimerTests
     public void The_video_buttons_cooldown_restarts_with_each_use()
     {
         using var tg = Menu();
-        var t = tg.Game.World.FindObjectOfType<Trenchline.Game.Menu.Timer>(includeInactive: true)!;
+        var t = tg.Game.World.FindObjectOfType<Trenchline.Game.Menu.Rewards.Timer>(includeInactive: true)!;
         t.Entity.SetActive(true);
         t.Chest();
         tg.Game.StepSeconds(10);

@@ -108,6 +108,29 @@ public sealed class SaveKeysTests
     }
 
     [Fact]
+    public void A_battle_opened_first_writes_the_first_run_values_but_neither_the_level_nor_the_language_flag()
+    {
+        var fresh = new MemorySavedState();
+        FirstRunWrites.BattleStart(fresh);
+        var menu = new MemorySavedState();
+        FirstRunWrites.MenuStart(menu, chineseFirst: true);
+        FirstRunWrites.Catalogue(menu);
+        FirstRunWrites.Store(menu);
+        FirstRunWrites.Ads(menu);
+        Assert.Equal(menu.Keys.Except(["LevelSelected", "LanguageSetted"]).Order(), fresh.Keys.Order());
+        foreach (var name in fresh.Keys) Assert.Equal(menu.GetInt(name), fresh.GetInt(name));
+
+        var kept = new MemorySavedState();
+        kept.SetInt("Coins", 0);
+        kept.SetInt("Selected02", 3);
+        kept.SetInt("LevelSelected", 7);
+        kept.SetInt("PistolLevel", 4);
+        FirstRunWrites.BattleStart(kept);
+        Assert.Equal((0, 7, 4), (kept.GetInt("Coins"), kept.GetInt("LevelSelected"), kept.GetInt("PistolLevel")));
+        Assert.False(kept.HasKey("Selected01"));
+    }
+
+    [Fact]
     public void First_run_writes_keep_what_is_stored()
     {
         var prefs = new MemorySavedState();

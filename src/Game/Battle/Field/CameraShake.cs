@@ -19,6 +19,11 @@ public sealed class CameraShake : Component
 
     protected override void Awake() => Instance = this;
 
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
     protected override void Start() => _camera = GetComponent<Camera>();
 
     /// <summary>Shakes the view by up to <paramref name="strength"/> world units, fading over <paramref name="seconds"/>.</summary>

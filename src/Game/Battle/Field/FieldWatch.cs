@@ -28,9 +28,6 @@ public sealed class FieldWatch : Component
     public float FieldMinX = -16f;
     public float FieldMaxX = 40f;
 
-    /// <summary>Seconds the sign of a trench changing hands stays up.</summary>
-    public float SignSeconds = 2.6f;
-
     public readonly int[] PlayerBins = new int[Bins];
     public readonly int[] EnemyBins = new int[Bins];
 

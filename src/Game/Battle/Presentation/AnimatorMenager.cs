@@ -1,7 +1,7 @@
 using System.Numerics;
 using Trenchline.Platform.Core;
 
-namespace Trenchline.Game.Battle;
+namespace Trenchline.Game.Battle.Presentation;
 
 /// <summary>Puts a panel back to its full size each time it is shown, whatever a closing animation left.</summary>
 public sealed class AnimatorMenager : Component

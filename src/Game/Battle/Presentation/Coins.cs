@@ -4,7 +4,7 @@ using Trenchline.Game.Progression;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.UI;
 
-namespace Trenchline.Game.Battle;
+namespace Trenchline.Game.Battle.Presentation;
 
 /// <summary>
 /// A coin read-out: the saved balance at start, then the balance as it stands each frame: the menu

@@ -1,6 +1,6 @@
 using Trenchline.Platform.Core;
 
-namespace Trenchline.Game.Battle;
+namespace Trenchline.Game.Battle.Presentation;
 
 /// <summary>Removes its entity a set number of seconds of game time after it starts.</summary>
 public sealed class DestroyObject : Component

@@ -1,7 +1,7 @@
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Rendering;
 
-namespace Trenchline.Game.Battle;
+namespace Trenchline.Game.Battle.Presentation;
 
 /// <summary>Lets its particle effect's emission die out at five particles a second, then leaves it.</summary>
 public sealed class FadeObj : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Trenchline.Platform.Core;
 
-namespace Trenchline.Game.Battle;
+namespace Trenchline.Game.Battle.Presentation;
 
 /// <summary>Trails its leader sideways and in depth, keeping its own height; the smoothing is per frame.</summary>
 public sealed class Follow : Component

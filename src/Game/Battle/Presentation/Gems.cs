@@ -2,7 +2,7 @@ using Trenchline.Game.Progression;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.UI;
 
-namespace Trenchline.Game.Battle;
+namespace Trenchline.Game.Battle.Presentation;
 
 /// <summary>A gem read-out, as <see cref="Coins"/> is for coins.</summary>
 public sealed class Gems : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Trenchline.Platform.Core;
 
-namespace Trenchline.Game.Battle;
+namespace Trenchline.Game.Battle.Presentation;
 
 /// <summary>Walks its entity from waypoint to waypoint in the plane at a steady speed and stops at the last.</summary>
 public sealed class SimpleMove : Component

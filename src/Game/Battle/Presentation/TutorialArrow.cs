@@ -2,7 +2,7 @@ using System.Numerics;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.UI;
 
-namespace Trenchline.Game.Battle;
+namespace Trenchline.Game.Battle.Presentation;
 
 /// <summary>A tutorial arrow that nods towards what it points at.</summary>
 public sealed class TutorialArrow : Component

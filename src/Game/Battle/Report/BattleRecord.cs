@@ -1,3 +1,4 @@
+using Trenchline.Game.Progression;
 using Trenchline.Platform.Core;
 
 namespace Trenchline.Game.Battle.Report;
@@ -5,8 +6,9 @@ namespace Trenchline.Game.Battle.Report;
 /// <summary>
 /// Keeps the figures of the battle being played for its report: four times a game second it counts
 /// both sides' soldiers on the field and the deploy points, and notes which soldiers are new (deployed)
-/// and which are gone (fallen); once a second it keeps a sample for the chart. It stops when the battle
-/// is decided.
+/// and which are gone (fallen); once a second it keeps a sample for the chart. The damage each kind
+/// deals and the strikes called are noted where they happen. It stops when the battle is decided, and
+/// then files the battle's summary in the history (and a campaign win's time as the level's best).
 /// </summary>
 public sealed class BattleRecord : Component
 {
@@ -21,15 +23,27 @@ public sealed class BattleRecord : Component
     /// <summary>Fallen soldiers by kind, for each side.</summary>
     public readonly Dictionary<string, int> Lost = new(), Killed = new();
     public readonly Dictionary<string, int> Deployed = new();
+    /// <summary>Health taken from the other side, by the kind that took it (see <see cref="BattleDamage"/>).</summary>
+    public readonly Dictionary<string, float> DamageByOurs = new(), DamageByTheirs = new();
     public int StartGrenades, StartGas;
+    public int BombersCalled, FightersCalled;
     public float Elapsed;
 
     private readonly HashSet<Entity> _ours = new(), _theirs = new(), _seen = new();
     private float _untilLook, _untilSample;
+    /// <summary>Runs on past a defeat, for a battle still won beneath the defeat panel.</summary>
+    private float _clock;
+    private bool _filedLoss, _filedWin;
+    private static readonly Dictionary<string, string> Kinds = new(StringComparer.Ordinal);
 
     static BattleRecord() => GameStatics.OnReset(() => Instance = null);
 
     protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 
     protected override void Start()
     {
@@ -42,9 +56,34 @@ public sealed class BattleRecord : Component
     public int GrenadesUsed => Math.Max(0, StartGrenades - (GameManager.Instance?._grenadeCount ?? StartGrenades));
     public int GasUsed => Math.Max(0, StartGas - (GameManager.Instance?._gasCount ?? StartGas));
 
-    protected override void Update()
+    /// <summary>A blow's health taken, on the dealer's side and row; nothing once the battle is decided.</summary>
+    public void AddDamage(bool byOurs, string kind, float taken)
     {
         if (Decided) return;
+        var table = byOurs ? DamageByOurs : DamageByTheirs;
+        table[kind] = table.GetValueOrDefault(kind) + taken;
+    }
+
+    /// <summary>A paid air strike: the bomber's or the fighter's.</summary>
+    public void NoteStrike(bool bomber)
+    {
+        if (Decided) return;
+        if (bomber) BombersCalled++;
+        else FightersCalled++;
+    }
+
+    public int Kills => Killed.Values.Sum();
+    public int Losses => Lost.Values.Sum();
+
+    protected override void Update()
+    {
+        bool won = Win.Instance.Exists() && Win.Instance!.HasWon;
+        if (!won) _clock += Time.DeltaTime;
+        if (Decided)
+        {
+            File(won);
+            return;
+        }
         Elapsed += Time.DeltaTime;
         _untilLook -= Time.DeltaTime;
         if (_untilLook > 0) return;
@@ -79,11 +118,33 @@ public sealed class BattleRecord : Component
         table[kind] = table.GetValueOrDefault(kind) + 1;
     }
 
+    /// <summary>
+    /// The battle's summary goes into the history once, when it is decided; a battle won beneath the
+    /// defeat panel has its entry turned into a win. A campaign win's time may be the level's best.
+    /// </summary>
+    private void File(bool won)
+    {
+        if (_filedWin || (_filedLoss && !won)) return;
+        var level = LevelManager.Instance;
+        if (!level.Exists()) return;
+        float seconds = won ? _clock : Elapsed;
+        var summary = new BattleSummary(level!._sceneIndex, level._levelIndex, level._gameMode, won, (int)Math.Round(seconds),
+            Kills, Losses, World.Clock.Now);
+        BattleHistory.Add(World.Prefs, summary, World.Log, replaceLast: _filedLoss);
+        if (won) level.SetBestTime(seconds);
+        _filedLoss = !won;
+        _filedWin = won;
+    }
+
     /// <summary>A soldier's kind from its name: "EnemyPistol(Clone)" and "Pistol(Clone)" are both "Pistol".</summary>
     public static string KindOf(string name)
     {
-        if (name.EndsWith("(Clone)", StringComparison.Ordinal)) name = name[..^7];
-        if (name.StartsWith("Enemy", StringComparison.Ordinal)) name = name[5..];
-        return name;
+        // Asked at every shot, so each name is worked out once.
+        if (Kinds.TryGetValue(name, out var kind)) return kind;
+        kind = name;
+        if (kind.EndsWith("(Clone)", StringComparison.Ordinal)) kind = kind[..^7];
+        if (kind.StartsWith("Enemy", StringComparison.Ordinal)) kind = kind[5..];
+        if (Kinds.Count < 256) Kinds[name] = kind;
+        return kind;
     }
 }

@@ -1,7 +1,7 @@
 using Trenchline.Game.Ads;
 using Trenchline.Game.Progression;
 
-namespace Trenchline.Game.Menu;
+namespace Trenchline.Game.Menu.Rewards;
 
 /// <summary>The daily gift: a video that pays a fixed sum of coins, once a period.</summary>
 public sealed class DailyReward : DailyTimer

@@ -4,7 +4,7 @@ using Trenchline.Game.Progression;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.UI;
 
-namespace Trenchline.Game.Menu;
+namespace Trenchline.Game.Menu.Rewards;
 
 /// <summary>
 /// A reward on a timer, read from the local clock: a period ends when the calendar day changes or when

@@ -2,7 +2,7 @@ using Trenchline.Game.Ads;
 using Trenchline.Game.Progression;
 using Trenchline.Platform.UI;
 
-namespace Trenchline.Game.Menu;
+namespace Trenchline.Game.Menu.Rewards;
 
 /// <summary>The lucky wheel's timer: one free spin a period, and the extra spin a video earns.</summary>
 public sealed class LuckWheelTimer : DailyTimer

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Trenchline.Platform.Core;
 
-namespace Trenchline.Game.Menu;
+namespace Trenchline.Game.Menu.Rewards;
 
 /// <summary>The menu's clock: reads the local date and time together, so the two always belong to one moment.</summary>
 public sealed class TimeManager : Component
@@ -47,8 +47,6 @@ public sealed class TimeManager : Component
     public int getCurrentDateNow() => DayNumber(_reading);
 
     public string getCurrentTimeNow() => _currentTime;
-
-    public string CurrentDateText => _currentDate;
 
     /// <summary>Year × 10000 + month × 100 + day: every later day gives a larger number.</summary>
     public static int DayNumber(DateTime d) => d.Year * 10000 + d.Month * 100 + d.Day;

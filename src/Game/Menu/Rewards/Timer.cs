@@ -1,7 +1,7 @@
 using Trenchline.Platform.Core;
 using Trenchline.Platform.UI;
 
-namespace Trenchline.Game.Menu;
+namespace Trenchline.Game.Menu.Rewards;
 
 /// <summary>A video button's cooldown: after each use it comes back 20 s of game time later.</summary>
 public sealed class Timer : Component

@@ -6,7 +6,7 @@ using Trenchline.Platform.Audio;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.UI;
 
-namespace Trenchline.Game.Menu;
+namespace Trenchline.Game.Menu.Rewards;
 
 /// <summary>
 /// The lucky wheel: a spin turns it by a random number of 22.5° steps, then onto the nearest whole slot,

@@ -1,11 +1,12 @@
 using System.Numerics;
+using Trenchline.Game.Art;
 using Trenchline.Game.Battle;
 using Trenchline.Game.Battle.Keys;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Input;
 using Trenchline.Platform.UI;
 
-namespace Trenchline.Game.Scenes;
+namespace Trenchline.Game.Scenes.Battle;
 
 /// <summary>
 /// The battle's keyboard: which key presses which button, the badges that show them, the camera keys

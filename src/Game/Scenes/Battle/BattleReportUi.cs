@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Trenchline.Game.Art;
 using Trenchline.Game.Battle;
 using Trenchline.Game.Battle.Report;
 using Trenchline.Game.Catalogue;
@@ -7,7 +8,7 @@ using Trenchline.Platform.Core;
 using Trenchline.Platform.Drawing;
 using Trenchline.Platform.UI;
 
-namespace Trenchline.Game.Scenes;
+namespace Trenchline.Game.Scenes.Battle;
 
 /// <summary>
 /// The battle report: a chart of both sides' soldiers on the field (olive: ours, grey: theirs) with the

@@ -4,13 +4,11 @@ using Trenchline.Platform.Core;
 using Trenchline.Platform.Drawing;
 using Trenchline.Platform.UI;
 
-namespace Trenchline.Game.Scenes;
+namespace Trenchline.Game.Scenes.Battle;
 
 /// <summary>The battle interface's small icons: the interface kit's pictures, and the energy disc of the deploy points (centre and size in canvas units).</summary>
 public static class BattleIcons
 {
-    private static readonly Color Ink = Color.Hex(0x161C10);
-
     private static Image Shape(Entity parent, string name, Vector2 at, Vector2 size, Color color, float radius = 0, float turn = 0)
     {
         var e = UiKit.Node(parent, name, new Vector2(0.5f, 0.5f), at, size);
@@ -25,14 +23,14 @@ public static class BattleIcons
     /// <summary>A brass disc with a lightning bolt: deploy points.</summary>
     public static void Energy(Entity parent, Vector2 at, float size)
     {
-        var disc = Shape(parent, "EnergyIcon", at, new Vector2(size, size), Color.Hex(0xE0B948), size / 2);
-        disc.OutlineColor = Ink;
+        var disc = Shape(parent, "EnergyIcon", at, new Vector2(size, size), UiStyle.Brass, size / 2);
+        disc.OutlineColor = UiStyle.Outline;
         disc.OutlineWidth = 4;
         var e = disc.Entity;
         float k = size / 100f;
-        Shape(e, "BoltTop", new Vector2(5 * k, 17 * k), new Vector2(13 * k, 40 * k), Ink, 0, -28);
-        Shape(e, "BoltMiddle", Vector2.Zero, new Vector2(28 * k, 11 * k), Ink);
-        Shape(e, "BoltBottom", new Vector2(-5 * k, -17 * k), new Vector2(13 * k, 40 * k), Ink, 0, -28);
+        Shape(e, "BoltTop", new Vector2(5 * k, 17 * k), new Vector2(13 * k, 40 * k), UiStyle.Outline, 0, -28);
+        Shape(e, "BoltMiddle", Vector2.Zero, new Vector2(28 * k, 11 * k), UiStyle.Outline);
+        Shape(e, "BoltBottom", new Vector2(-5 * k, -17 * k), new Vector2(13 * k, 40 * k), UiStyle.Outline, 0, -28);
     }
 
     public static void Pause(Entity button) => Picture(button, "PauseIcon", Vector2.Zero, 76, UiIcon.Pause);

@@ -2,7 +2,7 @@ using Trenchline.Platform.Core;
 
 // Namespace Trenchline.Game.Scenes (not ...Scenes.Battle): a Battle namespace here would hide
 // Trenchline.Game.Battle from the other scene builders.
-namespace Trenchline.Game.Scenes;
+namespace Trenchline.Game.Scenes.Battle;
 
 /// <summary>
 /// What the battlefield authoring hands to the battle controller's authoring: the unit and car

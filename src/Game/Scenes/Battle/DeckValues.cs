@@ -1,6 +1,6 @@
 using Trenchline.Game.Catalogue;
 
-namespace Trenchline.Game.Scenes;
+namespace Trenchline.Game.Scenes.Battle;
 
 /// <summary>
 /// The battle's economy in one place: what each card costs, the points a battle starts with and how
@@ -8,7 +8,9 @@ namespace Trenchline.Game.Scenes;
 /// all-rounder a new player keeps sending; shotgun, taser and SMG are sturdier close fighters; the
 /// crossbow outreaches the pistol; the flamethrower clears a trench it gets close to; the bazooka
 /// cracks cars and buildings from beyond their reach; the sniper, longest reach and hardest hit, is
-/// the dearest soldier; the jets are strikes at the price of a squad. At the first battle's rate
+/// the dearest soldier; the jets are strikes at the price of a squad. The pistol keeps the first
+/// battle's pace; the cards that open later are priced so that, from the battlefields where the enemy
+/// brings bazookas and snipers, the points of a second buy enough of them to hold the first trench. At the first battle's rate
 /// (1.8 a second) a pistol comes every eight seconds, against an enemy soldier every fifteen, so a
 /// player who gathers a squad in each trench before ordering it on wins in one to three minutes.
 /// </summary>
@@ -26,7 +28,7 @@ public static class DeckValues
         ["TroopPistol", "TroopShotGun", "TroopSMG", "TroopCrossbow", "TroopBazooka", "TroopSniper", "TroopTaser", "TroopFlame", "TroopJet", "TroopJetShooter"];
 
     /// <summary>Cost of each card id (pistol … fighter); the card shows itself usable from this many points.</summary>
-    public static readonly int[] Costs = [15, 25, 30, 35, 45, 50, 30, 40, 60, 60];
+    public static readonly int[] Costs = [15, 20, 24, 28, 36, 40, 24, 32, 60, 60];
 
     /// <summary>The display name on each card.</summary>
     public static string CardTitle(int cardId) => TroopCatalogue.DisplayName(TroopCatalogue.CardKinds[cardId]) ?? "";

@@ -5,7 +5,7 @@ using Trenchline.Platform.Drawing;
 using Trenchline.Platform.Rendering;
 using Trenchline.Platform.UI;
 
-namespace Trenchline.Game.Scenes;
+namespace Trenchline.Game.Scenes.Battle;
 
 /// <summary>Small pieces every fighter of the battlefield carries: aim points and a health bar.</summary>
 internal static class FieldBits

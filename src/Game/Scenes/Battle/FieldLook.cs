@@ -8,7 +8,7 @@ using Trenchline.Platform.Core;
 using Trenchline.Platform.Drawing;
 using Trenchline.Platform.Rendering;
 
-namespace Trenchline.Game.Scenes;
+namespace Trenchline.Game.Scenes.Battle;
 
 /// <summary>
 /// How the battlefield's pieces look: the one place the battlefield authoring asks the art for
@@ -226,28 +226,9 @@ internal static class FieldLook
     public static Picture Jet(bool bomber) => bomber ? AircraftArt.Bomber : AircraftArt.Fighter;
 
     /// <summary>The lock button's two faces: an open padlock (tap to lock) and a shut one (tap to unlock).</summary>
-    public static Picture PadlockOpen => Padlocks.Get(true);
+    public static Picture PadlockOpen => HudArt.Padlock(true);
 
-    public static Picture PadlockClosed => Padlocks.Get(false);
-
-    private static readonly ArtCache<bool, Picture> Padlocks = new(PaintPadlock);
-
-    private static Picture PaintPadlock(bool open)
-    {
-        var k = new Sketch { Line = 0.05f };
-        var steel = Color.Hex(0xC9CFD2);
-        var body = open ? Color.Hex(0x7FA24A) : Color.Hex(0xC0503A);
-        var shackle = new Shape();
-        float lift = open ? 0.16f : 0f;
-        shackle.Capsule(new Vector2(-0.2f, 0.05f + lift), new Vector2(-0.2f, 0.42f + lift), 0.055f, 0.055f);
-        shackle.Capsule(new Vector2(-0.2f, 0.42f + lift), new Vector2(0.2f, 0.42f + lift), 0.055f, 0.055f);
-        shackle.Capsule(new Vector2(0.2f, 0.42f + lift), new Vector2(0.2f, open ? 0.3f + lift : 0.05f), 0.055f, 0.055f);
-        k.Piece(shackle, steel);
-        k.Piece(Shape.OfRoundedRect(-0.34f, -0.4f, 0.68f, 0.5f, 0.09f), body);
-        k.Fill(Shape.OfCircle(0, -0.12f, 0.07f), Color.Hex(0x1B1F12));
-        k.Fill(Shape.OfRect(-0.025f, -0.3f, 0.05f, 0.16f), Color.Hex(0x1B1F12));
-        return k.ToPicture(open ? "PadlockOpen" : "PadlockClosed", 128f);
-    }
+    public static Picture PadlockClosed => HudArt.Padlock(false);
 
     // ---- the battlefield's picture ----------------------------------------------------------------------------
 
@@ -281,7 +262,7 @@ internal static class FieldLook
         // The deep earth under the ground strips is one flat colour: it rides with the camera, so it
         // lies under every piece a level or the endless mode lays down, without seams between them.
         var deep = Layer(world, backdrop, "Earth", new Vector2(camStart, ground - 3.6f),
-            FieldStandIns.Box(new Vector2(4, 4), BattlefieldArt.Palette(field).GroundDeep, new Vector2(0.5f, 1f), outline: 0f),
+            BattlefieldArt.DeepEarth(field),
             BattlefieldArt.GroundOrder - 1, 1f);
         deep.Size = new Vector2(60f, 8f);
     }

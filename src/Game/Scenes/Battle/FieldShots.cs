@@ -2,7 +2,7 @@ using Trenchline.Game.Battle;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Physics;
 
-namespace Trenchline.Game.Scenes;
+namespace Trenchline.Game.Scenes.Battle;
 
 /// <summary>Projectile and effect templates.</summary>
 internal static class FieldShots

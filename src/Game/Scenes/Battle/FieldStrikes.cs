@@ -9,7 +9,7 @@ using Trenchline.Platform.Core;
 using Trenchline.Platform.Physics;
 using Trenchline.Platform.Rendering;
 
-namespace Trenchline.Game.Scenes;
+namespace Trenchline.Game.Scenes.Battle;
 
 /// <summary>
 /// Throwables and air strikes on the battlefield: the crosshair with its marker and band on the

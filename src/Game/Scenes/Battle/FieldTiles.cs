@@ -2,7 +2,7 @@ using System.Numerics;
 using Trenchline.Game.Art;
 using Trenchline.Platform.Core;
 
-namespace Trenchline.Game.Scenes;
+namespace Trenchline.Game.Scenes.Battle;
 
 /// <summary>
 /// The pieces a battlefield is laid from, per battlefield: the start piece (the player's end), middle

@@ -1,11 +1,12 @@
 using System.Numerics;
+using Trenchline.Game.Art;
 using Trenchline.Game.Battle;
 using Trenchline.Game.Battle.Field;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Physics;
 using Trenchline.Platform.UI;
 
-namespace Trenchline.Game.Scenes;
+namespace Trenchline.Game.Scenes.Battle;
 
 /// <summary>
 /// The five trench zones, each a dug trench with a small order bar floating over it: the lock

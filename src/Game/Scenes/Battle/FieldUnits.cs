@@ -8,8 +8,9 @@ using Trenchline.Platform.Audio;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Physics;
 using Trenchline.Platform.Rendering;
+using Trenchline.Platform.UI;
 
-namespace Trenchline.Game.Scenes;
+namespace Trenchline.Game.Scenes.Battle;
 
 /// <summary>
 /// The soldier templates of both sides. A soldier's root is its body (tag "Team01" or "Team02", the
@@ -37,13 +38,33 @@ internal static class FieldUnits
         // The enemy is turned to face the player as the wave spawner places it; the body is drawn for that.
         if (enemy) root.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
 
+        var spec = Statistics(root, kind);
+        var ai = Behaviour(root, spec, kind, shot, deathVfx);
+        var waypoint = world.CreateEntity("Waypoint01", root);
+        ai._waypoint01 = waypoint.Transform;
+        var figure = Figure(world, root, ai, spec, kind, enemy, controllerFor);
+        Detection(world, root, ai, kind, enemy);
+        ai._damagePoint = FieldBits.DamagePoints(world, root, DamagePointSpots);
+        var bar = HealthBar(world, root, ai, enemy);
+        Spread(root, ai, figure, bar);
+        return FieldLook.Lit(world, root);
+    }
+
+    /// <summary>The kind's template statistics, which the saved level of the kind overwrites when the soldier starts.</summary>
+    private static TroopsSpecification Statistics(Entity root, UnitKindValues kind)
+    {
         var spec = root.AddComponent<TroopsSpecification>();
         spec._troopBehav = kind.Kind;
         spec.Health = kind.Health;
         spec.MoveSpeed = kind.MoveSpeed;
         spec.BulletDamage = kind.BulletDamage;
         spec.ShootingSpeed = kind.ShootingSpeed;
+        return spec;
+    }
 
+    /// <summary>The behaviour with what it fires and leaves behind, the body trigger it listens on and its shot's sound.</summary>
+    private static TroopAI Behaviour(Entity root, TroopsSpecification spec, UnitKindValues kind, Template shot, Template deathVfx)
+    {
         var ai = root.AddComponent<TroopAI>();
         ai._troopsSpecification = spec;
         ai.projectile = shot;
@@ -60,10 +81,13 @@ internal static class FieldUnits
         sound.Clip = GameSounds.Get(kind.Sound);
         sound.Volume = 0.55f;
         ai._shootSound = sound;
+        return ai;
+    }
 
-        var waypoint = world.CreateEntity("Waypoint01", root);
-        ai._waypoint01 = waypoint.Transform;
-
+    /// <summary>The animated figure: the kind's rig, its muzzle, and the animator whose shoot clip keeps the kind's pace.</summary>
+    private static Entity Figure(World world, Entity root, TroopAI ai, TroopsSpecification spec, UnitKindValues kind, bool enemy,
+        Func<float, float, AnimatorController> controllerFor)
+    {
         var figure = world.CreateEntity("Body", root);
         var rig = FieldLook.BuildSoldier(world, figure, kind, enemy);
         ai._sprites = rig.Parts;
@@ -76,7 +100,12 @@ internal static class FieldUnits
         cadence._spec = spec;
         cadence._animator = animator;
         cadence.ControllerFor = controllerFor;
+        return figure;
+    }
 
+    /// <summary>The area ahead of the soldier, as deep as his range, in which he sees the other side.</summary>
+    private static void Detection(World world, Entity root, TroopAI ai, UnitKindValues kind, bool enemy)
+    {
         var detection = world.CreateEntity("Detection", root);
         detection.Tag = enemy ? "Team02Detectio" : "Team01Detectio";
         detection.Layer = enemy ? FieldValues.EnemySensorLayer : FieldValues.PlayerSensorLayer;
@@ -84,9 +113,11 @@ internal static class FieldUnits
         area.Size = new Vector2(kind.Range + UnitValues.DetectionBehind, UnitValues.DetectionHeight);
         area.Offset = new Vector2((kind.Range - UnitValues.DetectionBehind) / 2, UnitValues.BodyHeight / 2);
         detection.AddComponent<EnemyDetections>()._troopAI = ai;
+    }
 
-        ai._damagePoint = FieldBits.DamagePoints(world, root, DamagePointSpots);
-
+    /// <summary>The health bar over the head, shown only while he is hurt or under the pointer.</summary>
+    private static Canvas HealthBar(World world, Entity root, TroopAI ai, bool enemy)
+    {
         var bar = FieldBits.HealthBar(world, root, new Vector2(0, UnitValues.BarHeight), UnitValues.BarSize, enemy ? BarTone.Enemy : BarTone.Player, mirrored: enemy);
         ai._canvas = bar.Canvas;
         ai._healthSlider = bar.Slider;
@@ -96,19 +127,22 @@ internal static class FieldUnits
         hurt._troop = ai;
         hurt.Enemy = enemy;
         hurt.Height = UnitValues.BarHeight;
+        return bar.Canvas;
+    }
 
-        // Squads walk and halt on one spot; each soldier's figure gets places of its own (see SoldierSpread).
+    /// <summary>Squads walk and halt on one spot; each soldier's figure gets places of its own (see SoldierSpread).</summary>
+    private static void Spread(Entity root, TroopAI ai, Entity figure, Canvas bar)
+    {
         uint hash = (uint)root.Id * 2654435761u;
         var spread = root.AddComponent<SoldierSpread>();
         spread._troop = ai;
         spread._figure = figure.Transform;
-        spread._bar = bar.Canvas.Transform;
+        spread._bar = bar.Transform;
         spread.WalkShift = ((int)(hash >> 16) % 5 - 2) * UnitValues.FigureSpread;
         spread.HaltShift = ((int)(hash >> 8) % 5 - 2) * UnitValues.HaltSpread;
         spread.TrenchFirstPlace = UnitValues.TrenchSpreadFirst;
         spread.TrenchStep = UnitValues.TrenchSpreadStep;
         spread.TrenchPlaces = UnitValues.TrenchSpreadPlaces;
         spread.LaneY = FieldValues.LaneY;
-        return FieldLook.Lit(world, root);
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Trenchline.Game.Scenes;
+namespace Trenchline.Game.Scenes.Battle;
 
 /// <summary>
 /// Where things stand on the battlefield and how the non-soldier fighters are tuned. World units:

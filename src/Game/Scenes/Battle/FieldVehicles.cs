@@ -8,7 +8,7 @@ using Trenchline.Platform.Core;
 using Trenchline.Platform.Physics;
 using Trenchline.Platform.Rendering;
 
-namespace Trenchline.Game.Scenes;
+namespace Trenchline.Game.Scenes.Battle;
 
 /// <summary>The armoured-car templates, by "VehicleNo": the yellow car and the black car.</summary>
 internal static class FieldVehicles

@@ -4,7 +4,7 @@ using Trenchline.Game.Battle;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.UI;
 
-namespace Trenchline.Game.Scenes;
+namespace Trenchline.Game.Scenes.Battle;
 
 /// <summary>The search screen of the match against the computer: a full-screen panel over the waiting battlefield.</summary>
 internal static class MatchmakingUi

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Trenchline.Game.Scenes;
+namespace Trenchline.Game.Scenes.Battle;
 
 /// <summary>
 /// How throwables and air strikes are tuned and where they aim. Soldiers have 60 to 150 health: a

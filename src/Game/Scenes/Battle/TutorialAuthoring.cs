@@ -1,11 +1,12 @@
 using System.Numerics;
 using Trenchline.Game.Art;
 using Trenchline.Game.Battle;
+using Trenchline.Game.Battle.Presentation;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Drawing;
 using Trenchline.Platform.UI;
 
-namespace Trenchline.Game.Scenes;
+namespace Trenchline.Game.Scenes.Battle;
 
 /// <summary>
 /// The tutorial's nine screens over the battle, on the 1920×1080 reference canvas: each a card of text

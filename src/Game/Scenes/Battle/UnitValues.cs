@@ -1,7 +1,7 @@
 using Trenchline.Game.Audio;
 using Trenchline.Game.Catalogue;
 
-namespace Trenchline.Game.Scenes;
+namespace Trenchline.Game.Scenes.Battle;
 
 /// <summary>What a shot looks like in flight.</summary>
 public enum ShotLook { Tracer, Pellets, Bolt, Rocket, SniperTracer, TaserSpark, FlameBurst, Shell }

@@ -1,4 +1,4 @@
-namespace Trenchline.Game.Scenes;
+namespace Trenchline.Game.Scenes.Battle;
 
 /// <summary>
 /// The enemy's pace as authored in the battle scene, with the deploy-point rate that goes with it. The

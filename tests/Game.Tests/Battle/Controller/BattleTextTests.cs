@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using Trenchline.Game.Menu;
 using Trenchline.Game.Progression;
 using Trenchline.Game.Scenes;
+using Trenchline.Game.Scenes.Battle;
 using Trenchline.Platform.Core;
 
 namespace Trenchline.Game.Tests.Battle.Controller;

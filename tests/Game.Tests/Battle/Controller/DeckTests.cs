@@ -1,5 +1,6 @@
 using Trenchline.Game.Progression;
 using Trenchline.Game.Scenes;
+using Trenchline.Game.Scenes.Battle;
 
 namespace Trenchline.Game.Tests.Battle.Controller;
 
@@ -7,7 +8,8 @@ public class DeckTests
 {
     /// <summary>Saved deck slots as "slot=card" (slot 1 to 6), and the buttons expected in slot order.</summary>
     [Theory]
-    [InlineData("", "")]
+    // A save with no deck at all (a battle opened before the menu ever ran) is dealt the first player's pistol card.
+    [InlineData("", "TroopPistol")]
     [InlineData("1=0", "TroopPistol")]
     [InlineData("3=5", "TroopPistol,TroopPistol,TroopSniper")]
     [InlineData("1=3,2=8", "TroopCrossbow,TroopJet")]

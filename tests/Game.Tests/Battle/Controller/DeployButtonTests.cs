@@ -4,6 +4,7 @@ using Trenchline.Game.Battle.Deck;
 using Trenchline.Game.Catalogue;
 using Trenchline.Game.Progression;
 using Trenchline.Game.Scenes;
+using Trenchline.Game.Scenes.Battle;
 using Trenchline.Platform.UI;
 
 namespace Trenchline.Game.Tests.Battle.Controller;

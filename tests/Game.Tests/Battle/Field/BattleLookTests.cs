@@ -2,6 +2,7 @@ using System.Numerics;
 using Trenchline.Game.Art;
 using Trenchline.Game.Battle;
 using Trenchline.Game.Scenes;
+using Trenchline.Game.Scenes.Battle;
 using Trenchline.Game.Tests.Support;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.UI;

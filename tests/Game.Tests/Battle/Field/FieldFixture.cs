@@ -1,7 +1,7 @@
-using System.Numerics;
 using Trenchline.Game.Battle;
 using Trenchline.Game.Headless;
 using Trenchline.Game.Scenes;
+using Trenchline.Game.Scenes.Battle;
 using Trenchline.Game.Tests.Support;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Rendering;
@@ -44,21 +44,12 @@ internal sealed class FieldFixture : IDisposable
     public float ZoneX(int index) => Refs.Trenches[index].Transform.Position.X;
 
     /// <summary>A soldier on a lane at x, facing the other side as the spawners make them; its set-up runs with the next frame.</summary>
-    public TroopAI Spawn(Template template, float x, int lane = 1)
-    {
-        bool enemy = template.Name.StartsWith("Enemy", StringComparison.Ordinal);
-        var e = World.Instantiate(template, new Vector3(x, FieldValues.LaneY[lane], 0), enemy ? new Vector3(0, 180, 0) : Vector3.Zero);
-        return e.GetComponent<TroopAI>()!;
-    }
+    public TroopAI Spawn(Template template, float x, int lane = 1) => SoldierPlacing.Spawn(World, template, x, lane, IsEnemy(template));
 
     /// <summary>A soldier that stays where it is put (its set-up has run, its speed is then taken away).</summary>
-    public TroopAI Post(Template template, float x, int lane = 1)
-    {
-        var t = Spawn(template, x, lane);
-        Game.Step();
-        t._moveSpeed = 0;
-        return t;
-    }
+    public TroopAI Post(Template template, float x, int lane = 1) => SoldierPlacing.Post(Game, template, x, lane, IsEnemy(template));
+
+    private static bool IsEnemy(Template template) => template.Name.StartsWith("Enemy", StringComparison.Ordinal);
 
     public void Seconds(float s) => Game.StepSeconds(s);
 

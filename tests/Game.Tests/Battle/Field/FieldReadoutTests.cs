@@ -3,6 +3,7 @@ using Trenchline.Game.Battle;
 using Trenchline.Game.Battle.Field;
 using Trenchline.Game.Catalogue;
 using Trenchline.Game.Scenes;
+using Trenchline.Game.Scenes.Battle;
 using Trenchline.Game.Tests.Support;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Rendering;

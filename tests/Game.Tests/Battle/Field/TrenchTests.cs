@@ -1,5 +1,6 @@
 using Trenchline.Game.Battle;
 using Trenchline.Game.Scenes;
+using Trenchline.Game.Scenes.Battle;
 using Trenchline.Platform.Core;
 
 namespace Trenchline.Game.Tests.Battle.Field;

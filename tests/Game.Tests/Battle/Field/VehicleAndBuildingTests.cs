@@ -1,6 +1,7 @@
 using System.Numerics;
 using Trenchline.Game.Battle;
 using Trenchline.Game.Scenes;
+using Trenchline.Game.Scenes.Battle;
 using Trenchline.Platform.Core;
 
 namespace Trenchline.Game.Tests.Battle.Field;

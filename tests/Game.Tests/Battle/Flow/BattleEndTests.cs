@@ -1,3 +1,4 @@
+using Trenchline.Game.Scenes.Battle;
 using Trenchline.Game.Tests.Support;
 using System.Numerics;
 using Trenchline.Game.Battle;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Trenchline.Game.Battle;
 using Trenchline.Game.Progression;
 using Trenchline.Game.Scenes;
+using Trenchline.Game.Scenes.Battle;
 using Trenchline.Game.Tests.Battle.Controller;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Storage;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Trenchline.Game.Battle;
+using Trenchline.Game.Battle.Presentation;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Rendering;
 using Trenchline.Platform.Storage;

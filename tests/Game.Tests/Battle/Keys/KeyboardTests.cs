@@ -4,6 +4,7 @@ using Trenchline.Game.Battle.Keys;
 using Trenchline.Game.Menu;
 using Trenchline.Game.Progression;
 using Trenchline.Game.Scenes;
+using Trenchline.Game.Scenes.Battle;
 using Trenchline.Game.Tests.Battle.Controller;
 using Trenchline.Platform.Input;
 using Trenchline.Platform.UI;

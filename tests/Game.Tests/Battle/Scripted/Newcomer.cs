@@ -14,7 +14,7 @@ internal static class Newcomer
     public const int Squad = 3;
 
     /// <summary>Plays until the condition holds or the time runs out; the seconds played.</summary>
-    public static float PlayUntil(HeadlessGame game, Func<bool> done, float limit)
+    public static float PlayUntil(HeadlessGame game, Func<bool> done, float limit, Action? afterEachFrame = null)
     {
         var gm = GameManager.Instance!;
         var card = gm._buttonSpawnPoint.Children.First().GetComponent<Button>()!;
@@ -30,6 +30,7 @@ internal static class Newcomer
                 if (settled >= Squad && advance.IsActiveAndEnabled) advance.Press();
             }
             game.Step();
+            afterEachFrame?.Invoke();
         }
         return t;
     }

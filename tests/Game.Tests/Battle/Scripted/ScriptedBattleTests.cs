@@ -3,6 +3,7 @@ using Trenchline.Game.Catalogue;
 using Trenchline.Game.Headless;
 using Trenchline.Game.Progression;
 using Trenchline.Game.Scenes;
+using Trenchline.Game.Scenes.Battle;
 using Trenchline.Game.Tests.Support;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Storage;

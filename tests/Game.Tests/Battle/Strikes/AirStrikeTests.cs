@@ -3,6 +3,7 @@ using Trenchline.Game.Battle;
 using Trenchline.Game.Battle.Deck;
 using Trenchline.Game.Menu;
 using Trenchline.Game.Scenes;
+using Trenchline.Game.Scenes.Battle;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.UI;
 

@@ -3,6 +3,7 @@ using Trenchline.Game.Battle;
 using Trenchline.Game.Headless;
 using Trenchline.Game.Progression;
 using Trenchline.Game.Tests.Battle.Controller;
+using Trenchline.Game.Tests.Support;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Rendering;
 using Trenchline.Platform.Storage;
@@ -85,10 +86,7 @@ internal sealed class StrikeFixture : IDisposable
 
     private TroopAI Post(Template template, float x, int lane, bool enemy)
     {
-        var e = World.Instantiate(template, new Vector3(x, Trenchline.Game.Scenes.FieldValues.LaneY[lane], 0), enemy ? new Vector3(0, 180, 0) : Vector3.Zero);
-        var t = e.GetComponent<TroopAI>()!;
-        Game.Step();
-        t._moveSpeed = 0;
+        var t = SoldierPlacing.Post(Game, template, x, lane, enemy);
         // Unarmed, so only what a case throws hurts anyone.
         t.projectile = null;
         return t;

@@ -1,0 +1,50 @@
+using Trenchline.Game.Simulation;
+
+namespace Trenchline.Game.Tests.Simulation;
+
+/// <summary>
+/// The table of a small campaign (the first two levels of the first battlefield, two players who hold
+/// their trenches and spend their coins on upgrades) comes out the same every time: played here, played
+/// again with the look-only work left in as the window runs it, and played by two worker processes.
+/// </summary>
+public sealed class SimulationTableTests
+{
+    private static readonly SimulationOptions Small = new()
+    {
+        Fields = [0], Levels = [1, 2], Seeds = 2, Strategies = [Strategy.Holder], Upgrades = null, Tries = 2, Limit = 400, Threads = 1,
+    };
+
+    private const string Expected = """
+        strategy  field  level  battles  won  lost  car lost  undecided   win %  time to win  soldiers   rank  card level
+        holder        0      1        2    2     0         0          0   100.0       77.5 s      10.0    1.0        1.00
+        holder        0      2        2    2     0         0          0   100.0       80.4 s      10.0    1.0        1.00
+
+        """;
+
+    [Fact]
+    public void A_fixed_seed_gives_the_same_table_in_one_process_with_or_without_the_look_and_in_two_workers()
+    {
+        string here = Table(Small);
+        Assert.Equal(Expected.ReplaceLineEndings("\n"), here.ReplaceLineEndings("\n"));
+
+        RunPlayer.Lean = false;
+        try { Assert.Equal(here, Table(Small)); }
+        finally { RunPlayer.Lean = true; }
+
+        Assert.Equal(here, Table(Small with { Threads = 2 }));
+    }
+
+    [Fact]
+    public void A_worker_line_reads_back_as_it_was_written_and_a_spoilt_one_does_not()
+    {
+        var run = Small.Plan(7)[1];
+        Assert.Equal(run.ToLine(), RunSpec.FromLine(run.ToLine())!.ToLine());
+        var battle = new SimulatedBattle(3, Strategy.Saver, new FieldLevel(2, 9), 2, new BattleResult(BattleOutcome.Lost, 81.25f, 14, true), 6, 2.5f);
+        Assert.Equal(battle, SimulatedBattle.FromLine(battle.ToLine()));
+        Assert.Null(SimulatedBattle.FromLine("battle 3 saver 2 9 2 Lost 81.25 14 6 2.5"));
+        Assert.Null(SimulatedBattle.FromLine("battle 3 saver 2 9 2 Draw 81.25 14 6 2.5 -"));
+        Assert.Null(RunSpec.FromLine("run 1 greedy seven auto auto 0:1 3 600"));
+    }
+
+    private static string Table(SimulationOptions o) => SimulationTable.Text(SimulationTable.Build(new Simulator(o, 1).Run()));
+}
