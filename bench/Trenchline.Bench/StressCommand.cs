@@ -44,6 +44,11 @@ public static class StressCommand
         var draw = new FrameStats(frames);
         var deploy = new FrameStats(frames);
         long allocated = 0;
+        // What the whole frame allocates (replacing the fallen, logic and physics, drawing), on this
+        // thread and on all (the physics workers' share included), and the whole frame's time.
+        long deployAllocated = 0, drawAllocated = 0, wholeAllocated = 0, wholeMost = 0;
+        var whole = new FrameStats(frames);
+        var measuredCollections = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
         int shotsBefore = battle.Shots;
         int deployed = 0;
         long contacts = 0;
@@ -54,6 +59,9 @@ public static class StressCommand
         for (int f = 0; f < frames; f++)
         {
             strikeBlocks?.BeforeTopUp(f);
+            long w0 = GC.GetTotalAllocatedBytes(precise: true);
+            long ad0 = GC.GetAllocatedBytesForCurrentThread();
+            if (sampler != null) sampler.Recording = true;
             long d0 = Stopwatch.GetTimestamp();
             int added = battle.TopUp();
             deployed += added;
@@ -62,14 +70,20 @@ public static class StressCommand
             strikeBlocks?.BeforeFrame(f);
             long t0 = Stopwatch.GetTimestamp();
             deploy.AddTicks(t0 - d0);
-            if (sampler != null) sampler.Recording = true;
             battle.Frame();
-            if (sampler != null) sampler.Recording = false;
             long t1 = Stopwatch.GetTimestamp();
             long a1 = GC.GetAllocatedBytesForCurrentThread();
             strikeBlocks?.AfterFrame(t1 - t0, added);
             battle.Draw();
             long t2 = Stopwatch.GetTimestamp();
+            if (sampler != null) sampler.Recording = false;
+            long ad2 = GC.GetAllocatedBytesForCurrentThread();
+            long w1 = GC.GetTotalAllocatedBytes(precise: true);
+            deployAllocated += a0 - ad0;
+            drawAllocated += ad2 - a1;
+            wholeAllocated += w1 - w0;
+            wholeMost = Math.Max(wholeMost, w1 - w0);
+            whole.AddTicks(t2 - d0);
             battle.TakeDigestIfDue();
             logic.AddTicks(t1 - t0);
             draw.AddTicks(t2 - t1);
@@ -103,6 +117,7 @@ public static class StressCommand
         strikeBlocks?.Print();
         Console.WriteLine(draw.Line("drawing (draw list)"));
         Console.WriteLine(deploy.Line("replacing the fallen"));
+        Console.WriteLine(whole.Line("whole frame"));
         Console.WriteLine("where a logic frame goes (mean ms):");
         foreach (var (phase, ticks) in phases.Phases())
             if (ticks > 0)
@@ -112,6 +127,11 @@ public static class StressCommand
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "allocated {0:N0} bytes per frame (logic + physics); gen0 {1}, gen1 {2}, gen2 {3} collections in all",
             allocated / (double)frames, GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "allocated {0:N0} bytes per whole frame on all threads (most in one frame {1:N0}); on this thread {2:N0} replacing the fallen, {3:N0} drawing",
+            wholeAllocated / (double)frames, wholeMost, deployAllocated / (double)frames, drawAllocated / (double)frames));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "collections during the measured frames: gen0 {0}, gen1 {1}, gen2 {2}",
+            GC.CollectionCount(0) - measuredCollections.Item1, GC.CollectionCount(1) - measuredCollections.Item2, GC.CollectionCount(2) - measuredCollections.Item3));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "collector pauses: {0:F3} ms a frame on average; heap {1:N0} MB, peak working set {2:N0} MB ({3} collector)",
             (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds / frames, GC.GetGCMemoryInfo().HeapSizeBytes / 1e6,
             Environment.WorkingSet > 0 ? System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / 1e6 : 0,

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Drawing;
@@ -31,7 +32,7 @@ public static class EffectArt
     public static Picture FlameTongue => ArtStore.Effects.Get("Flame");
 
     /// <summary>The muzzle flash at a barrel: played by the shooter at every shot (scale 2–3 for a car's or bunker's gun).</summary>
-    public static ParticleSystem MuzzleFlash(Entity on, int order = DefaultOrder, float scale = 1f) => Add(on, new ParticleSystem
+    public static ParticleSystem MuzzleFlash(Entity on, int order = DefaultOrder, float scale = 1f) => Add(on, "MuzzleFlash", order, scale, static (order, scale) => new ParticleSystem
     {
         PlayOnAwake = false, Loop = false, Duration = 0.06f, RateOverTime = 0, Burst = 5, MaxParticles = 24,
         Lifetime = new(0.05f, 0.09f), Speed = new(0.4f * scale, 1.6f * scale), Direction = 0, Spread = 22,
@@ -43,7 +44,7 @@ public static class EffectArt
     /// The grey blast a heavy gun leaves at its muzzle, lingering a little after the flash; waits for
     /// <see cref="ParticleSystem.Play"/> like the flash it goes with.
     /// </summary>
-    public static ParticleSystem GunSmoke(Entity on, int order = DefaultOrder, float scale = 1f) => Add(on, new ParticleSystem
+    public static ParticleSystem GunSmoke(Entity on, int order = DefaultOrder, float scale = 1f) => Add(on, "GunSmoke", order, scale, static (order, scale) => new ParticleSystem
     {
         PlayOnAwake = false, Loop = false, Duration = 0.05f, RateOverTime = 0, Burst = 7, MaxParticles = 28,
         Lifetime = new(0.35f, 0.7f), Speed = new(0.6f * scale, 2.4f * scale), Direction = 0, Spread = 35, Drag = 4f, Gravity = -0.5f,
@@ -52,7 +53,7 @@ public static class EffectArt
     });
 
     /// <summary>Bright sparks where a shot strikes a soldier, car or bunker (no blood).</summary>
-    public static ParticleSystem HitSpark(Entity on, int order = DefaultOrder) => Add(on, new ParticleSystem
+    public static ParticleSystem HitSpark(Entity on, int order = DefaultOrder) => Add(on, "HitSpark", order, 1f, static (order, scale) => new ParticleSystem
     {
         Loop = false, Duration = 0.1f, RateOverTime = 0, Burst = 10, MaxParticles = 20,
         Lifetime = new(0.1f, 0.25f), Speed = new(2f, 5f), Direction = 90, Spread = 180, Gravity = 5f, Drag = 1f,
@@ -61,7 +62,7 @@ public static class EffectArt
     });
 
     /// <summary>A cloud of dust where a soldier falls for good.</summary>
-    public static ParticleSystem DeathPuff(Entity on, int order = DefaultOrder) => Add(on, new ParticleSystem
+    public static ParticleSystem DeathPuff(Entity on, int order = DefaultOrder) => Add(on, "DeathPuff", order, 1f, static (order, scale) => new ParticleSystem
     {
         Loop = false, Duration = 0.1f, RateOverTime = 0, Burst = 14, MaxParticles = 24, ShapeRadius = 0.35f,
         Lifetime = new(0.5f, 1f), Speed = new(0.3f, 1f), Direction = 90, Spread = 80, Gravity = -0.2f, Drag = 2f,
@@ -73,7 +74,7 @@ public static class EffectArt
     public static ParticleSystem Explosion(Entity on, int order = DefaultOrder, float scale = 1f)
     {
         var smoke = on.World.CreateEntity("Smoke", on);
-        Add(smoke, new ParticleSystem
+        Add(smoke, "Explosion.smoke", order, scale, static (order, scale) => new ParticleSystem
         {
             Loop = false, Duration = 0.2f, RateOverTime = 0, Burst = 16, MaxParticles = 24, ShapeRadius = 0.3f * scale,
             Lifetime = new(0.9f, 1.7f), Speed = new(0.5f * scale, 1.6f * scale), Direction = 90, Spread = 65, Gravity = -0.6f, Drag = 1.6f,
@@ -81,14 +82,14 @@ public static class EffectArt
             StartColor = Color.Hex(0x4A4540, 0.9f), EndColor = Color.Hex(0x6A645C, 0f), Sprite = Puff, SortingOrder = order,
         });
         var debris = on.World.CreateEntity("Debris", on);
-        Add(debris, new ParticleSystem
+        Add(debris, "Explosion.debris", order, scale, static (order, scale) => new ParticleSystem
         {
             Loop = false, Duration = 0.1f, RateOverTime = 0, Burst = 14, MaxParticles = 20,
             Lifetime = new(0.6f, 1.1f), Speed = new(3f * scale, 6.5f * scale), Direction = 90, Spread = 60, Gravity = 12f,
             StartSize = new(0.08f * scale, 0.17f * scale), EndSizeFactor = 0.8f,
             StartColor = Color.Hex(0x3A3027), EndColor = Color.Hex(0x3A3027, 0.1f), Sprite = Chunk, SortingOrder = order + 2,
         });
-        return Add(on, new ParticleSystem
+        return Add(on, "Explosion", order, scale, static (order, scale) => new ParticleSystem
         {
             Loop = false, Duration = 0.1f, RateOverTime = 0, Burst = 18, MaxParticles = 24, ShapeRadius = 0.15f * scale,
             Lifetime = new(0.25f, 0.5f), Speed = new(1f * scale, 3f * scale), Direction = 90, Spread = 120, Drag = 3f, Gravity = -1f,
@@ -101,14 +102,14 @@ public static class EffectArt
     public static ParticleSystem WreckSmoke(Entity on, int order = DefaultOrder)
     {
         var fire = on.World.CreateEntity("Fire", on);
-        Add(fire, new ParticleSystem
+        Add(fire, "WreckSmoke.fire", order, 1f, static (order, scale) => new ParticleSystem
         {
             Loop = true, RateOverTime = 7, MaxParticles = 30, ShapeRadius = 0.2f,
             Lifetime = new(0.3f, 0.55f), Speed = new(0.4f, 0.9f), Direction = 90, Spread = 15, Gravity = -1f,
             StartSize = new(0.15f, 0.28f), EndSizeFactor = 0.3f,
             StartColor = Color.Hex(0xFFB040, 0.95f), EndColor = Color.Hex(0xD8401A, 0f), Sprite = FlameTongue, SortingOrder = order,
         });
-        return Add(on, new ParticleSystem
+        return Add(on, "WreckSmoke", order, 1f, static (order, scale) => new ParticleSystem
         {
             Loop = true, RateOverTime = 6, MaxParticles = 40, ShapeRadius = 0.15f,
             Lifetime = new(1.8f, 2.8f), Speed = new(0.35f, 0.7f), Direction = 96, Spread = 14, Gravity = -0.25f, Drag = 0.4f,
@@ -118,7 +119,7 @@ public static class EffectArt
     }
 
     /// <summary>The grey trail of a rocket in flight; leave it on the rocket.</summary>
-    public static ParticleSystem RocketTrail(Entity on, int order = DefaultOrder - 1) => Add(on, new ParticleSystem
+    public static ParticleSystem RocketTrail(Entity on, int order = DefaultOrder - 1) => Add(on, "RocketTrail", order, 1f, static (order, scale) => new ParticleSystem
     {
         Loop = true, RateOverTime = 45, MaxParticles = 60,
         Lifetime = new(0.35f, 0.7f), Speed = new(0.1f, 0.4f), Direction = 180, Spread = 18, Drag = 1.5f, Gravity = -0.3f,
@@ -127,7 +128,7 @@ public static class EffectArt
     });
 
     /// <summary>A roaring jet of flame along the entity's facing, for the flamethrower's shot.</summary>
-    public static ParticleSystem FlameJet(Entity on, int order = DefaultOrder) => Add(on, new ParticleSystem
+    public static ParticleSystem FlameJet(Entity on, int order = DefaultOrder) => Add(on, "FlameJet", order, 1f, static (order, scale) => new ParticleSystem
     {
         Loop = true, RateOverTime = 55, MaxParticles = 80,
         Lifetime = new(0.22f, 0.42f), Speed = new(2.6f, 4.2f), Direction = 0, Spread = 9, Drag = 1.2f, Gravity = -2.2f,
@@ -135,7 +136,16 @@ public static class EffectArt
         StartColor = Color.Hex(0xFFE27A), EndColor = Color.Hex(0xD8401A, 0f), Sprite = FlameTongue, SortingOrder = order,
     });
 
-    private static ParticleSystem Add(Entity on, ParticleSystem ps) => on.AddComponent(ps);
+    // Each preset's settings are made once for each sorting order and size, as a pattern that the
+    // emitters copy: a fight makes effects by the score a second, from pooled templates whose
+    // emitters are used ones made fresh, and a new emitter for the settings each time would undo that.
+    private static readonly ConcurrentDictionary<(string Preset, int Order, float Scale), ParticleSystem> Patterns = new();
+
+    private static ParticleSystem Add(Entity on, string preset, int order, float scale, Func<int, float, ParticleSystem> make)
+    {
+        var pattern = Patterns.GetOrAdd((preset, order, scale), static (key, make) => make(key.Order, key.Scale), make);
+        return on.AddComponent<ParticleSystem, ParticleSystem>(pattern, static (ps, from) => ps.CopySettings(from));
+    }
 
     // ---- pictures ---------------------------------------------------------------------------
 

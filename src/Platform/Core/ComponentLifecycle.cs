@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Trenchline.Platform.Core;
 
 /// <summary>
@@ -57,14 +59,29 @@ internal sealed class ComponentLifecycle
     {
         if (--_batchDepth > 0) return;
         _batchDepth = 0;
-        // Mark every new entity attached first, then wake components in creation order.
-        var list = _pendingAttach.ToArray();
+        // Mark every new entity attached first, then wake components in creation order. The batch is
+        // copied out (a wake may start another batch) into a pooled array: templates are copied by the
+        // score every frame of a fight.
+        int n = _pendingAttach.Count;
+        var list = ArrayPool<Component>.Shared.Rent(Math.Max(n, 1));
+        _pendingAttach.CopyTo(list);
         _pendingAttach.Clear();
-        foreach (var c in list) c.Entity.Attached = true;
+        for (int i = 0; i < n; i++) list[i].Entity.Attached = true;
         foreach (var e in _unattached) e.Attached = true;
         _unattached.Clear();
-        foreach (var c in list)
-            if (c.Entity.IsAlive && !c.Removed && c.Entity.ActiveInHierarchy) WakeAndEnable(c);
+        try
+        {
+            for (int i = 0; i < n; i++)
+            {
+                var c = list[i];
+                if (c.Entity.IsAlive && !c.Removed && c.Entity.ActiveInHierarchy) WakeAndEnable(c);
+            }
+        }
+        finally
+        {
+            Array.Clear(list, 0, n);
+            ArrayPool<Component>.Shared.Return(list);
+        }
     }
 
     public void OnComponentAdded(Component c)
@@ -122,36 +139,53 @@ internal sealed class ComponentLifecycle
 
     public void OnHierarchyActiveChanged(Entity root, bool nowActive)
     {
-        var coroutines = _world.Coroutines;
-        if (!nowActive)
-        {
-            coroutines.StopAllOf(root);
-            ForEachInTree(root, e =>
-            {
-                coroutines.StopAllOf(e);
-                foreach (var c in e.Components.ToArray()) CallDisable(c);
-            });
-        }
-        else
-        {
-            ForEachInTree(root, e =>
-            {
-                if (!e.Attached) return;
-                foreach (var c in e.Components.ToArray())
-                    if (!c.Removed) WakeAndEnable(c);
-            });
-        }
+        if (!nowActive) _world.Coroutines.StopAllOf(root);
+        VisitTree(root, nowActive);
     }
 
     /// <summary>
     /// Visits the root whose state just changed (whatever its own flag, which a deactivation has just
-    /// cleared), then the descendants not hidden by their own flag: those were hidden before and stay so.
+    /// cleared), then the descendants not hidden by their own flag: those were hidden before and stay
+    /// so. The lists are copied first (a call may change them), into pooled arrays.
     /// </summary>
-    private static void ForEachInTree(Entity root, Action<Entity> action)
+    private void VisitTree(Entity e, bool nowActive)
     {
-        action(root);
-        foreach (var c in root.Children.ToArray())
-            if (c.ActiveSelf) ForEachInTree(c, action);
+        if (!nowActive) _world.Coroutines.StopAllOf(e);
+        if (nowActive ? e.Attached : true)
+        {
+            var components = e.ComponentList;
+            int n = components.Count;
+            var copy = ArrayPool<Component>.Shared.Rent(Math.Max(n, 1));
+            components.CopyTo(copy);
+            try
+            {
+                for (int i = 0; i < n; i++)
+                {
+                    if (!nowActive) CallDisable(copy[i]);
+                    else if (!copy[i].Removed) WakeAndEnable(copy[i]);
+                }
+            }
+            finally
+            {
+                Array.Clear(copy, 0, n);
+                ArrayPool<Component>.Shared.Return(copy);
+            }
+        }
+        var children = e.ChildList;
+        int nc = children.Count;
+        if (nc == 0) return;
+        var kids = ArrayPool<Entity>.Shared.Rent(nc);
+        children.CopyTo(kids);
+        try
+        {
+            for (int i = 0; i < nc; i++)
+                if (kids[i].ActiveSelf) VisitTree(kids[i], nowActive);
+        }
+        finally
+        {
+            Array.Clear(kids, 0, nc);
+            ArrayPool<Entity>.Shared.Return(kids);
+        }
     }
 
     // ---- starting and the frame's calls -----------------------------------------------------

@@ -31,11 +31,25 @@ public sealed class Coroutine
     internal Coroutine(Component owner, IEnumerator routine)
     {
         Owner = owner;
-        Stack.Push(routine);
+        _top = routine;
     }
 
     internal Component Owner { get; }
-    internal readonly Stack<IEnumerator> Stack = new(2);
+    // The sequence running now, and those it was started from (made only when one nests another:
+    // most never do, and a fight starts a few every second).
+    private IEnumerator? _top;
+    private Stack<IEnumerator>? _below;
+
+    internal bool HasSteps => _top != null;
+    internal IEnumerator Top => _top!;
+
+    internal void Push(IEnumerator nested)
+    {
+        if (_top != null) (_below ??= new Stack<IEnumerator>(2)).Push(_top);
+        _top = nested;
+    }
+
+    internal void Pop() => _top = _below is { Count: > 0 } ? _below.Pop() : null;
     internal float WaitGame;
     internal float WaitReal;
     internal Func<bool>? Until;
@@ -148,12 +162,12 @@ public sealed class CoroutineRunner
             if (!co.WaitFor.Finished) return true;
             co.WaitFor = null;
         }
-        while (co.Stack.Count > 0)
+        while (co.HasSteps)
         {
-            var top = co.Stack.Peek();
+            var top = co.Top;
             if (!top.MoveNext())
             {
-                co.Stack.Pop();
+                co.Pop();
                 continue;
             }
             switch (top.Current)
@@ -164,7 +178,7 @@ public sealed class CoroutineRunner
                 case WaitUntil w: if (w.Condition()) continue; co.Until = w.Condition; co.UntilValue = true; return true;
                 case WaitWhile w: if (!w.Condition()) continue; co.Until = w.Condition; co.UntilValue = false; return true;
                 case Coroutine c: if (c.Finished) continue; co.WaitFor = c; return true;
-                case IEnumerator nested: co.Stack.Push(nested); continue;
+                case IEnumerator nested: co.Push(nested); continue;
                 default: return true;
             }
         }

@@ -136,10 +136,21 @@ public sealed class DebugLog : IDisposable
         if (_repeats <= 0) return;
         int n = _repeats;
         _repeats = 0;
-        Write(_lastRepeatAt, n == 1 ? "  ... the line above once more" : $"  ... the line above {n} more times");
+        if (n == 1)
+        {
+            Write(_lastRepeatAt, "  ... the line above once more");
+            return;
+        }
+        // Put together on the stack: a busy battle folds its repeated lines many times a second.
+        Span<char> text = stackalloc char[64];
+        const string Head = "  ... the line above ", Tail = " more times";
+        Head.CopyTo(text);
+        n.TryFormat(text[Head.Length..], out int digits, default, CultureInfo.InvariantCulture);
+        Tail.CopyTo(text[(Head.Length + digits)..]);
+        Write(_lastRepeatAt, text[..(Head.Length + digits + Tail.Length)]);
     }
 
-    private void Write(DateTime at, string line)
+    private void Write(DateTime at, ReadOnlySpan<char> line)
     {
         if (_file != null)
         {
@@ -152,7 +163,7 @@ public sealed class DebugLog : IDisposable
             }
             catch (IOException) { }
         }
-        if (EchoToConsole) Console.WriteLine(line);
+        if (EchoToConsole) Console.Out.WriteLine(line);
     }
 
     /// <summary>Keeps the newest half of the file, from a line start, under a line that says so.</summary>

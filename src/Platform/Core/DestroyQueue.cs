@@ -9,7 +9,9 @@ namespace Trenchline.Platform.Core;
 internal sealed class DestroyQueue
 {
     private readonly World _world;
-    private readonly List<Entity> _queue = new(64);
+    private List<Entity> _queue = new(64);
+    // The destroys being carried out, while those they ask for gather in the queue.
+    private List<Entity> _batch = new(64);
     // Frame = the frame it was asked in: that frame's time had already passed, so it does not count.
     private readonly List<(Entity Entity, float Remaining, int Frame)> _delayed = new(64);
     private readonly List<Component> _componentRemovals = new();
@@ -49,9 +51,9 @@ internal sealed class DestroyQueue
         // Destroying may queue more (OnDestroy of one destroys another); run until empty.
         while (_queue.Count > 0)
         {
-            var batch = _queue.ToArray();
-            _queue.Clear();
-            foreach (var e in batch) if (e.IsAlive) DestroyTree(e);
+            (_queue, _batch) = (_batch, _queue);
+            foreach (var e in _batch) if (e.IsAlive) DestroyTree(e);
+            _batch.Clear();
         }
         _world.Pools.AfterDestroys();
     }

@@ -9,7 +9,9 @@ namespace Trenchline.Platform.Core;
 /// </summary>
 public sealed class Entity
 {
-    private readonly List<Component> _components = new(4);
+    private List<Component> _components;
+    // A destroyed entity whose lists went to the next entity: it has, and will get, no components.
+    private static readonly List<Component> NoComponents = new(0);
     // Most entities (the parts of a figure, a short-lived effect) have no children: the list is made with the first.
     private List<Entity>? _childList;
     private static readonly List<Entity> NoChildren = new(0);
@@ -21,6 +23,30 @@ public sealed class Entity
     {
         World = world;
         Name = name;
+        _components = new List<Component>(4);
+        Transform = new Transform(this);
+        Id = world.NextEntityId();
+    }
+
+    /// <summary>
+    /// A new entity that takes over the emptied lists of a destroyed one (its components', its
+    /// children's and its transform's), grown to the size a copy of the same template needs.
+    /// </summary>
+    internal Entity(World world, string name, Entity destroyed) : this(world, name, destroyed._components)
+    {
+        destroyed._components = NoComponents;
+        _childList = destroyed._childList;
+        _childList?.Clear();
+        destroyed._childList = null;
+        Transform.TakeChildrenArrayOf(destroyed.Transform);
+    }
+
+    private Entity(World world, string name, List<Component> components)
+    {
+        World = world;
+        Name = name;
+        components.Clear();
+        _components = components;
         Transform = new Transform(this);
         Id = world.NextEntityId();
     }
@@ -187,6 +213,18 @@ public sealed class Entity
 
     public T AddComponent<T>() where T : Component, new() => Attach(World.Pools.TakeComponent<T>(this));
 
+    /// <summary>
+    /// Adds a new component set up by <paramref name="configure"/> before it joins the entity, as an
+    /// object initialiser would; inside the build of a pooled template the component is a used one
+    /// made fresh, so a preset added this way costs nothing once the pool is full.
+    /// </summary>
+    public T AddComponent<T, TArg>(TArg arg, Action<T, TArg> configure) where T : Component, new()
+    {
+        var c = World.Pools.TakeComponent<T>(this);
+        configure(c, arg);
+        return Attach(c);
+    }
+
     public T AddComponent<T>(T component) where T : Component
     {
         Attach(component);
@@ -275,16 +313,23 @@ public sealed class Entity
     /// <summary>Child with the given name, or a path of names separated by '/'.</summary>
     public Entity? FindChild(string path)
     {
+        // Walked along the path without splitting it: animators look their body parts up by path
+        // for every soldier that comes onto the field.
         var e = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Entity? next = null;
-            foreach (var c in e._children)
-                if (c.Name == part) { next = c; break; }
+            var children = e._children;
+            for (int i = 0; i < children.Count; i++)
+                if (part.SequenceEqual(children[i].Name)) { next = children[i]; break; }
             if (next == null) return null;
             e = next;
+            if (slash < 0) return e;
+            rest = rest[(slash + 1)..];
         }
-        return e;
     }
 
     /// <summary>First descendant with the name, searched depth first, active or not.</summary>

@@ -73,10 +73,14 @@ public sealed class TemplatePools
         int i = copy.NextEntity++;
         if (i == 0 && copy.Template.FreshRoot)
         {
-            var root = new Entity(_world, name);
-            if (copy.Entities.Count == 0) copy.Entities.Add(root);
-            else copy.Entities[0] = root;
-            return root;
+            // A new root, which takes over the last root's emptied lists only.
+            if (copy.Entities.Count == 0)
+            {
+                var first = new Entity(_world, name);
+                copy.Entities.Add(first);
+                return first;
+            }
+            return copy.Entities[0] = new Entity(_world, name, copy.Entities[0]);
         }
         if (i < copy.Entities.Count)
         {

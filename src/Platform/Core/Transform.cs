@@ -31,6 +31,15 @@ public sealed class Transform
 
     internal Transform(Entity entity) => Entity = entity;
 
+    /// <summary>Takes over a destroyed transform's array of children, emptied.</summary>
+    internal void TakeChildrenArrayOf(Transform destroyed)
+    {
+        Array.Clear(destroyed._children, 0, destroyed._childCount);
+        _children = destroyed._children;
+        destroyed._children = [];
+        destroyed._childCount = 0;
+    }
+
     /// <summary>Back to what a new transform holds, for an entity rebuilt from its template's pool (the children's array is kept).</summary>
     internal void Revive()
     {

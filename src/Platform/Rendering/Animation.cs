@@ -129,7 +129,7 @@ public sealed class Animator : Component
     private readonly Parameters<int> _ints = new();
     private readonly Parameters<float> _floats = new();
     private readonly Parameters<bool> _bools = new();
-    private Transform?[] _bones = Array.Empty<Transform?>();
+    private readonly BoneCache _cache = new();
     private AnimatorState? _state;
     private float _time;
 
@@ -151,11 +151,18 @@ public sealed class Animator : Component
     /// short list beats a hash table here: there are a handful, the names are mostly the same
     /// string objects, and every animated entity reads them several times a frame.
     /// </summary>
-    private sealed class Parameters<T> where T : struct
+    private sealed class Parameters<T> : IEmptiedForReuse where T : struct
     {
         private string[] _names = new string[4];
         private T[] _values = new T[4];
         private int _count;
+
+        public void Empty()
+        {
+            Array.Clear(_names, 0, _count);
+            Array.Clear(_values, 0, _count);
+            _count = 0;
+        }
 
         private int IndexOf(string name)
         {
@@ -208,39 +215,54 @@ public sealed class Animator : Component
         _state = s;
         _time = 0;
         var tracks = s.Clip.Tracks;
-        if (_bones.Length < tracks.Length) _bones = new Transform?[tracks.Length];
-        for (int i = 0; i < tracks.Length; i++) _bones[i] = Bone(tracks[i].Path);
+        if (_cache.Bones.Length < tracks.Length) _cache.Bones = new Transform?[tracks.Length];
+        for (int i = 0; i < tracks.Length; i++) _cache.Bones[i] = Bone(tracks[i].Path);
         Pose();
         FireEvents(-1f, 0f);
     }
 
-    // The body parts found so far by path. An animator may change state several times a second and
-    // every clip names the same few parts, so each is looked up among the children once.
-    private string[] _knownPaths = new string[4];
-    private Transform[] _knownBones = new Transform[4];
-    private int _knownCount;
+    /// <summary>
+    /// The bones the current clip poses, and the body parts found so far by path: an animator may
+    /// change state several times a second and every clip names the same few parts, so each is
+    /// looked up among the children once. Kept, emptied, by a pooled animator from life to life.
+    /// </summary>
+    private sealed class BoneCache : IEmptiedForReuse
+    {
+        public Transform?[] Bones = Array.Empty<Transform?>();
+        public string[] Paths = new string[4];
+        public Transform[] Found = new Transform[4];
+        public int Count;
+
+        public void Empty()
+        {
+            Array.Clear(Bones);
+            Array.Clear(Paths);
+            Array.Clear(Found);
+            Count = 0;
+        }
+    }
 
     private Transform? Bone(string path)
     {
         if (path.Length == 0) return Transform;
-        for (int i = 0; i < _knownCount; i++)
-            if ((object)_knownPaths[i] == path || string.Equals(_knownPaths[i], path, StringComparison.Ordinal))
+        for (int i = 0; i < _cache.Count; i++)
+            if ((object)_cache.Paths[i] == path || string.Equals(_cache.Paths[i], path, StringComparison.Ordinal))
             {
-                if (_knownBones[i].Entity.IsAlive) return _knownBones[i];
-                _knownBones[i] = null!;
-                _knownPaths[i] = _knownPaths[--_knownCount];
-                _knownBones[i] = _knownBones[_knownCount];
+                if (_cache.Found[i].Entity.IsAlive) return _cache.Found[i];
+                _cache.Found[i] = null!;
+                _cache.Paths[i] = _cache.Paths[--_cache.Count];
+                _cache.Found[i] = _cache.Found[_cache.Count];
                 break;
             }
         var found = Entity.FindChild(path)?.Transform ?? Entity.FindDescendant(path)?.Transform;
         if (found == null) return null;
-        if (_knownCount == _knownPaths.Length)
+        if (_cache.Count == _cache.Paths.Length)
         {
-            Array.Resize(ref _knownPaths, _knownCount * 2);
-            Array.Resize(ref _knownBones, _knownCount * 2);
+            Array.Resize(ref _cache.Paths, _cache.Count * 2);
+            Array.Resize(ref _cache.Found, _cache.Count * 2);
         }
-        _knownPaths[_knownCount] = path;
-        _knownBones[_knownCount++] = found;
+        _cache.Paths[_cache.Count] = path;
+        _cache.Found[_cache.Count++] = found;
         return found;
     }
 
@@ -322,7 +344,7 @@ public sealed class Animator : Component
         var tracks = _state.Clip.Tracks;
         for (int i = 0; i < tracks.Length; i++)
         {
-            var bone = _bones[i];
+            var bone = _cache.Bones[i];
             if (bone == null) continue;
             var k = tracks[i].Sample(t);
             bone.SetLocalPose(k.Position.X, k.Position.Y, k.Rotation, k.Scale.X, k.Scale.Y);

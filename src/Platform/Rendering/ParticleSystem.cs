@@ -52,6 +52,30 @@ public sealed class ParticleSystem : Component, IDrawable
     public Picture? Sprite { get; set; }
     public int SortingOrder { get; set; } = 50;
 
+    /// <summary>Takes every setting (not the particles or the playing state) from another emitter, a preset's pattern.</summary>
+    public void CopySettings(ParticleSystem from)
+    {
+        PlayOnAwake = from.PlayOnAwake;
+        Loop = from.Loop;
+        Duration = from.Duration;
+        RateOverTime = from.RateOverTime;
+        Burst = from.Burst;
+        MaxParticles = from.MaxParticles;
+        Lifetime = from.Lifetime;
+        Speed = from.Speed;
+        Direction = from.Direction;
+        Spread = from.Spread;
+        Gravity = from.Gravity;
+        Drag = from.Drag;
+        StartSize = from.StartSize;
+        EndSizeFactor = from.EndSizeFactor;
+        StartColor = from.StartColor;
+        EndColor = from.EndColor;
+        ShapeRadius = from.ShapeRadius;
+        Sprite = from.Sprite;
+        SortingOrder = from.SortingOrder;
+    }
+
     public bool IsPlaying { get; private set; }
     public bool IsEmitting => IsPlaying;
     public int ParticleCount => _count;

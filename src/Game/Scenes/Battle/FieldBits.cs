@@ -13,18 +13,22 @@ internal static class FieldBits
     public sealed record Bar(Canvas Canvas, Slider Slider);
 
     /// <summary>Markers that shots of the other side aim at.</summary>
-    public static Transform[] DamagePoints(World world, Entity parent, IEnumerable<Vector2> at)
+    public static Transform[] DamagePoints(World world, Entity parent, IReadOnlyList<Vector2> at)
     {
-        var list = new List<Transform>();
-        int i = 0;
-        foreach (var p in at)
+        var points = new Transform[at.Count];
+        for (int i = 0; i < points.Length; i++)
         {
-            var e = world.CreateEntity("DamagePoint" + i++, parent);
-            e.Transform.LocalPosition = new Vector3(p, 0);
-            list.Add(e.Transform);
+            var e = world.CreateEntity(DamagePointName(i), parent);
+            e.Transform.LocalPosition = new Vector3(at[i], 0);
+            points[i] = e.Transform;
         }
-        return list.ToArray();
+        return points;
     }
+
+    // Named once: every soldier that comes onto the field has a column of them.
+    private static readonly string[] DamagePointNames = Enumerable.Range(0, 8).Select(i => "DamagePoint" + i).ToArray();
+
+    private static string DamagePointName(int i) => i < DamagePointNames.Length ? DamagePointNames[i] : "DamagePoint" + i;
 
     /// <summary>
     /// A world-space bar over a fighter. <paramref name="mirrored"/> turns it back for a fighter that is

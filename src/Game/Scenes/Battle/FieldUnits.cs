@@ -19,10 +19,18 @@ namespace Trenchline.Game.Scenes.Battle;
 /// </summary>
 internal static class FieldUnits
 {
-    public static Template Soldier(UnitKindValues kind, bool enemy, Template shot, Template deathVfx) =>
-        Template.Pooled(enemy ? "Enemy" + kind.Name : kind.Name, w => BuildSoldier(w, kind, enemy, shot, deathVfx), freshRoot: true);
+    public static Template Soldier(UnitKindValues kind, bool enemy, Template shot, Template deathVfx)
+    {
+        // Made once for the kind: every soldier of it shares the way to its controller.
+        Func<float, float, AnimatorController> controllerFor = (interval, speed) => FieldLook.SoldierController(kind.Kind, interval, speed);
+        return Template.Pooled(enemy ? "Enemy" + kind.Name : kind.Name, w => BuildSoldier(w, kind, enemy, shot, deathVfx, controllerFor), freshRoot: true);
+    }
 
-    private static Entity BuildSoldier(World world, UnitKindValues kind, bool enemy, Template shot, Template deathVfx)
+    // The points enemy shots aim at, up the body.
+    private static readonly Vector2[] DamagePointSpots = UnitValues.DamagePointHeights.Select(h => new Vector2(0.03f, h)).ToArray();
+
+    private static Entity BuildSoldier(World world, UnitKindValues kind, bool enemy, Template shot, Template deathVfx,
+        Func<float, float, AnimatorController> controllerFor)
     {
         var root = world.CreateEntity(kind.Name);
         root.Tag = enemy ? "Team02" : "Team01";
@@ -34,9 +42,9 @@ internal static class FieldUnits
         var ai = Behaviour(root, spec, kind, shot, deathVfx);
         var waypoint = world.CreateEntity("Waypoint01", root);
         ai._waypoint01 = waypoint.Transform;
-        var figure = Figure(world, root, ai, spec, kind, enemy);
+        var figure = Figure(world, root, ai, spec, kind, enemy, controllerFor);
         Detection(world, root, ai, kind, enemy);
-        ai._damagePoint = FieldBits.DamagePoints(world, root, UnitValues.DamagePointHeights.Select(h => new Vector2(0.03f, h)));
+        ai._damagePoint = FieldBits.DamagePoints(world, root, DamagePointSpots);
         var bar = HealthBar(world, root, ai, enemy);
         Spread(root, ai, figure, bar);
         return FieldLook.Lit(world, root);
@@ -77,7 +85,8 @@ internal static class FieldUnits
     }
 
     /// <summary>The animated figure: the kind's rig, its muzzle, and the animator whose shoot clip keeps the kind's pace.</summary>
-    private static Entity Figure(World world, Entity root, TroopAI ai, TroopsSpecification spec, UnitKindValues kind, bool enemy)
+    private static Entity Figure(World world, Entity root, TroopAI ai, TroopsSpecification spec, UnitKindValues kind, bool enemy,
+        Func<float, float, AnimatorController> controllerFor)
     {
         var figure = world.CreateEntity("Body", root);
         var rig = FieldLook.BuildSoldier(world, figure, kind, enemy);
@@ -90,7 +99,7 @@ internal static class FieldUnits
         var cadence = figure.AddComponent<ShootCadence>();
         cadence._spec = spec;
         cadence._animator = animator;
-        cadence.ControllerFor = (interval, speed) => FieldLook.SoldierController(kind.Kind, interval, speed);
+        cadence.ControllerFor = controllerFor;
         return figure;
     }
 
