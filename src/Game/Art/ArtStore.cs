@@ -36,7 +36,7 @@ internal static class ArtStore
     /// <summary>The garage's car portraits.</summary>
     public static readonly ArtCache<VehicleKindArt, Picture> CollectionCars = new(CollectionArt.PaintCar);
 
-    /// <summary>The store's skin portraits.</summary>
+    /// <summary>A soldier in each skin, for the store.</summary>
     public static readonly ArtCache<int, Picture> CollectionSkins = new(CollectionArt.PaintSkin);
 
     /// <summary>The particles' pictures: dot, puff, flash, chunk, flame.</summary>
@@ -60,7 +60,7 @@ internal static class ArtStore
     /// <summary>Bullets, rockets, bolts, shells.</summary>
     public static readonly ArtCache<ProjectileKindArt, Picture> Projectiles = new(ProjectileArt.PaintPicture);
 
-    /// <summary>The strikes' aim marks and throwables.</summary>
+    /// <summary>The strikes' marks: the crosshair, the aiming band and reach, the scorch, the gas's stain, the flare.</summary>
     public static readonly ArtCache<string, Picture> Strikes = new(StrikeArt.Paint);
 
     /// <summary>The interface's icons.</summary>
