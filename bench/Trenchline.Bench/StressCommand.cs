@@ -132,10 +132,10 @@ public static class StressCommand
             wholeAllocated / (double)frames, wholeMost, deployAllocated / (double)frames, drawAllocated / (double)frames));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "collections during the measured frames: gen0 {0}, gen1 {1}, gen2 {2}",
             GC.CollectionCount(0) - measuredCollections.Item1, GC.CollectionCount(1) - measuredCollections.Item2, GC.CollectionCount(2) - measuredCollections.Item3));
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "collector pauses: {0:F3} ms a frame on average; heap {1:N0} MB, peak working set {2:N0} MB ({3} collector)",
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "collector pauses: {0:F3} ms a frame on average; heap {1:N0} MB, peak working set {2:N0} MB ({3} collector, latency mode {4})",
             (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds / frames, GC.GetGCMemoryInfo().HeapSizeBytes / 1e6,
             Environment.WorkingSet > 0 ? System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / 1e6 : 0,
-            System.Runtime.GCSettings.IsServerGC ? "server" : "workstation"));
+            System.Runtime.GCSettings.IsServerGC ? "server" : "workstation", System.Runtime.GCSettings.LatencyMode));
         if (battle.Strikes != null)
             Console.WriteLine($"strikes: {battle.Strikes.Clouds} gas clouds and {battle.Strikes.Bombers} bombers over the crowd, warm-up included");
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime;
 using Trenchline.Game.App;
 using Trenchline.Game.Audio;
 using Trenchline.Game.Menu;
@@ -67,6 +68,11 @@ public sealed class GameApp : IDisposable
                 : $"a save was refused ({s.Problem!.Reason}); playing on from memory");
             if (!s.IsSaving) Tip.Instance?.SetCom("存档无法写入，进度暂存在内存里");
         };
+        // A frame takes a few kilobytes from the heap at most (soldiers, shots and effects come from
+        // pools), so the young generations are collected rarely and quickly; what must never happen
+        // mid-battle is a full collection that stops the game, which this leaves to the background
+        // collector unless memory runs short.
+        GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
         var world = new World(new WorldServices
         {
             Prefs = store,

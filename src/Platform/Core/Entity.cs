@@ -19,13 +19,8 @@ public sealed class Entity
     private bool _activeSelf = true;
     private Entity? _parent;
 
-    internal Entity(World world, string name)
+    internal Entity(World world, string name) : this(world, name, new List<Component>(4))
     {
-        World = world;
-        Name = name;
-        _components = new List<Component>(4);
-        Transform = new Transform(this);
-        Id = world.NextEntityId();
     }
 
     /// <summary>

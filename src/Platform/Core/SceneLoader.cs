@@ -63,6 +63,8 @@ internal sealed class SceneLoader
             old.IsLoaded = false;
             destroys.ForgetGone();
             _world.Lifecycle.CompactAll();
+            // A scene's templates are made with it: the copies kept for them would never be used again.
+            _world.Pools.Clear();
         }
         var scene = new Scene(def.Name, def.BuildIndex);
         _scenes.ActiveScene = scene;

@@ -236,6 +236,21 @@ public class PooledTemplateTests
     }
 
     [Fact]
+    public void The_kept_copies_go_with_the_scene_that_made_their_templates()
+    {
+        var purse = Purse();
+        var first = _t.World.Instantiate(purse, Vector3.Zero, Vector3.Zero);
+        Release(first);
+        Assert.Equal(1, _t.World.Pools.Kept);
+
+        _t.Register("Next");
+        _t.World.Scenes.LoadScene("Next");
+        _t.Frame();
+        Assert.Equal(0, _t.World.Pools.Kept);
+        Assert.NotSame(first, _t.World.Instantiate(purse, Vector3.Zero, Vector3.Zero));
+    }
+
+    [Fact]
     public void A_preset_emitter_copies_every_setting_of_its_pattern()
     {
         var settings = typeof(ParticleSystem).GetProperties(BindingFlags.Instance | BindingFlags.Public)
