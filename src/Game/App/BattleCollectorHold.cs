@@ -33,7 +33,10 @@ public static class BattleCollectorHold
         if (scene.Name != GameScene.Name) return;
         try
         {
-            if (!GC.TryStartNoGCRegion(Room)) world.Log.Log("the collector could not be held off for the battle: not enough memory");
+            long started = System.Diagnostics.Stopwatch.GetTimestamp();
+            if (GC.TryStartNoGCRegion(Room))
+                world.Log.Log($"the collector is held off for the battle (making the room took {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms)");
+            else world.Log.Log("the collector could not be held off for the battle: not enough memory");
         }
         catch (Exception ex) when (ex is ArgumentOutOfRangeException or InvalidOperationException)
         {
