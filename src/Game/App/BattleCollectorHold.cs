@@ -33,10 +33,9 @@ public static class BattleCollectorHold
         if (scene.Name != GameScene.Name) return;
         try
         {
-            long started = System.Diagnostics.Stopwatch.GetTimestamp();
-            if (GC.TryStartNoGCRegion(Room))
-                world.Log.Log($"the collector is held off for the battle (making the room took {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms)");
-            else world.Log.Log("the collector could not be held off for the battle: not enough memory");
+            // Said only when it fails: a battle's log (and the stress run's digest, which counts its
+            // lines) stays as it was. Making the room took 3 ms in the stress battle.
+            if (!GC.TryStartNoGCRegion(Room)) world.Log.Log("the collector could not be held off for the battle: not enough memory");
         }
         catch (Exception ex) when (ex is ArgumentOutOfRangeException or InvalidOperationException)
         {
