@@ -91,6 +91,8 @@ public static class FpsCommand
                 stats.PresentCpuNs / 1e6 / n, (raster1 - raster0) * 1000.0 / ClockTicksPerSecond / n));
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0:N0} draw commands in the last frame; renderer: {1}",
                 app.LastDrawList.Count, RendererName()));
+            // Two builds whose soldiers shoot from other spots fight other battles: the fallen tell how alike they were.
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} soldiers deployed to replace the fallen", stats.Deployed));
             if (shot != null) backend.SaveScreenshot(shot);
         }
         try { Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
@@ -107,7 +109,7 @@ public static class FpsCommand
         int frames = 0;
         while ((frameLimit > 0 ? frames++ < frameLimit : wall.Elapsed.TotalSeconds < seconds) && !backend.CloseRequested)
         {
-            crowd.TopUp();
+            int deployed = crowd.TopUp();
             long t0 = Stopwatch.GetTimestamp();
             backend.PollInput(world.InputState);
             world.ScreenSize = new System.Numerics.Vector2(backend.Width, backend.Height);
@@ -121,6 +123,7 @@ public static class FpsCommand
             long t3 = Stopwatch.GetTimestamp();
             long cpu3 = ThreadCpuNs();
             if (stats == null) continue;
+            stats.Deployed += deployed;
             stats.Logic.AddTicks(t1 - t0);
             stats.Build.AddTicks(t2 - t1);
             stats.Present.AddTicks(t3 - t2);
@@ -188,5 +191,6 @@ public static class FpsCommand
     {
         public readonly FrameStats Whole = new(4096), Logic = new(4096), Build = new(4096), Present = new(4096);
         public long PresentCpuNs;
+        public int Deployed;
     }
 }

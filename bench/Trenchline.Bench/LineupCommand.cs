@@ -7,7 +7,7 @@ namespace Trenchline.Bench;
 /// <summary>
 /// `lineup OUT.ppm [pixelsPerUnit]`: every soldier kind of both sides painted side by side, on foot
 /// aiming (top row) and in trench cover (bottom row), ours above theirs, at the battle's own scale
-/// by default (about 33 pixels a unit at 1280×720), so each silhouette can be judged on its own
+/// by default (about 60 pixels a unit at 1280×720), so each silhouette can be judged on its own
 /// without a crowd in front of it. Writes a plain PPM on a pale ground; any image tool converts it.
 /// </summary>
 public static class LineupCommand
@@ -19,7 +19,7 @@ public static class LineupCommand
             Console.Error.WriteLine("lineup OUT.ppm [pixelsPerUnit]");
             return 2;
         }
-        float ppu = args.Length > 1 ? float.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 33f;
+        float ppu = args.Length > 1 ? float.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 60f;
         const float step = 1.9f, row = 2.1f;
         var k = new Sketch();
         int rowIndex = 0;

@@ -42,7 +42,7 @@ public sealed record GameOptions
           --scene NAME          open the scene NAME (Start, Menu, GameScene) first
           --verbose             also print the diagnostic log to the console
           --help                show this text
-        """ + "\n" + SimulationOptions.Usage;
+        """ + "\n\n" + SimulationOptions.Usage;
 
     /// <summary>
     /// Parses the arguments; a bad argument gives a one-line message and no options. Paths are

@@ -6,16 +6,16 @@ namespace Trenchline.Game.Art;
 /// <summary>The two air strike jets in side view, flying right, pivot at their middle; also drawn on their cards.</summary>
 public static class AircraftArt
 {
-    private static readonly ArtCache<bool, Picture> Pictures = new(b => (b ? BomberSketch() : FighterSketch()).ToPicture(b ? "Bomber" : "Fighter", 96f));
-
     /// <summary>The bomber jet: a heavy swept-wing jet with engine pods and a bomb bay.</summary>
-    public static Picture Bomber => Pictures.Get(true);
+    public static Picture Bomber => ArtStore.Aircraft.Get(true);
 
     /// <summary>The fighter jet: small, fast, with rockets under the wing.</summary>
-    public static Picture Fighter => Pictures.Get(false);
+    public static Picture Fighter => ArtStore.Aircraft.Get(false);
 
     /// <summary>Where bombs or shots leave the aircraft, from its pivot.</summary>
     public static Vector2 FirePoint(bool bomber) => bomber ? new Vector2(0.1f, -0.35f) : new Vector2(1.3f, -0.05f);
+
+    internal static Picture PaintPicture(bool bomber) => (bomber ? BomberSketch() : FighterSketch()).ToPicture(bomber ? "Bomber" : "Fighter", 96f);
 
     private static Vector2 V(float x, float y) => new(x, y);
 

@@ -3,8 +3,9 @@ using System.Collections.Concurrent;
 namespace Trenchline.Game.Art;
 
 /// <summary>
-/// Paints each picture set the first time someone asks for it and keeps it: the start scene's first
-/// frame never waits for battle art, and two threads asking at once paint it only once.
+/// One cache of <see cref="ArtStore"/>: paints each picture set the first time someone asks for it and
+/// keeps it, so the start scene's first frame never waits for battle art, and two threads asking at
+/// once paint it only once.
 /// </summary>
 internal sealed class ArtCache<TKey, TValue> where TKey : notnull
 {
@@ -15,6 +16,4 @@ internal sealed class ArtCache<TKey, TValue> where TKey : notnull
 
     public TValue Get(TKey key) =>
         _items.GetOrAdd(key, k => new Lazy<TValue>(() => _paint(k), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
-
-    public int Count => _items.Count;
 }

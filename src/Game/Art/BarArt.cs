@@ -15,11 +15,9 @@ public static class BarArt
     public const int PixelWidth = 128, PixelHeight = 20;
     private const float Ppu = 128f;
 
-    private static readonly ArtCache<int, Picture> Pictures = new(PaintPicture);
+    public static Picture Frame => ArtStore.Bars.Get(-1);
 
-    public static Picture Frame => Pictures.Get(-1);
-
-    public static Picture Fill(BarTone tone) => Pictures.Get((int)tone);
+    public static Picture Fill(BarTone tone) => ArtStore.Bars.Get((int)tone);
 
     /// <summary>The fill colour of a tone, for bars drawn as flat shapes.</summary>
     public static Color FillColor(BarTone tone) => tone switch
@@ -30,7 +28,7 @@ public static class BarArt
         _ => Color.Hex(0xE07A32),
     };
 
-    private static Picture PaintPicture(int which)
+    internal static Picture PaintPicture(int which)
     {
         const float w = PixelWidth / Ppu, h = PixelHeight / Ppu;
         var k = new Sketch();

@@ -29,49 +29,44 @@ public static class BattlefieldArt
     public const int SkyOrder = -1000, SkyDecorOrder = -990, CloudOrder = -985, FarHillsOrder = -980, NearHillsOrder = -970,
         PropOrder = -960, GroundOrder = -950, CraterOrder = -945, TrenchBackOrder = -940, TrenchFrontOrder = 900;
 
-    private enum Layer { Sky, Decor, Clouds, Far, Near, Ground, TrenchBack, TrenchFront, Crater }
-
-    private static readonly ArtCache<(int, Layer), Picture> Layers = new(k => PaintLayer(k.Item1, k.Item2));
-    private static readonly ArtCache<int, Picture[]> PropPictures = new(PaintProps);
+    internal enum Layer { Sky, Decor, Clouds, Far, Near, Ground, TrenchBack, TrenchFront, Crater }
 
     public static BattlefieldPalette Palette(int field) => BattlefieldPalette.All[Clamp(field)];
 
     /// <summary>A vertical sky gradient, pivot at the bottom middle; draw it at the view's size.</summary>
-    public static Picture Sky(int field) => Layers.Get((Clamp(field), Layer.Sky));
+    public static Picture Sky(int field) => ArtStore.FieldLayers.Get((Clamp(field), Layer.Sky));
 
     /// <summary>The sun with its glow (the moon and stars at night), pivot at its centre.</summary>
-    public static Picture SkyDecor(int field) => Layers.Get((Clamp(field), Layer.Decor));
+    public static Picture SkyDecor(int field) => ArtStore.FieldLayers.Get((Clamp(field), Layer.Decor));
 
     /// <summary>A few clouds (smoke palls over the scorched land), pivot at the middle.</summary>
-    public static Picture Clouds(int field) => Layers.Get((Clamp(field), Layer.Clouds));
+    public static Picture Clouds(int field) => ArtStore.FieldLayers.Get((Clamp(field), Layer.Clouds));
 
     /// <summary>Distant hills, a strip <see cref="HillTileWidth"/> wide that tiles; pivot bottom-left.</summary>
-    public static Picture FarHills(int field) => Layers.Get((Clamp(field), Layer.Far));
+    public static Picture FarHills(int field) => ArtStore.FieldLayers.Get((Clamp(field), Layer.Far));
 
     /// <summary>Nearer hills with the field's scenery on the skyline; tiles; pivot bottom-left.</summary>
-    public static Picture NearHills(int field) => Layers.Get((Clamp(field), Layer.Near));
+    public static Picture NearHills(int field) => ArtStore.FieldLayers.Get((Clamp(field), Layer.Near));
 
     /// <summary>The ground strip, <see cref="GroundTileWidth"/> wide, tiling; pivot at its left end on the walking surface.</summary>
-    public static Picture Ground(int field) => Layers.Get((Clamp(field), Layer.Ground));
+    public static Picture Ground(int field) => ArtStore.FieldLayers.Get((Clamp(field), Layer.Ground));
 
     /// <summary>The trench's pit, drawn behind the soldiers; pivot at its middle on the ground line.</summary>
-    public static Picture TrenchBack(int field) => Layers.Get((Clamp(field), Layer.TrenchBack));
+    public static Picture TrenchBack(int field) => ArtStore.FieldLayers.Get((Clamp(field), Layer.TrenchBack));
 
     /// <summary>The trench's near bank and sandbags, drawn over the soldiers; pivot at its middle on the ground line.</summary>
-    public static Picture TrenchFront(int field) => Layers.Get((Clamp(field), Layer.TrenchFront));
+    public static Picture TrenchFront(int field) => ArtStore.FieldLayers.Get((Clamp(field), Layer.TrenchFront));
 
     /// <summary>A shell crater to scatter on the ground; pivot on the ground line.</summary>
-    public static Picture Crater(int field) => Layers.Get((Clamp(field), Layer.Crater));
+    public static Picture Crater(int field) => ArtStore.FieldLayers.Get((Clamp(field), Layer.Crater));
 
     /// <summary>How far the burnt-out car (the third mark) sinks below the ground line to sit on it: its picture stands on its axles.</summary>
     public const float WreckSink = 0.75f;
 
     /// <summary>The marks a long fight leaves (a stretch of wire, tank traps, a burnt-out car), each standing on its foot.</summary>
-    public static IReadOnlyList<Picture> WearMarks(int field) => WearPictures.Get(Clamp(field));
+    public static IReadOnlyList<Picture> WearMarks(int field) => ArtStore.FieldWear.Get(Clamp(field));
 
-    private static readonly ArtCache<int, Picture[]> WearPictures = new(PaintWear);
-
-    private static Picture[] PaintWear(int field)
+    internal static Picture[] PaintWear(int field)
     {
         var p = Palette(field);
         var wire = new Sketch();
@@ -87,11 +82,9 @@ public static class BattlefieldArt
     /// The deep earth under the ground strips: the field's deep ground colour, a shade lighter in its top
     /// two fifths, edged one pixel darker; 4 units square, pivot at its top middle. Stretch it.
     /// </summary>
-    public static Picture DeepEarth(int field) => DeepEarthPictures.Get(Clamp(field));
+    public static Picture DeepEarth(int field) => ArtStore.FieldDeepEarth.Get(Clamp(field));
 
-    private static readonly ArtCache<int, Picture> DeepEarthPictures = new(PaintDeepEarth);
-
-    private static Picture PaintDeepEarth(int field)
+    internal static Picture PaintDeepEarth(int field)
     {
         const int size = 256, pixelsPerUnit = 64;
         var fill = Palette(field).GroundDeep;
@@ -114,13 +107,13 @@ public static class BattlefieldArt
     }
 
     /// <summary>The field's scenery, each standing on its foot.</summary>
-    public static IReadOnlyList<Picture> Props(int field) => PropPictures.Get(Clamp(field));
+    public static IReadOnlyList<Picture> Props(int field) => ArtStore.FieldProps.Get(Clamp(field));
 
     private static int Clamp(int field) => Math.Clamp(field, 0, Count - 1);
 
     private static Vector2 V(float x, float y) => new(x, y);
 
-    private static Picture[] PaintProps(int field)
+    internal static Picture[] PaintProps(int field)
     {
         var p = Palette(field);
         var sketches = PropSketches.For(field, p);
@@ -129,7 +122,7 @@ public static class BattlefieldArt
         return pics;
     }
 
-    private static Picture PaintLayer(int field, Layer layer)
+    internal static Picture PaintLayer(int field, Layer layer)
     {
         var p = Palette(field);
         string n = p.Name + layer;

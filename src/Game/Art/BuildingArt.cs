@@ -29,8 +29,6 @@ public static class BuildingArt
     private static readonly Vector2[] Muzzles = [new(-1.62f, 0.98f), new(-1.95f, 1.22f)];
     private static readonly Vector2[] Bars = [new(0, 2.0f), new(0, 2.55f)];
 
-    private static readonly ArtCache<(BuildingKindArt, int, bool), Picture> Pictures = new(k => PaintPicture(k.Item1, k.Item2, k.Item3));
-
     /// <summary>
     /// The building as battlefield <paramref name="field"/> builds it: a netted concrete pillbox on the
     /// grassland, a sandbagged adobe nest in the desert, a snow bunker, a log bunker in the forest, a
@@ -38,8 +36,8 @@ public static class BuildingArt
     /// a rock-cut post in the canyon, a riveted steel one on the scorched land. Every one keeps the
     /// gun, the bar and the footprint of its kind.
     /// </summary>
-    public static Picture Building(BuildingKindArt kind, int field = 0) => Pictures.Get((kind, FieldOf(field), false));
-    public static Picture Ruin(BuildingKindArt kind, int field = 0) => Pictures.Get((kind, FieldOf(field), true));
+    public static Picture Building(BuildingKindArt kind, int field = 0) => ArtStore.Buildings.Get((kind, FieldOf(field), false));
+    public static Picture Ruin(BuildingKindArt kind, int field = 0) => ArtStore.Buildings.Get((kind, FieldOf(field), true));
 
     /// <summary>The world size of the kind's plain (grassland) picture: what its body is measured from on every battlefield.</summary>
     public static Vector2 Footprint(BuildingKindArt kind) => Building(kind).WorldSize;
@@ -73,7 +71,7 @@ public static class BuildingArt
     private static readonly Color Concrete = Color.Hex(0x9C978A);
     private static readonly Color Bag = Color.Hex(0xB5A273);
 
-    private static Picture PaintPicture(BuildingKindArt kind, int field, bool ruin)
+    internal static Picture PaintPicture(BuildingKindArt kind, int field, bool ruin)
     {
         var face = (BuildingFace)field;
         var k = kind == BuildingKindArt.Pillbox ? Pillbox(ruin, face) : Blockhouse(ruin, face);

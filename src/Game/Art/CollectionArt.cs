@@ -9,22 +9,20 @@ namespace Trenchline.Game.Art;
 /// </summary>
 public static class CollectionArt
 {
-    private static readonly ArtCache<VehicleKindArt, Picture> Cars = new(PaintCar);
-    private static readonly ArtCache<int, Picture> Skins = new(PaintSkin);
 
     /// <summary>The whole car, facing right, pivot under the middle of the hull.</summary>
-    public static Picture Car(VehicleKindArt kind) => Cars.Get(kind);
+    public static Picture Car(VehicleKindArt kind) => ArtStore.CollectionCars.Get(kind);
 
     /// <summary>A submachine gunner in skin 0 (white, the uniform as drawn) to 5 (yellow).</summary>
-    public static Picture SkinSoldier(int skin) => Skins.Get(Math.Clamp(skin, 0, UnitArt.SkinColors.Count - 1));
+    public static Picture SkinSoldier(int skin) => ArtStore.CollectionSkins.Get(Math.Clamp(skin, 0, UnitArt.SkinColors.Count - 1));
 
-    private static Picture PaintSkin(int skin)
+    internal static Picture PaintSkin(int skin)
     {
         var k = UnitPortrait.Compose(UnitKindArt.Smg, false, skin, UnitPortrait.Hero(UnitKindArt.Smg));
         return k.ToPicture("Skin" + skin, 160f);
     }
 
-    private static Picture PaintCar(VehicleKindArt kind)
+    internal static Picture PaintCar(VehicleKindArt kind)
     {
         var parts = new List<(Picture Picture, Vector2 At)> { (VehicleArt.Turret(kind), VehicleArt.TurretOffset(kind)), (VehicleArt.Hull(kind), Vector2.Zero) };
         foreach (var wheel in VehicleArt.WheelOffsets(kind)) parts.Add((VehicleArt.Wheel(kind), wheel));

@@ -16,22 +16,20 @@ public static class EffectArt
 {
     public const int DefaultOrder = 60;
 
-    private static readonly ArtCache<string, Picture> Pictures = new(PaintPicture);
-
     /// <summary>A soft round dot, white so the emitter's colours show true.</summary>
-    public static Picture Dot => Pictures.Get("Dot");
+    public static Picture Dot => ArtStore.Effects.Get("Dot");
 
     /// <summary>A soft cloud puff for smoke, dust and gas.</summary>
-    public static Picture Puff => Pictures.Get("Puff");
+    public static Picture Puff => ArtStore.Effects.Get("Puff");
 
     /// <summary>A four-pointed flash for muzzles and fireballs.</summary>
-    public static Picture Flash => Pictures.Get("Flash");
+    public static Picture Flash => ArtStore.Effects.Get("Flash");
 
     /// <summary>An angular chunk of debris.</summary>
-    public static Picture Chunk => Pictures.Get("Chunk");
+    public static Picture Chunk => ArtStore.Effects.Get("Chunk");
 
     /// <summary>A flickering tongue of flame.</summary>
-    public static Picture FlameTongue => Pictures.Get("Flame");
+    public static Picture FlameTongue => ArtStore.Effects.Get("Flame");
 
     /// <summary>The muzzle flash at a barrel: played by the shooter at every shot (scale 2–3 for a car's or bunker's gun).</summary>
     public static ParticleSystem MuzzleFlash(Entity on, int order = DefaultOrder, float scale = 1f) => Add(on, "MuzzleFlash", order, scale, static (order, scale) => new ParticleSystem
@@ -153,7 +151,7 @@ public static class EffectArt
 
     private static Vector2 V(float x, float y) => new(x, y);
 
-    private static Picture PaintPicture(string name)
+    internal static Picture PaintPicture(string name)
     {
         var k = new Sketch();
         switch (name)

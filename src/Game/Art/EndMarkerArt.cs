@@ -10,11 +10,10 @@ namespace Trenchline.Game.Art;
 /// </summary>
 public static class EndMarkerArt
 {
-    private static readonly ArtCache<int, Picture> Pictures = new(Paint);
 
-    public static Picture EnemyEnd(int field) => Pictures.Get(Math.Clamp(field, 0, BattlefieldArt.Count - 1));
+    public static Picture EnemyEnd(int field) => ArtStore.EndMarkers.Get(Math.Clamp(field, 0, BattlefieldArt.Count - 1));
 
-    private static Picture Paint(int field)
+    internal static Picture Paint(int field)
     {
         var p = BattlefieldArt.Palette(field);
         Color Lit(Color c) => p.Night ? Tone.Mix(c, Color.Hex(0x1A2440), 0.45f) : c;

@@ -6,17 +6,14 @@ namespace Trenchline.Game.Art;
 /// <summary>Pictures of the battle's read-outs: the arrow that points to a fight out of view, the trench lock's padlock.</summary>
 public static class HudArt
 {
-    private static readonly ArtCache<bool, Picture> Arrows = new(PaintArrow);
 
     /// <summary>A bold arrow with crossed sparks, pointing right or left.</summary>
-    public static Picture FightArrow(bool right) => Arrows.Get(right);
+    public static Picture FightArrow(bool right) => ArtStore.FightArrows.Get(right);
 
     /// <summary>The trench lock button's two faces: an open padlock (tap to lock) and a shut one (tap to unlock).</summary>
-    public static Picture Padlock(bool open) => Padlocks.Get(open);
+    public static Picture Padlock(bool open) => ArtStore.Padlocks.Get(open);
 
-    private static readonly ArtCache<bool, Picture> Padlocks = new(PaintPadlock);
-
-    private static Picture PaintArrow(bool right)
+    internal static Picture PaintArrow(bool right)
     {
         var k = new Sketch { Line = 0.05f };
         float s = right ? 1 : -1;
@@ -27,7 +24,7 @@ public static class HudArt
         return k.ToPicture(right ? "FightArrowRight" : "FightArrowLeft", 128f);
     }
 
-    private static Picture PaintPadlock(bool open)
+    internal static Picture PaintPadlock(bool open)
     {
         var k = new Sketch { Line = 0.05f };
         static Vector2 V(float x, float y) => new(x, y);

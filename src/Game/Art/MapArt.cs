@@ -11,13 +11,11 @@ public static class MapArt
 {
     public const int PlateWidth = 300, PlateHeight = 180;
 
-    private static readonly ArtCache<(int, bool), Picture> Plates = new(k => PaintPlate(k.Item1, k.Item2));
-
-    public static Picture FieldPlate(int field, bool open) => Plates.Get((Math.Clamp(field, 0, 8), open));
+    public static Picture FieldPlate(int field, bool open) => ArtStore.MapPlates.Get((Math.Clamp(field, 0, 8), open));
 
     private static Vector2 V(float x, float y) => new(x, y);
 
-    private static Picture PaintPlate(int field, bool open)
+    internal static Picture PaintPlate(int field, bool open)
     {
         const int w = PlateWidth, h = PlateHeight;
         var p = BattlefieldPalette.All[field];
@@ -112,11 +110,9 @@ public static class LevelArt
 
     public const int Width = 180, Height = 140;
 
-    private static readonly ArtCache<Face, Picture> Faces = new(PaintFace);
+    public static Picture Get(Face face) => ArtStore.LevelButtons.Get(face);
 
-    public static Picture Get(Face face) => Faces.Get(face);
-
-    private static Picture PaintFace(Face face)
+    internal static Picture PaintFace(Face face)
     {
         const int w = Width, h = Height;
         var colour = face switch

@@ -26,9 +26,8 @@ public enum ProjectileKindArt
 /// </summary>
 public static class ProjectileArt
 {
-    private static readonly ArtCache<ProjectileKindArt, Picture> Pictures = new(PaintPicture);
 
-    public static Picture Picture(ProjectileKindArt kind) => Pictures.Get(kind);
+    public static Picture Picture(ProjectileKindArt kind) => ArtStore.Projectiles.Get(kind);
 
     /// <summary>The projectile a soldier kind fires.</summary>
     public static ProjectileKindArt For(UnitKindArt kind) => kind switch
@@ -53,7 +52,7 @@ public static class ProjectileArt
 
     private static Color Glow(Color c, float a) => c.WithAlpha(a);
 
-    private static Picture PaintPicture(ProjectileKindArt kind)
+    internal static Picture PaintPicture(ProjectileKindArt kind)
     {
         var k = new Sketch();
         switch (kind)

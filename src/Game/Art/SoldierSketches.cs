@@ -211,8 +211,9 @@ internal static class SoldierSketches
         var leather = Color.Hex(0x2B2A27);
         k.Stroke(new Shape().Polyline([V(0.0f, 0.22f), V(0.07f, 0.1f), V(0.13f, 0.02f)]), Palette.Brass, 0.016f);
         // Spike first, so the shell's outline closes over its foot.
-        k.Piece(Shape.OfPolygon(V(-0.04f, 0.4f), V(0.0f, 0.7f), V(0.04f, 0.4f)), Palette.SteelLight, 0.014f);
-        k.Piece(Shape.OfRoundedRect(-0.06f, 0.38f, 0.12f, 0.055f, 0.015f), Palette.SteelLight, 0.012f);
+        // Brass, not steel: a grey spike is lost against the grey coats of the men behind.
+        k.Piece(Shape.OfPolygon(V(-0.045f, 0.4f), V(0.0f, 0.72f), V(0.045f, 0.4f)), Palette.Brass, 0.014f);
+        k.Piece(Shape.OfRoundedRect(-0.065f, 0.38f, 0.13f, 0.06f, 0.015f), Palette.BrassDark, 0.012f);
         var shell = Shape.OfSmooth(V(0.19f, 0.24f), V(0.15f, 0.35f), V(0.02f, 0.42f), V(-0.12f, 0.38f), V(-0.18f, 0.27f),
             V(-0.22f, 0.2f), V(-0.15f, 0.2f), V(0.02f, 0.24f));
         k.Piece(shell, leather, Shape.OfEllipse(0.0f, 0.14f, 0.3f, 0.16f), Tone.Dark(leather, 0.6f));
@@ -302,7 +303,8 @@ internal static class SoldierSketches
     private static Sketch GasHood(SoldierLook look)
     {
         var k = new Sketch();
-        var c = Color.Hex(0x3F4340);
+        // Mid grey rubber, not black, so the hood keeps its shape on the night and scorched fields.
+        var c = Color.Hex(0x565C58);
         var hood = Shape.OfSmooth(V(0.22f, 0.24f), V(0.18f, 0.38f), V(0.02f, 0.47f), V(-0.17f, 0.43f), V(-0.25f, 0.26f), V(-0.27f, 0.0f),
             V(-0.14f, -0.09f), V(0.08f, -0.08f), V(0.2f, 0.02f));
         k.Piece(hood, c, Shape.OfEllipse(-0.24f, 0.15f, 0.16f, 0.32f), Tone.Dark(c, 0.7f));
@@ -486,13 +488,12 @@ internal static class SoldierSketches
             case BackGear.CoilBox:
             {
                 var box = Shape.OfRoundedRect(-0.34f, 0.02f, 0.19f, 0.38f, 0.03f);
-                // A coil mast standing tall over the shoulder, a spark ball at its top.
-                k.Piece(Shape.OfRoundedRect(-0.29f, 0.38f, 0.06f, 0.5f, 0.02f), Palette.Steel, 0.012f);
-                for (int i = 0; i < 6; i++)
+                // A coil mast standing up over the shoulder, a spark ball at its top.
+                k.Piece(Shape.OfRoundedRect(-0.29f, 0.38f, 0.06f, 0.34f, 0.02f), Palette.Steel, 0.012f);
+                for (int i = 0; i < 4; i++)
                     k.Piece(Shape.OfEllipse(-0.26f, 0.44f + i * 0.07f, 0.055f, 0.022f), i % 2 == 0 ? Palette.Copper : Tone.Dark(Palette.Copper, 0.8f), 0.01f);
-                k.Fill(Shape.OfCircle(-0.26f, 0.94f, 0.085f), Palette.Spark.WithAlpha(0.4f));
-                k.Piece(Shape.OfCircle(-0.26f, 0.94f, 0.05f), Palette.Spark, 0.012f);
-                k.Stroke(new Shape().Polyline([V(-0.33f, 0.98f), V(-0.38f, 1.04f), V(-0.35f, 1.06f), V(-0.42f, 1.13f)]), Palette.Spark, 0.014f);
+                k.Fill(Shape.OfCircle(-0.26f, 0.77f, 0.075f), Palette.Spark.WithAlpha(0.4f));
+                k.Piece(Shape.OfCircle(-0.26f, 0.77f, 0.045f), Palette.Spark, 0.012f);
                 k.Piece(box, Palette.Steel, Shape.OfRect(-0.42f, -0.1f, 0.12f, 0.6f), Tone.Dark(Palette.Steel));
                 k.Clip(box, c =>
                 {

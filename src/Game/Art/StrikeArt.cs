@@ -12,32 +12,31 @@ namespace Trenchline.Game.Art;
 /// </summary>
 public static class StrikeArt
 {
-    private static readonly ArtCache<string, Picture> Pictures = new(Paint);
 
     /// <summary>The crosshair, painted white so its tint tells the grenade's reach; centre at the pivot.</summary>
-    public static Picture Crosshair => Pictures.Get("Crosshair");
+    public static Picture Crosshair => ArtStore.Strikes.Get("Crosshair");
 
     /// <summary>A soft band, transparent at both edges, to be stretched over the allowed aiming heights.</summary>
-    public static Picture Band => Pictures.Get("Band");
+    public static Picture Band => ArtStore.Strikes.Get("Band");
 
     /// <summary>The grenade's reach: a soft ellipse of light on the ground.</summary>
-    public static Picture Reach => Pictures.Get("Reach");
+    public static Picture Reach => ArtStore.Strikes.Get("Reach");
 
     /// <summary>A blackened scorch on the ground where something went off.</summary>
-    public static Picture Scorch => Pictures.Get("Scorch");
+    public static Picture Scorch => ArtStore.Strikes.Get("Scorch");
 
     /// <summary>The yellow-green stain gas leaves on the ground it covers.</summary>
-    public static Picture GasStain => Pictures.Get("GasStain");
+    public static Picture GasStain => ArtStore.Strikes.Get("GasStain");
 
     /// <summary>The smoke flare that marks an air strike's target.</summary>
-    public static Picture Flare => Pictures.Get("Flare");
+    public static Picture Flare => ArtStore.Strikes.Get("Flare");
 
     /// <summary>The fighter's round: a long hot tracer pointing along +x, tip at the pivot.</summary>
-    public static Picture Tracer => Pictures.Get("Tracer");
+    public static Picture Tracer => ArtStore.Strikes.Get("Tracer");
 
     private static Vector2 V(float x, float y) => new(x, y);
 
-    private static Picture Paint(string name)
+    internal static Picture Paint(string name)
     {
         var k = new Sketch();
         switch (name)

@@ -24,30 +24,26 @@ public static class UiArt
     public const int CardWidth = 256, CardHeight = 340;
     public const int CardCount = 10;
 
-    private static readonly ArtCache<UiIcon, Picture> Icons = new(PaintIcon);
-    private static readonly ArtCache<(int, int, int), Picture> Panels = new(k => PaintPanel(k.Item1, k.Item2, k.Item3));
-    private static readonly ArtCache<(int, bool), Picture> Cards = new(k => PaintCard(k.Item1, k.Item2));
-
-    public static Picture Icon(UiIcon icon) => Icons.Get(icon);
+    public static Picture Icon(UiIcon icon) => ArtStore.UiIcons.Get(icon);
 
     /// <summary>A framed olive panel of exactly this many pixels.</summary>
-    public static Picture PanelPicture(int width, int height) => Panels.Get((Math.Max(16, width), Math.Max(16, height), -1));
+    public static Picture PanelPicture(int width, int height) => ArtStore.UiPanels.Get((Math.Max(16, width), Math.Max(16, height), -1));
 
     /// <summary>A raised button face of exactly this many pixels.</summary>
     public static Picture Button(int width, int height, UiButtonTone tone = UiButtonTone.Green) =>
-        Panels.Get((Math.Max(16, width), Math.Max(16, height), (int)tone));
+        ArtStore.UiPanels.Get((Math.Max(16, width), Math.Max(16, height), (int)tone));
 
     /// <summary>A deploy card with its art (ids 0–9); the lower band is left plain for the name and cost.</summary>
-    public static Picture Card(int cardId) => Cards.Get((Math.Clamp(cardId, 0, CardCount - 1), true));
+    public static Picture Card(int cardId) => ArtStore.UiCards.Get((Math.Clamp(cardId, 0, CardCount - 1), true));
 
     /// <summary>Only the card's figure (soldier or jet) on a clear ground, for lists and unlock notices.</summary>
-    public static Picture CardPortrait(int cardId) => Cards.Get((Math.Clamp(cardId, 0, CardCount - 1), false));
+    public static Picture CardPortrait(int cardId) => ArtStore.UiCards.Get((Math.Clamp(cardId, 0, CardCount - 1), false));
 
     private static Vector2 V(float x, float y) => new(x, y);
 
     // ---- panels and buttons ---------------------------------------------------------------------
 
-    private static Picture PaintPanel(int w, int h, int tone)
+    internal static Picture PaintPanel(int w, int h, int tone)
     {
         // Drawn in pixels, y up, so every rim is the same thickness whatever the size.
         var k = new Sketch { Ink = UiStyle.Outline, Line = 3f };
@@ -84,7 +80,7 @@ public static class UiArt
 
     // ---- icons --------------------------------------------------------------------------------
 
-    private static Picture PaintIcon(UiIcon icon)
+    internal static Picture PaintIcon(UiIcon icon)
     {
         var k = new Sketch { Ink = UiStyle.Outline, Line = 0.045f };
         switch (icon)
@@ -291,7 +287,7 @@ public static class UiArt
 
     private const float CardW = 2.56f, CardH = 3.4f, Plate = 0.78f;
 
-    private static Picture PaintCard(int id, bool framed)
+    internal static Picture PaintCard(int id, bool framed)
     {
         var k = new Sketch { Ink = UiStyle.Outline, Line = 0.035f };
         bool jet = id >= 8;

@@ -92,15 +92,10 @@ public static class UnitArt
         return label == "Yellow" ? 5 : -1;
     }
 
-    private static readonly ArtCache<(UnitKindArt, bool, int), SoldierArtSet> Sets =
-        new(k => new SoldierArtSet(k.Item1, k.Item2, k.Item3));
-
-    private static readonly ArtCache<UnitKindArt, SpriteLibrary> Libraries = new(BuildLibrary);
-
     internal static SoldierArtSet Set(UnitKindArt kind, bool enemy, int skin)
     {
         if (enemy || skin < 0 || skin >= SkinColors.Count) skin = 0;
-        return Sets.Get((kind, enemy, skin));
+        return ArtStore.SoldierSets.Get((kind, enemy, skin));
     }
 
     /// <summary>One part's picture (index as in <see cref="PartNames"/>). Enemies ignore the skin.</summary>
@@ -122,9 +117,9 @@ public static class UnitArt
     /// The skin library of a player kind: categories "Head", "Body", "Left_Hand", "Right_Hand", "Left_Leg",
     /// "Right_Leg" with a picture for every label of <see cref="SkinLabels"/> (plus "Yellow").
     /// </summary>
-    public static SpriteLibrary Library(UnitKindArt kind) => Libraries.Get(kind);
+    public static SpriteLibrary Library(UnitKindArt kind) => ArtStore.SoldierLibraries.Get(kind);
 
-    private static SpriteLibrary BuildLibrary(UnitKindArt kind)
+    internal static SpriteLibrary BuildLibrary(UnitKindArt kind)
     {
         var lib = new SpriteLibrary();
         for (int s = 0; s < SkinLabels.Count; s++)

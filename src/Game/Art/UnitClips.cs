@@ -46,37 +46,31 @@ public static class UnitClips
     /// <summary>How far the body drops in the trench: the hip sits this high above the ground line.</summary>
     public const float CrouchHipY = 0.24f;
 
-    private static readonly ArtCache<UnitKindArt, AnimationClip[]> FixedClips = new(BuildFixed);
-    private static readonly ArtCache<(UnitKindArt, int), (AnimationClip Shoot, AnimationClip CrouchShoot)> ShootClips =
-        new(k => BuildShoot(k.Item1, k.Item2 / 1000f));
-    private static readonly ArtCache<(UnitKindArt, int, int), AnimatorController> Controllers =
-        new(k => BuildController(k.Item1, k.Item2 / 1000f, k.Item3 / 1000f));
-
     /// <summary>
     /// The state machine of a kind. <paramref name="shootInterval"/> is the time between shots in seconds;
     /// <paramref name="moveSpeed"/> (world units a second, 0 = as drawn) paces the run cycle to the walk.
     /// Controllers are shared between units of the same kind and pace.
     /// </summary>
     public static AnimatorController Controller(UnitKindArt kind, float shootInterval, float moveSpeed = 0f) =>
-        Controllers.Get((kind, Milli(Math.Max(0.1f, shootInterval)), Milli(Math.Max(0, moveSpeed))));
+        ArtStore.SoldierControllers.Get((kind, Milli(Math.Max(0.1f, shootInterval)), Milli(Math.Max(0, moveSpeed))));
 
     /// <summary>One clip of a kind by state name (the shoot clips at the given interval).</summary>
     public static AnimationClip Clip(UnitKindArt kind, string state, float shootInterval = 1f)
     {
-        if (state == Shoot) return ShootClips.Get((kind, Milli(Math.Max(0.1f, shootInterval)))).Shoot;
-        if (state == CrouchShoot) return ShootClips.Get((kind, Milli(Math.Max(0.1f, shootInterval)))).CrouchShoot;
+        if (state == Shoot) return ArtStore.SoldierShootClips.Get((kind, Milli(Math.Max(0.1f, shootInterval)))).Shoot;
+        if (state == CrouchShoot) return ArtStore.SoldierShootClips.Get((kind, Milli(Math.Max(0.1f, shootInterval)))).CrouchShoot;
         int i = state switch { Idle => 0, Run => 1, Crouch => 2, Death => 3, CrouchDeath => 4, _ => -1 };
         if (i < 0) throw new ArgumentException($"No clip named {state}.", nameof(state));
-        return FixedClips.Get(kind)[i];
+        return ArtStore.SoldierClips.Get(kind)[i];
     }
 
     private static int Milli(float v) => (int)MathF.Round(v * 1000f);
 
-    private static AnimatorController BuildController(UnitKindArt kind, float interval, float moveSpeed)
+    internal static AnimatorController BuildController(UnitKindArt kind, float interval, float moveSpeed)
     {
         var c = new AnimatorController();
-        var fixedClips = FixedClips.Get(kind);
-        var (shoot, crouchShoot) = ShootClips.Get((kind, Milli(interval)));
+        var fixedClips = ArtStore.SoldierClips.Get(kind);
+        var (shoot, crouchShoot) = ArtStore.SoldierShootClips.Get((kind, Milli(interval)));
         float runSpeed = moveSpeed > 0 ? Math.Clamp(moveSpeed / (RunStride / RunCycle), 0.5f, 2.2f) : 1f;
         c.State(Idle, fixedClips[0]);
         c.State(Run, fixedClips[1], runSpeed);
@@ -114,7 +108,7 @@ public static class UnitClips
     private static readonly Bone[] Falling =
         [Bone.Figure, Bone.Torso, Bone.Head, Bone.Helmet, Bone.ArmBack, Bone.ArmFront, Bone.Weapon, Bone.LegBack, Bone.LegFront];
 
-    private static AnimationClip[] BuildFixed(UnitKindArt kind)
+    internal static AnimationClip[] BuildFixed(UnitKindArt kind)
     {
         var w = WeaponSketches.For(kind, false);
         return
@@ -173,7 +167,7 @@ public static class UnitClips
         return p;
     }
 
-    private static (AnimationClip, AnimationClip) BuildShoot(UnitKindArt kind, float interval)
+    internal static (AnimationClip, AnimationClip) BuildShoot(UnitKindArt kind, float interval)
     {
         var w = WeaponSketches.For(kind, false);
         return (ShootClip(Shoot, w, interval, standing: true), ShootClip(CrouchShoot, w, interval, standing: false));
@@ -244,12 +238,18 @@ public static class UnitClips
         var keys = new List<(float, BodyPose)>
         {
             (0f, start),
-            (0.12f, P(4, new(0, 0), 16, 18, hold[(int)Bone.ArmBack].Rotation + 25, hold[(int)Bone.ArmFront].Rotation + 30, 25, new(-0.04f, 0.06f), -4, 12, new(0.01f, 0.03f), 10)),
-            (0.36f, P(38, new(-0.04f, 0.04f), 10, 14, 130, 150, 55, new(-0.08f, 0.05f), 6, 26, new(-0.01f, 0.04f), 18)),
-            (0.6f, P(93, new(-0.1f, 0.2f), 4, 8, 150, 170, 95, new(-0.12f, 0.02f), 10, 18, new(-0.02f, 0.03f), 24)),
-            (0.72f, P(86, new(-0.1f, 0.24f), 6, 4, 140, 160, 92, new(-0.12f, 0.02f), 8, 22, new(-0.02f, 0.03f), 26)),
-            (0.86f, P(90, new(-0.1f, 0.2f), 5, 6, 145, 165, 95, new(-0.12f, 0.02f), 6, 14, new(-0.02f, 0.03f), 25)),
-            (1.0f, P(90, new(-0.1f, 0.2f), 5, 6, 145, 165, 95, new(-0.12f, 0.02f), 6, 14, new(-0.02f, 0.03f), 25)),
+            (0.12f, P(bodyRot: 4, bodyPos: new(0, 0), lean: 16, head: 18, backArm: hold[(int)Bone.ArmBack].Rotation + 25, frontArm: hold[(int)Bone.ArmFront].Rotation + 30,
+                weaponRot: 25, weaponShift: new(-0.04f, 0.06f), legBack: -4, legFront: 12, helmet: new(0.01f, 0.03f), helmetRot: 10)),
+            (0.36f, P(bodyRot: 38, bodyPos: new(-0.04f, 0.04f), lean: 10, head: 14, backArm: 130, frontArm: 150,
+                weaponRot: 55, weaponShift: new(-0.08f, 0.05f), legBack: 6, legFront: 26, helmet: new(-0.01f, 0.04f), helmetRot: 18)),
+            (0.6f, P(bodyRot: 93, bodyPos: new(-0.1f, 0.2f), lean: 4, head: 8, backArm: 150, frontArm: 170,
+                weaponRot: 95, weaponShift: new(-0.12f, 0.02f), legBack: 10, legFront: 18, helmet: new(-0.02f, 0.03f), helmetRot: 24)),
+            (0.72f, P(bodyRot: 86, bodyPos: new(-0.1f, 0.24f), lean: 6, head: 4, backArm: 140, frontArm: 160,
+                weaponRot: 92, weaponShift: new(-0.12f, 0.02f), legBack: 8, legFront: 22, helmet: new(-0.02f, 0.03f), helmetRot: 26)),
+            (0.86f, P(bodyRot: 90, bodyPos: new(-0.1f, 0.2f), lean: 5, head: 6, backArm: 145, frontArm: 165,
+                weaponRot: 95, weaponShift: new(-0.12f, 0.02f), legBack: 6, legFront: 14, helmet: new(-0.02f, 0.03f), helmetRot: 25)),
+            (1.0f, P(bodyRot: 90, bodyPos: new(-0.1f, 0.2f), lean: 5, head: 6, backArm: 145, frontArm: 165,
+                weaponRot: 95, weaponShift: new(-0.12f, 0.02f), legBack: 6, legFront: 14, helmet: new(-0.02f, 0.03f), helmetRot: 25)),
         };
         return Keyed(Death, 1.0f, false, w, keys, Falling).WithEvent(1.0f, DeadEvent);
     }
@@ -275,10 +275,14 @@ public static class UnitClips
         var keys = new List<(float, BodyPose)>
         {
             (0f, start),
-            (0.14f, P(CrouchHipY + 0.02f, 14, 16, hold[(int)Bone.ArmBack].Rotation + 20, hold[(int)Bone.ArmFront].Rotation + 25, 20, new(-0.04f, 0.05f), -74, 54)),
-            (0.5f, P(CrouchHipY - 0.22f, 30, 24, 60, 50, 60, new(-0.1f, -0.05f), -80, 64)),
-            (0.8f, P(CrouchHipY - 0.4f, 36, 28, 30, 20, 80, new(-0.12f, -0.1f), -84, 70)),
-            (1.0f, P(CrouchHipY - 0.42f, 36, 28, 28, 18, 80, new(-0.12f, -0.1f), -84, 70)),
+            (0.14f, P(hipY: CrouchHipY + 0.02f, lean: 14, head: 16, backArm: hold[(int)Bone.ArmBack].Rotation + 20, frontArm: hold[(int)Bone.ArmFront].Rotation + 25,
+                weaponRot: 20, weaponShift: new(-0.04f, 0.05f), legBack: -74, legFront: 54)),
+            (0.5f, P(hipY: CrouchHipY - 0.22f, lean: 30, head: 24, backArm: 60, frontArm: 50,
+                weaponRot: 60, weaponShift: new(-0.1f, -0.05f), legBack: -80, legFront: 64)),
+            (0.8f, P(hipY: CrouchHipY - 0.4f, lean: 36, head: 28, backArm: 30, frontArm: 20,
+                weaponRot: 80, weaponShift: new(-0.12f, -0.1f), legBack: -84, legFront: 70)),
+            (1.0f, P(hipY: CrouchHipY - 0.42f, lean: 36, head: 28, backArm: 28, frontArm: 18,
+                weaponRot: 80, weaponShift: new(-0.12f, -0.1f), legBack: -84, legFront: 70)),
         };
         return Keyed(CrouchDeath, 1.0f, false, w, keys, Moving).WithEvent(1.0f, DeadEvent);
     }

@@ -43,14 +43,12 @@ public static class VehicleArt
             HealthBar: new(0, 2.45f)),
     ];
 
-    private static readonly ArtCache<(VehicleKindArt, int), Picture> Pictures = new(k => PaintPicture(k.Item1, k.Item2));
-
     private const int HullPart = 0, TurretPart = 1, WheelPart = 2, WreckPart = 3;
 
-    public static Picture Hull(VehicleKindArt kind) => Pictures.Get((kind, HullPart));
-    public static Picture Turret(VehicleKindArt kind) => Pictures.Get((kind, TurretPart));
-    public static Picture Wheel(VehicleKindArt kind) => Pictures.Get((kind, WheelPart));
-    public static Picture Wreck(VehicleKindArt kind) => Pictures.Get((kind, WreckPart));
+    public static Picture Hull(VehicleKindArt kind) => ArtStore.Vehicles.Get((kind, HullPart));
+    public static Picture Turret(VehicleKindArt kind) => ArtStore.Vehicles.Get((kind, TurretPart));
+    public static Picture Wheel(VehicleKindArt kind) => ArtStore.Vehicles.Get((kind, WheelPart));
+    public static Picture Wreck(VehicleKindArt kind) => ArtStore.Vehicles.Get((kind, WreckPart));
 
     /// <summary>Where the turret's pivot sits on the hull.</summary>
     public static Vector2 TurretOffset(VehicleKindArt kind) => Layouts[(int)kind].Turret;
@@ -102,9 +100,9 @@ public static class VehicleArt
     }
 
     /// <summary>The car's states: "Drive" (the hull rocks on its springs) until "Reached" is set, then "Parked".</summary>
-    public static AnimatorController Controller() => SharedController.Value;
+    public static AnimatorController Controller() => ArtStore.CarAnimator.Value;
 
-    private static readonly Lazy<AnimatorController> SharedController = new(() =>
+    internal static AnimatorController BuildController()
     {
         // The hull at a moment of the loop: raised by so much on its springs, tilted by so many degrees.
         static PoseKey Hull(float time, float lift, float tilt) => new(time, 0, lift, tilt);
@@ -117,13 +115,13 @@ public static class VehicleArt
         c.Transition(DriveState, ParkedState, a => a.GetBool(ReachedParameter));
         c.Transition(ParkedState, DriveState, a => !a.GetBool(ReachedParameter));
         return c;
-    });
+    }
 
     // ---- painting ---------------------------------------------------------------------------
 
     private static Vector2 V(float x, float y) => new(x, y);
 
-    private static Picture PaintPicture(VehicleKindArt kind, int part)
+    internal static Picture PaintPicture(VehicleKindArt kind, int part)
     {
         bool black = kind == VehicleKindArt.BlackCar;
         string n = kind.ToString();

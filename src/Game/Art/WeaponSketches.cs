@@ -79,15 +79,15 @@ internal static class WeaponSketches
             AimPos: V(0.14f, 0.32f), AimAngle: 0, CarryPos: V(0.11f, 0.27f), CarryAngle: 18, Kick: 0.025f, KickAngle: 4,
             Stance: new Stance { AimLean = -16f, AimLegBack = -24f, AimLegFront = 22f, RunLean = -16f, CoverHip = 0.3f,
                 CoverLean = -22f, CoverLegBack = -64f, CoverLegFront = 46f, LevelWeapon = 0.9f }),
-        // Kneels upright, the bow held up at the eye.
+        // Kneels upright, the bow held up at the eye, its limbs as tall as his head.
         UnitKindArt.Crossbow => new(Crossbow(), FrontGrip: V(0.24f, -0.01f), Muzzle: V(0.6f, 0.055f), OneHanded: false, BackArmBent: true,
-            AimPos: V(0.16f, 0.4f), AimAngle: 4, CarryPos: V(0.11f, 0.3f), CarryAngle: 40, Kick: 0.03f, KickAngle: 5,
+            AimPos: V(0.14f, 0.47f), AimAngle: 4, CarryPos: V(0.11f, 0.3f), CarryAngle: 40, Kick: 0.03f, KickAngle: 5,
             Stance: new Stance { Width = 0.94f, AimLean = 3f, CoverLean = 2f, CoverHip = 0.26f }),
-        // The tube rides the shoulder, pointed up over the parapet.
+        // Half up on his knees in a trench, so the tube on his shoulder points up over the heads in front.
         UnitKindArt.Bazooka => new(Bazooka(enemy), FrontGrip: V(0.24f, 0.0f), Muzzle: V(0.72f, 0.1f), OneHanded: false, BackArmBent: true,
-            AimPos: V(0.12f, 0.4f), AimAngle: 9, CarryPos: V(0.12f, 0.38f), CarryAngle: 16, Kick: 0.07f, KickAngle: 6,
-            Stance: new Stance { Width = 1.04f, AimLean = 4f, AimLegBack = -26f, AimLegFront = 14f, CoverLean = 4f, CoverHip = 0.22f,
-                LevelWeapon = 1f }),
+            AimPos: V(0.12f, 0.4f), AimAngle: 12, CarryPos: V(0.12f, 0.38f), CarryAngle: 18, Kick: 0.07f, KickAngle: 6,
+            Stance: new Stance { Width = 1.04f, AimLean = 4f, AimLegBack = -26f, AimLegFront = 14f, CoverLean = 4f, CoverHip = 0.4f,
+                CoverLegBack = -38f, CoverLegFront = 34f, LevelWeapon = 1f }),
         // Always on one knee, down along the long rifle.
         UnitKindArt.Sniper => new(Sniper(enemy), FrontGrip: V(0.26f, 0.0f), Muzzle: V(1.02f, 0.045f), OneHanded: false, BackArmBent: true,
             AimPos: V(0.14f, 0.34f), AimAngle: 0, CarryPos: V(0.11f, 0.28f), CarryAngle: 30, Kick: 0.05f, KickAngle: 14,
@@ -207,9 +207,10 @@ internal static class WeaponSketches
     private static Sketch Bazooka(bool enemy)
     {
         var k = new Sketch();
-        var tubeC = enemy ? Color.Hex(0x59604F) : Color.Hex(0x5E6B35);
+        // Darker than the coat, so the tube does not pass for a sleeve in a crowd.
+        var tubeC = enemy ? Color.Hex(0x4A5042) : Color.Hex(0x3E4722);
         const float axis = 0.1f;
-        const float r = 0.085f;
+        const float r = 0.1f;
         // Rocket nose in the mouth of the tube.
         var nose = Shape.OfSmooth(V(0.62f, axis + 0.06f), V(0.72f, axis + 0.025f), V(0.745f, axis), V(0.72f, axis - 0.025f), V(0.62f, axis - 0.06f));
         k.Piece(nose, Palette.ShellRed, 0.014f);

@@ -21,6 +21,8 @@ public sealed class MissionDetails : Component
     /// <summary>Image of a level already won (every open level below the highest one).</summary>
     public List<Picture> _won = new();
     public int _levelUnlocked;
+    /// <summary>Under each level button, the quickest win of that level (hidden until it is first won).</summary>
+    public List<Label> _bestTimes = new();
     public int SceneIndex;
     public PanelAnimator? _animator;
 
@@ -45,6 +47,18 @@ public sealed class MissionDetails : Component
         _levelUnlocked = key.Read(prefs, World.Log);
         if (k == 0) World.Log.Log("Unlocked" + prefs.GetInt(key).ToString(CultureInfo.InvariantCulture));
         Setup();
+        ShowBestTimes(k);
+    }
+
+    private void ShowBestTimes(int battlefield)
+    {
+        for (int i = 0; i < _bestTimes.Count; i++)
+        {
+            var best = BestTimes.Read(World.Prefs, battlefield, i + 1);
+            var plate = _bestTimes[i].Entity.Parent ?? _bestTimes[i].Entity;
+            plate.SetActive(best != null);
+            if (best != null) _bestTimes[i].Text = BestTimes.Format(best.Value);
+        }
     }
 
     /// <summary>Opens the first <see cref="_levelUnlocked"/> levels (never fewer than the first, never more than ten).</summary>

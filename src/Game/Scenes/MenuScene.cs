@@ -59,6 +59,7 @@ public static class MenuScene
 
         MainScreen(canvas, menu);
         RewardsAuthoring.MainScreen(canvas, out var wheel, out _);
+        HistoryPanel.Build(canvas, menu, canvas.FindDescendant(HistoryPanel.ButtonName)!.GetComponent<Button>()!);
         MenuPanels.Build(canvas, menu, wheel);
         MissionMap.Build(canvas, menu);
         UiKit.Fader(world);
@@ -104,15 +105,16 @@ public static class MenuScene
         MenuKit.IconButton(bar, "Garage", "车库", UiIcon.Advance, Vector2.Zero, Vector2.Zero, size, menu.BtnVehicle, UiStyle.PanelLight, 44);
         MenuKit.IconButton(bar, "Store", "商店", UiIcon.Coin, Vector2.Zero, Vector2.Zero, size, menu.BtnStore, UiStyle.PanelLight, 44);
 
-        // Settings, language and quit down the right edge.
-        var side = UiKit.Node(main, "Side", new Vector2(1, 0.5f), new Vector2(-40, -40), new Vector2(280, 380), new Vector2(1, 0.5f));
+        // The battle history, settings, language and quit down the right edge.
+        var side = UiKit.Node(main, "Side", new Vector2(1, 0.5f), new Vector2(-40, -40), new Vector2(280, 434), new Vector2(1, 0.5f));
         var sideLayout = side.AddComponent<LayoutGroup>();
         sideLayout.Direction = LayoutDirection.Vertical;
-        sideLayout.CellSize = new Vector2(280, 100);
-        sideLayout.Spacing = 28;
-        UiKit.Button(side, "Settings", "设置", Vector2.Zero, Vector2.Zero, new Vector2(280, 100), menu.BtnSettings, UiStyle.ButtonKhaki, 42);
-        UiKit.Button(side, "Language", "语言", Vector2.Zero, Vector2.Zero, new Vector2(280, 100), menu.BtnLanguage, UiStyle.ButtonKhaki, 42);
-        UiKit.Button(side, "Quit", "退出游戏", Vector2.Zero, Vector2.Zero, new Vector2(280, 100), menu.BtnQuit, UiStyle.ButtonRed, 42);
+        sideLayout.CellSize = HistoryPanel.SideButton;
+        sideLayout.Spacing = 22;
+        UiKit.Button(side, HistoryPanel.ButtonName, "战绩", Vector2.Zero, Vector2.Zero, HistoryPanel.SideButton, null, UiStyle.ButtonKhaki, 42);
+        UiKit.Button(side, "Settings", "设置", Vector2.Zero, Vector2.Zero, HistoryPanel.SideButton, menu.BtnSettings, UiStyle.ButtonKhaki, 42);
+        UiKit.Button(side, "Language", "语言", Vector2.Zero, Vector2.Zero, HistoryPanel.SideButton, menu.BtnLanguage, UiStyle.ButtonKhaki, 42);
+        UiKit.Button(side, "Quit", "退出游戏", Vector2.Zero, Vector2.Zero, HistoryPanel.SideButton, menu.BtnQuit, UiStyle.ButtonRed, 42);
 
         // Rate us and more games: the host shows them where it has a store page; the desktop has none.
         menu._RateUs = UiKit.Button(main, "RateUs", "评价我们", new Vector2(0, 0), new Vector2(180, 230), new Vector2(280, 90),

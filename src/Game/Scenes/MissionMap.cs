@@ -137,6 +137,22 @@ public static class MissionMap
         }
     }
 
+    /// <summary>A dark plate at the foot of a level button with the level's best time; hidden until the level is won.</summary>
+    private static Label BestTimePlate(Entity button)
+    {
+        // Left of the won level's star in the corner.
+        var plate = UiKit.Node(button, "BestTime", new Vector2(0.5f, 0), new Vector2(-16, 12), new Vector2(100, 34));
+        var img = plate.AddComponent<Image>();
+        img.Color = UiStyle.Outline.WithAlpha(0.55f);
+        img.CornerRadius = 12;
+        img.RaycastTarget = false;
+        var time = UiKit.FillLabel(plate, "Time", "", 26, UiStyle.Brass);
+        UiKit.Rect(time.Entity).Stretch(0);
+        time.Localize = false;
+        plate.SetActive(false);
+        return time;
+    }
+
     private static Entity LevelPanel(Entity canvas, MenuManager menu, int field, out MissionDetails details)
     {
         var root = MenuKit.Window(canvas, "MissionDetail" + field, MenuScene.BattlefieldNames[field], new Vector2(1340, 780), out var window);
@@ -150,6 +166,12 @@ public static class MissionMap
         UiKit.Label(window, "Heading", "选择关卡", 46, new Vector2(0, 1), new Vector2(380, -150), new Vector2(860, 70), UiStyle.Brass,
             TextAlign.Left, bold: true).Entity.GetComponent<RectTransform>()!.Pivot = new Vector2(0, 0.5f);
         var hint = MenuKit.Line(window, "Hint", "赢下一关，下一关就会开放。", 32, Vector2.Zero, new Vector2(820, 60), UiStyle.TextDim);
+        var timesHint = MenuKit.Line(window, "TimesHint", "按钮上的时间是你最快的胜利。", 28, Vector2.Zero, new Vector2(820, 50), UiStyle.TextDim);
+        timesHint.Align = TextAlign.Left;
+        var timesRt = UiKit.Rect(timesHint.Entity);
+        timesRt.AnchorMin = timesRt.AnchorMax = new Vector2(0, 1);
+        timesRt.Pivot = new Vector2(0, 0.5f);
+        timesRt.AnchoredPosition = new Vector2(380, -262);
         hint.Align = TextAlign.Left;
         var hintRt = UiKit.Rect(hint.Entity);
         hintRt.AnchorMin = hintRt.AnchorMax = new Vector2(0, 1);
@@ -176,6 +198,9 @@ public static class MissionMap
             e.AddComponent<Game.Battle.SoundSystem>();
             var number = UiKit.FillLabel(e, "Number", l.ToString(CultureInfo.InvariantCulture), 60);
             number.Localize = false;
+            // Lifted a little, to leave the foot of the button for the best time.
+            UiKit.Rect(number.Entity).AnchoredPosition = new Vector2(0, 12);
+            mission._bestTimes.Add(BestTimePlate(e));
             mission._levelsImg.Add(img);
             mission._levelsButton.Add(b);
             mission._unlocked.Add(LevelArt.Get(LevelArt.Face.Open));

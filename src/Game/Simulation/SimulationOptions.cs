@@ -36,7 +36,7 @@ public sealed record SimulationOptions
             --strategy LIST       greedy, saver, holder or all (default all)
             --upgrades auto|N     auto: a campaign in order that spends each battle's coins on upgrades;
                                   N: every soldier kind at level N (0-5), each battle on its own (default auto)
-            --deck auto|LIST      cards, e.g. pistol,shotgun,smg or 0,1,2 (up to 6 of pistol, shotgun, smg,
+            --deck auto|LIST      cards, e.g. pistol,shotgun,smg or 0,1,2 (up to 6 different of pistol, shotgun, smg,
                                   crossbow, bazooka, sniper, taser, flame; default auto)
             --tries N             with --upgrades auto: tries at a level before moving on (default 3)
             --limit SECONDS       battle seconds before a battle counts as undecided (default 600)
@@ -63,7 +63,7 @@ public sealed record SimulationOptions
             : (o, $"--upgrades needs auto or a level from 0 to {SaveKeys.TopLevel}, not \"{v}\""),
         "--deck" => v == "auto" ? (o with { Deck = null }, null)
             : DeckList(v) is { } d ? (o with { Deck = d }, null)
-            : (o, $"--deck needs auto or 1 to {SaveKeys.DeckSlots.Length} cards of {string.Join(", ", CardNames)} (or their numbers 0-7), not \"{v}\""),
+            : (o, $"--deck needs auto or 1 to {SaveKeys.DeckSlots.Length} different cards of {string.Join(", ", CardNames)} (or their numbers 0-7), not \"{v}\""),
         "--threads" => Whole(v, 1, MaxThreads) is int t ? (o with { Threads = t }, null)
             : (o, $"--threads needs a whole number from 1 to {MaxThreads}, not \"{v}\""),
         "--tries" => Whole(v, 1, 100) is int r ? (o with { Tries = r }, null)
@@ -120,7 +120,8 @@ public sealed record SimulationOptions
             else if (Whole(cards[i], 0, CardNames.Length - 1) is int id) ids[i] = id;
             else return null;
         }
-        return ids;
+        // A deck holds each card once, as the deck screen keeps it.
+        return ids.Distinct().Count() == ids.Length ? ids : null;
     }
 
     /// <summary>The runs these options ask for, the first seed being <paramref name="firstSeed"/>.</summary>

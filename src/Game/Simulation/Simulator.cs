@@ -98,6 +98,8 @@ public sealed class Simulator
         string? exe = Environment.ProcessPath;
         string game = typeof(Simulator).Assembly.Location;
         if (exe != null && Path.GetFileNameWithoutExtension(exe) == Path.GetFileNameWithoutExtension(game)) return (exe, []);
+        // Started as `dotnet Trenchline.dll`, or from a test host: the .NET host runs the game's assembly.
+        if (exe != null && Path.GetFileNameWithoutExtension(exe) == "dotnet") return (exe, [game]);
         return (Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", [game]);
     }
 }

@@ -405,7 +405,18 @@ public sealed class SqliteSavedState : ISavedState, IDisposable
     private static string? Inspect(SqliteConnection connection, out Dictionary<string, SavedValue>? loaded)
     {
         loaded = null;
+        string? damage = CheckShape(connection, out bool empty);
+        if (damage != null || empty) return damage;
+        return ReadRows(connection, out loaded);
+    }
 
+    /// <summary>
+    /// Whether the file is sound and ours: its pages pass the integrity check, and it carries our
+    /// application id, our format version and the prefs table as we make it, or is wholly empty.
+    /// </summary>
+    private static string? CheckShape(SqliteConnection connection, out bool empty)
+    {
+        empty = false;
         List<string> integrity = ReadColumn(connection, "PRAGMA integrity_check");
         if (integrity is not ["ok"])
         {
@@ -417,6 +428,7 @@ public sealed class SqliteSavedState : ISavedState, IDisposable
         long objects = Scalar(connection, "SELECT count(*) FROM sqlite_schema");
         if (applicationId == 0 && version == 0 && objects == 0)
         {
+            empty = true;
             return null;
         }
 
@@ -435,7 +447,13 @@ public sealed class SqliteSavedState : ISavedState, IDisposable
         {
             return "the prefs table is missing or has unexpected columns";
         }
+        return null;
+    }
 
+    /// <summary>Every row of the prefs table, or the first row whose key, kind or value is not of its type.</summary>
+    private static string? ReadRows(SqliteConnection connection, out Dictionary<string, SavedValue>? loaded)
+    {
+        loaded = null;
         var values = new Dictionary<string, SavedValue>(StringComparer.Ordinal);
         using SqliteCommand select = connection.CreateCommand();
         select.CommandText = """
@@ -453,16 +471,7 @@ public sealed class SqliteSavedState : ISavedState, IDisposable
 
             string key = reader.GetString(0);
             long kind = reader.GetInt64(1);
-            SavedValue? value = kind switch
-            {
-                (long)SavedKind.Int when reader.GetString(5) == "integer"
-                    && reader.GetInt64(2) is >= int.MinValue and <= int.MaxValue
-                    => SavedValue.Of((int)reader.GetInt64(2)),
-                (long)SavedKind.Float when reader.GetString(6) == "real" => SavedValue.Of((float)reader.GetDouble(3)),
-                (long)SavedKind.Float when reader.GetString(6) == "null" => SavedValue.Of(float.NaN),
-                (long)SavedKind.String when reader.GetString(7) == "text" => SavedValue.Of(reader.GetString(4)),
-                _ => null,
-            };
+            SavedValue? value = ReadValue(reader, kind);
             if (value is null)
             {
                 return Enum.IsDefined((SavedKind)kind)
@@ -476,6 +485,18 @@ public sealed class SqliteSavedState : ISavedState, IDisposable
         loaded = values;
         return null;
     }
+
+    /// <summary>The row's value in the column of its kind, or null when that column does not hold one.</summary>
+    private static SavedValue? ReadValue(SqliteDataReader reader, long kind) => kind switch
+    {
+        (long)SavedKind.Int when reader.GetString(5) == "integer"
+            && reader.GetInt64(2) is >= int.MinValue and <= int.MaxValue
+            => SavedValue.Of((int)reader.GetInt64(2)),
+        (long)SavedKind.Float when reader.GetString(6) == "real" => SavedValue.Of((float)reader.GetDouble(3)),
+        (long)SavedKind.Float when reader.GetString(6) == "null" => SavedValue.Of(float.NaN),
+        (long)SavedKind.String when reader.GetString(7) == "text" => SavedValue.Of(reader.GetString(4)),
+        _ => null,
+    };
 
     private static void MakeDurable(SqliteConnection connection)
     {

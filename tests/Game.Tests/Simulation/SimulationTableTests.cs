@@ -17,7 +17,7 @@ public sealed class SimulationTableTests
     private const string Expected = """
         strategy  field  level  battles  won  lost  car lost  undecided   win %  time to win  soldiers   rank  card level
         holder        0      1        2    2     0         0          0   100.0       77.5 s      10.0    1.0        1.00
-        holder        0      2        2    2     0         0          0   100.0       80.4 s      10.0    1.0        1.00
+        holder        0      2        2    2     0         0          0   100.0       86.8 s      11.0    1.0        1.00
 
         """;
 
@@ -47,4 +47,22 @@ public sealed class SimulationTableTests
     }
 
     private static string Table(SimulationOptions o) => SimulationTable.Text(SimulationTable.Build(new Simulator(o, 1).Run()));
+}
+
+/// <summary>A worker that answers nonsense or stops stops the simulation with one line that says so.</summary>
+public sealed class SimulationWorkerFaultTests
+{
+    [SkippableTheory]
+    [InlineData("read w id rest; echo \"battle $id greedy 0 1 1 Won soon 3 1 1 -\"", "with a line that does not read: \"battle")]
+    [InlineData("read w id rest; echo 'a line of its own'; exit 3", "(exit code 3)")]
+    [InlineData("read w id rest; echo \"failed $id out of memory\"", "failed in its worker: out of memory")]
+    public void A_worker_that_goes_wrong_is_told_in_one_line(string script, string expected)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "the stand-in worker is a shell script");
+        var o = new SimulationOptions { Fields = [0], Levels = [1], Seeds = 2, Strategies = [Strategy.Greedy], Upgrades = 1, Threads = 2 };
+        var sim = new Simulator(o, 1) { WorkerCommand = ("/bin/sh", ["-c", script]) };
+        var e = Assert.Throws<SimulationFailed>(() => sim.Run());
+        Assert.Contains(expected, e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+    }
 }

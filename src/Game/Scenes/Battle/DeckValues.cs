@@ -8,11 +8,12 @@ namespace Trenchline.Game.Scenes.Battle;
 /// all-rounder a new player keeps sending; shotgun, taser and SMG are sturdier close fighters; the
 /// crossbow outreaches the pistol; the flamethrower clears a trench it gets close to; the bazooka
 /// cracks cars and buildings from beyond their reach; the sniper, longest reach and hardest hit, is
-/// the dearest soldier; the jets are strikes at the price of a squad. The pistol keeps the first
-/// battle's pace; the cards that open later are priced so that, from the battlefields where the enemy
-/// brings bazookas and snipers, the points of a second buy enough of them to hold the first trench. At the first battle's rate
+/// the dearest soldier; the jets are strikes at the price of a squad. At the first battle's rate
 /// (1.8 a second) a pistol comes every eight seconds, against an enemy soldier every fifteen, so a
-/// player who gathers a squad in each trench before ordering it on wins in one to three minutes.
+/// player who gathers a squad in each trench before ordering it on wins in one to three minutes. The
+/// pistol keeps that pace; the cards that open later are priced so that, on the battlefields where the
+/// enemy brings snipers and bazookas, a second's points buy enough of them to hold the first trench
+/// (see docs/balance.md for the simulated campaign these prices were set with).
 /// </summary>
 public static class DeckValues
 {

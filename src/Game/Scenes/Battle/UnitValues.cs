@@ -71,9 +71,11 @@ public static class UnitValues
 
     /// <summary>
     /// The enemy's soldiers, in the order the campaign unlocks them: the player's own kinds, which read
-    /// the same saved levels, so the enemy grows with the player's upgrades.
+    /// the same saved levels, so the enemy grows with the player's upgrades. The two that can wreck the
+    /// car from beyond the first trench come last, the sniper a few levels before the bazooka, so the
+    /// campaign's enemy grows dangerous over a battlefield rather than at one level.
     /// </summary>
-    public static readonly UnitKindValues[] EnemyUnlockOrder = [Pistol, ShotGun, SMG, Crossbow, Bazooka, Sniper, Flame];
+    public static readonly UnitKindValues[] EnemyUnlockOrder = [Pistol, ShotGun, SMG, Crossbow, Flame, Sniper, Bazooka];
 
     /// <summary>Step of the per-soldier shift of the drawn figure while walking (five steps, centred): within the body, so shots still meet the figure.</summary>
     public const float FigureSpread = 0.12f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Trenchline.Game.Battle;
+using Trenchline.Game.Battle.Report;
 using Trenchline.Game.Headless;
 using Trenchline.Game.Progression;
 using Trenchline.Game.Scenes;
@@ -113,6 +114,7 @@ public class BattleHistoryTests
     [InlineData(0, "lost", false)]
     [InlineData(600_000, "lost", false)]
     [InlineData(0, "won in endless mode", false)]
+    [InlineData(0, "lost, then won beneath the defeat panel", true)]
     public void The_best_time_changes_only_for_a_quicker_campaign_win(int stored, string end, bool becomesThisBattle)
     {
         using var b = Battle(3, 4, p =>
@@ -120,18 +122,93 @@ public class BattleHistoryTests
             if (stored != 0) p.SetInt(SaveKeys.BestTime(3, 4)!, stored);
             if (end.Contains("endless")) SaveKeys.InfiniteMode.Write(p, 1);
         });
-        if (end == "lost")
+        if (end.StartsWith("lost", StringComparison.Ordinal))
         {
             b.Game.StepSeconds(1.5f);
             Lose.instance!.Lost();
             b.Game.Step(2);
         }
-        else Win(b);
+        if (end.Contains("won")) Win(b);
+        // One battle, one entry: a defeat turned into a win is filed as the win.
+        var filed = BattleHistory.Read(b.Prefs);
+        Assert.Equal(end.Contains("won"), Assert.Single(filed).Won);
 
         var best = BestTimes.Read(b.Prefs, 3, 4);
-        if (becomesThisBattle) Assert.InRange(best!.Value, 2f, 3f);
+        if (becomesThisBattle) Assert.InRange(best!.Value, 2f, 4f);
         else if (stored > 0) Assert.Equal(stored / 1000f, best);
         else Assert.Null(best);
         Assert.Null(BestTimes.Read(b.Prefs, 3, 5));
+    }
+}
+
+/// <summary>Where the player sees the history and the best times: the report's tabs, the menu's 战绩 panel, the level buttons.</summary>
+public class HistoryViewTests
+{
+    private static List<string> Texts(Entity root)
+    {
+        var labels = new List<Trenchline.Platform.UI.Label>();
+        root.GetComponentsInChildren(labels);
+        return labels.Select(l => l.Text).ToList();
+    }
+
+    [Fact]
+    public void The_reports_tabs_show_the_damage_by_kind_and_the_history_with_this_battle_on_top()
+    {
+        using var b = new BattleFixture(prefs => prefs.SetInt(SaveKeys.Selected01, 0));
+        var record = BattleRecord.Instance!;
+        record.AddDamage(byOurs: true, "Pistol", 75);
+        record.AddDamage(byOurs: true, BattleDamage.Grenade, 120);
+        record.AddDamage(byOurs: false, BattleDamage.Bunker, 40);
+        b.Game.StepSeconds(1.5f);
+        Lose.instance!.Lost();
+        b.Game.Step(2);
+        b.Click(b.Game.Find("LostPanel")!.FindChild("Dialog/ReportButton")!);
+        var dialog = b.Game.Find("ReportPanel")!.FindChild("Dialog")!;
+
+        b.Click(dialog.FindChild("Tab1")!);
+        var damage = dialog.FindChild("Damage")!;
+        Assert.True(damage.ActiveInHierarchy);
+        Assert.False(dialog.FindChild("Content")!.ActiveSelf);
+        var ours = damage.FindChild("Ours")!;
+        Assert.Equal(["RowGrenade", "RowPistol"], ours.Children.Where(c => c.Name.StartsWith("Row")).Select(c => c.Name));
+        Assert.Contains("手榴弹", Texts(ours));
+        Assert.Contains("195", Texts(ours));
+        Assert.Contains("碉堡", Texts(damage.FindChild("Theirs")!));
+
+        b.Click(dialog.FindChild("Tab2")!);
+        var history = dialog.FindChild("History")!;
+        Assert.True(history.ActiveInHierarchy);
+        var first = history.FindDescendant("Row0")!;
+        Assert.Equal(["战役", "失败"], Texts(first).Where(t => t is "战役" or "失败"));
+    }
+
+    [Fact]
+    public void The_menus_record_panel_pages_through_the_history_and_the_map_shows_best_times_on_won_levels()
+    {
+        using var m = new Menu.MenuFixture(p =>
+        {
+            for (int i = 0; i < 13; i++)
+                BattleHistory.Add(p, new BattleSummary(1, 2, 0, true, 60 + i, i, 0, new DateTime(2026, 12, 1).AddDays(i)));
+            SaveKeys.LevelUnlocked(0).Write(p, 3);
+            BestTimes.Offer(p, 0, 1, 83.4f);
+        });
+        m.Click(Trenchline.Game.Scenes.HistoryPanel.ButtonName);
+        var pages = m.Game.Find("HistoryPanel")!.GetComponentInChildren<HistoryPages>()!;
+        Assert.Equal((0, 2, 10), (pages.Page, pages.Pages, pages.Shown.Count));
+        Assert.Equal(72, pages.Shown[0].Seconds);
+        m.Click("Older", m.Game.Find("HistoryPanel"));
+        Assert.Equal((1, 3, 60), (pages.Page, pages.Shown.Count, pages.Shown[^1].Seconds));
+        m.Game.Key(Trenchline.Platform.Input.Key.Escape);
+        m.Game.Step();
+        Assert.Null(m.Game.Find("HistoryPanel"));
+
+        m.Click("Campaign");
+        m.Click("Field0");
+        var levels = m.Game.Find("MissionDetail0")!;
+        var plates = Enumerable.Range(1, 3).Select(l => levels.FindDescendant("Level" + l)!.FindChild("BestTime")).ToList();
+        Assert.True(plates[0]!.ActiveSelf);
+        Assert.Equal("1:23", plates[0]!.FindChild("Time")!.GetComponent<Trenchline.Platform.UI.Label>()!.Text);
+        Assert.False(plates[1]!.ActiveSelf);
+        Assert.False(plates[2]!.ActiveSelf);
     }
 }
