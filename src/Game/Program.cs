@@ -16,7 +16,13 @@ if (options.Help)
     Console.WriteLine(GameOptions.Usage);
     return 0;
 }
-if (options.SimulateWorker) return Trenchline.Game.Simulation.SimulationWorker.Serve(Console.In, Console.Out);
+if (options.SimulateWorker)
+{
+    // A Ctrl-C reaches the simulator and its workers alike. The worker lets its simulator go first:
+    // its input then ends, and it stops the run and takes its temporary save away with it.
+    Console.CancelKeyPress += (_, e) => e.Cancel = true;
+    return Trenchline.Game.Simulation.SimulationWorker.Serve(Console.In, Console.Out);
+}
 if (options.Simulate != null)
     return Trenchline.Game.Simulation.SimulateCommand.Run(options.Simulate, options.Seed ?? 1, Console.Out, Console.Error);
 
