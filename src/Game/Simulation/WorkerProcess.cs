@@ -131,7 +131,12 @@ public static class SimulationWorker
             string id = run.Id.ToString(CultureInfo.InvariantCulture);
             try
             {
-                RunPlayer.Play(run, b => output.WriteLine(b.ToLine()), cancel: closed.Token);
+                // Each battle's line goes out as it is played: the simulator takes a long silence for a hang.
+                RunPlayer.Play(run, b =>
+                {
+                    output.WriteLine(b.ToLine());
+                    output.Flush();
+                }, cancel: closed.Token);
                 output.WriteLine("done " + id);
             }
             catch (OperationCanceledException) when (closed.IsCancellationRequested)
