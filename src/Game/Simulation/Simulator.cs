@@ -54,6 +54,7 @@ public sealed class Simulator
         int next = -1, done = 0;
         Exception? failure = null;
         var threads = new Thread[workers];
+        var started = new List<WorkerProcess>();
         for (int w = 0; w < workers; w++)
         {
             threads[w] = new Thread(() =>
@@ -61,6 +62,7 @@ public sealed class Simulator
                 try
                 {
                     using var worker = new WorkerProcess(StartInfo());
+                    lock (started) started.Add(worker);
                     while (Volatile.Read(ref failure) == null)
                     {
                         int i = Interlocked.Increment(ref next);
@@ -71,7 +73,10 @@ public sealed class Simulator
                 }
                 catch (Exception e)
                 {
-                    Interlocked.CompareExchange(ref failure, e, null);
+                    // The first failure ends the other workers' runs too: their input ends, and they
+                    // stop at their next frame instead of playing their runs out for a table that will not come.
+                    if (Interlocked.CompareExchange(ref failure, e, null) == null)
+                        lock (started) foreach (var other in started) other.EndInput();
                 }
             }) { IsBackground = true, Name = "simulation worker " + w };
             threads[w].Start();

@@ -13,6 +13,7 @@ internal sealed class WorkerProcess : IDisposable
 {
     private readonly Process _process;
     private readonly Task<string> _errors;
+    private readonly object _input = new();
 
     public WorkerProcess(ProcessStartInfo info)
     {
@@ -29,8 +30,11 @@ internal sealed class WorkerProcess : IDisposable
     public List<SimulatedBattle> Play(RunSpec run, TimeSpan? quietLimit = null)
     {
         var quiet = quietLimit ?? QuietLimit(run);
-        _process.StandardInput.WriteLine(run.ToLine());
-        _process.StandardInput.Flush();
+        lock (_input)
+        {
+            _process.StandardInput.WriteLine(run.ToLine());
+            _process.StandardInput.Flush();
+        }
         var battles = new List<SimulatedBattle>();
         string done = "done " + run.Id.ToString(CultureInfo.InvariantCulture);
         string failed = "failed " + run.Id.ToString(CultureInfo.InvariantCulture) + " ";
@@ -68,6 +72,17 @@ internal sealed class WorkerProcess : IDisposable
         catch (InvalidOperationException) { return ""; }
     }
 
+    /// <summary>Ends the worker's input: it stops the run it plays at its next frame, and ends.</summary>
+    public void EndInput()
+    {
+        lock (_input)
+        {
+            try { _process.StandardInput.Close(); }
+            catch (IOException) { }
+            catch (InvalidOperationException) { }
+        }
+    }
+
     private void Stop()
     {
         try { _process.Kill(entireProcessTree: true); }
@@ -81,7 +96,7 @@ internal sealed class WorkerProcess : IDisposable
     {
         try
         {
-            _process.StandardInput.Close();
+            EndInput();
             if (!_process.WaitForExit(10_000)) Stop();
         }
         catch (InvalidOperationException) { }

@@ -67,6 +67,18 @@ public sealed class SimulationWorkerFaultTests
     }
 
     [SkippableFact]
+    public async Task A_failure_in_one_worker_ends_the_runs_of_the_others()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "the stand-in worker is a shell script");
+        // Run 0 fails at once; the other worker plays on until its input ends, as a real worker does.
+        const string script = "read w id rest; if [ \"$id\" = 0 ]; then echo \"failed $id boom\"; read x; else while read x; do :; done; fi";
+        var o = new SimulationOptions { Fields = [0], Levels = [1], Seeds = 2, Strategies = [Strategy.Greedy], Upgrades = 1, Threads = 2 };
+        var sim = new Simulator(o, 1) { WorkerCommand = ("/bin/sh", ["-c", script]) };
+        var e = await Task.Run(() => Assert.Throws<SimulationFailed>(() => sim.Run())).WaitAsync(TimeSpan.FromSeconds(60));
+        Assert.Contains("run 0 failed in its worker: boom", e.Message);
+    }
+
+    [SkippableFact]
     public async Task A_worker_that_hangs_is_stopped_and_told_in_one_line()
     {
         Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "the stand-in worker is a shell script");
