@@ -18,8 +18,8 @@ if (options.Help)
 }
 if (options.SimulateWorker)
 {
-    // A Ctrl-C reaches the simulator and its workers alike. The worker lets its simulator go first:
-    // its input then ends, and it stops the run and takes its temporary save away with it.
+    // A Ctrl-C reaches the simulator and its workers alike. The worker leaves it to its simulator,
+    // which ends the workers' input: each then stops its run and takes its temporary save away with it.
     Console.CancelKeyPress += (_, e) => e.Cancel = true;
     return Trenchline.Game.Simulation.SimulationWorker.Serve(Console.In, Console.Out);
 }

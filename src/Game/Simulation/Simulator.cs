@@ -27,6 +27,9 @@ public sealed class Simulator
     /// <summary>The longest a worker may say nothing during a run before it is taken to hang; by default <see cref="WorkerProcess.QuietLimit"/>.</summary>
     public TimeSpan? WorkerQuietLimit { get; init; }
 
+    /// <summary>Stops the simulation (a Ctrl-C): the runs stop at their next frame, and <see cref="Run"/> throws <see cref="OperationCanceledException"/>.</summary>
+    public CancellationToken Cancel { get; init; }
+
     /// <summary>Told how many runs are done out of how many.</summary>
     public Action<int, int>? Progress { get; init; }
 
@@ -41,7 +44,7 @@ public sealed class Simulator
             for (int i = 0; i < runs.Count; i++)
             {
                 var got = byRun[i] = new List<SimulatedBattle>();
-                RunPlayer.Play(runs[i], got.Add);
+                RunPlayer.Play(runs[i], got.Add, cancel: Cancel);
                 Progress?.Invoke(i + 1, runs.Count);
             }
         }
@@ -63,7 +66,7 @@ public sealed class Simulator
                 {
                     using var worker = new WorkerProcess(StartInfo());
                     lock (started) started.Add(worker);
-                    while (Volatile.Read(ref failure) == null)
+                    while (Volatile.Read(ref failure) == null && !Cancel.IsCancellationRequested)
                     {
                         int i = Interlocked.Increment(ref next);
                         if (i >= runs.Count) break;
@@ -81,7 +84,10 @@ public sealed class Simulator
             }) { IsBackground = true, Name = "simulation worker " + w };
             threads[w].Start();
         }
-        foreach (var t in threads) t.Join();
+        // Stopped: every worker's input ends, so each stops its run and ends.
+        using (Cancel.Register(() => { lock (started) foreach (var w in started) w.EndInput(); }))
+            foreach (var t in threads) t.Join();
+        Cancel.ThrowIfCancellationRequested();
         if (failure != null) throw new SimulationFailed(failure.Message, failure);
     }
 

@@ -91,6 +91,33 @@ public sealed class SimulationWorkerFaultTests
     }
 }
 
+/// <summary>A simulation stopped (a Ctrl-C) ends its runs at their next frame, played here or in workers.</summary>
+public sealed class SimulationStopTests
+{
+    private static readonly SimulationOptions Campaign = new()
+    {
+        Fields = [0, 1, 2, 3, 4, 5, 6, 7, 8], Levels = [1, 2, 3, 4, 5, 6, 7, 8, 9, 10], Seeds = 2, Strategies = [Strategy.Saver], Upgrades = null, Tries = 10, Threads = 1,
+    };
+
+    [Fact]
+    public async Task A_stopped_simulation_ends_its_run_in_this_process()
+    {
+        using var stop = new CancellationTokenSource(TimeSpan.FromMilliseconds(300));
+        var sim = new Simulator(Campaign, 1) { Cancel = stop.Token };
+        await Assert.ThrowsAsync<OperationCanceledException>(() => Task.Run(sim.Run).WaitAsync(TimeSpan.FromSeconds(60)));
+    }
+
+    [SkippableFact]
+    public async Task A_stopped_simulation_ends_its_workers_runs()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "the stand-in worker is a shell script");
+        using var stop = new CancellationTokenSource(TimeSpan.FromMilliseconds(300));
+        // Each stand-in plays its run until its input ends, as a real worker does.
+        var sim = new Simulator(Campaign with { Threads = 2 }, 1) { Cancel = stop.Token, WorkerCommand = ("/bin/sh", ["-c", "while read x; do :; done"]) };
+        await Assert.ThrowsAsync<OperationCanceledException>(() => Task.Run(sim.Run).WaitAsync(TimeSpan.FromSeconds(60)));
+    }
+}
+
 /// <summary>A worker whose input ends in the middle of a run (its simulator is gone) stops the run and ends.</summary>
 public sealed class SimulationWorkerInputTests
 {
