@@ -83,14 +83,14 @@ public static class UnitValues
     public const float HaltSpread = 0.22f;
     /// <summary>
     /// Settled soldiers are drawn along the trench in their lane, the middle lane's first man in this far
-    /// past its middle, each later one a step back towards the side he came from (four places a lane, then
+    /// past its middle, each later one a step back towards the side he came from (three places a lane, then
     /// again half a step nearer the middle), the back lane's places a third of a step ahead of the
     /// middle's and the front lane's a third behind, so a squad of ten fills the whole trench staggered
     /// instead of crowding its middle, each lane's men a weapon's length apart.
     /// </summary>
-    public const float TrenchSpreadFirst = 1.7f;
-    public const float TrenchSpreadStep = 1.15f;
-    public const int TrenchSpreadPlaces = 4;
+    public const float TrenchSpreadFirst = 1.55f;
+    public const float TrenchSpreadStep = 1.55f;
+    public const int TrenchSpreadPlaces = 3;
     /// <summary>How far a settled soldier's figure is raised in each lane, back to front, so heads clear the lane in front.</summary>
     public static readonly float[] TrenchLaneLift = [0.36f, 0.18f, 0f];
 
