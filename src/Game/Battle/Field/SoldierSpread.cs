@@ -46,6 +46,8 @@ public sealed class SoldierSpread : Component
     private float _trenchShift;
     private float _trenchLift;
     private float _figureY, _barY;
+    /// <summary>The lift the figure has now, kept here rather than read back from its height, so a figure in place is left alone.</summary>
+    private float _lift;
     private bool _placed;
     private float _barOffset;
     private bool _returning;
@@ -79,7 +81,7 @@ public sealed class SoldierSpread : Component
         bool inPlace = settled && _placed;
         float target = !_troop._inTrench ? WalkShift : inPlace ? _trenchShift : HaltShift;
         float lift = inPlace ? _trenchLift : 0f;
-        float x = _figure.LocalPosition.X, y = _figure.LocalPosition.Y - _figureY;
+        float x = _figure.LocalPosition.X, y = _lift;
         if (_troop._inTrench)
         {
             _returning = false;
@@ -144,6 +146,7 @@ public sealed class SoldierSpread : Component
 
     private void Place(float x, float lift)
     {
+        _lift = lift;
         var p = _figure.LocalPosition;
         _figure.LocalPosition = new Vector3(x, _figureY + lift, p.Z);
         if (_bar == null) return;
