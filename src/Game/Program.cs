@@ -61,6 +61,8 @@ int Play()
         }
     }
 
+    // The game has the process to itself: its battles can keep the collector out.
+    BattleCollectorHold.Enabled = true;
     // A size or fullscreen asked for on the command line wins over the window as it was last left.
     app = GameApp.Boot(backend, dataDir, seed, verbose: options.Verbose, firstScene: options.Scene, log: log,
         restoreWindow: !options.WindowGiven && !options.Fullscreen);

@@ -24,6 +24,9 @@ public sealed class Simulator
     /// <summary>How a worker is started: the program and the arguments before the worker switch. Defaults to this program.</summary>
     public (string File, string[] Args)? WorkerCommand { get; init; }
 
+    /// <summary>The longest a worker may say nothing during a run before it is taken to hang; by default <see cref="WorkerProcess.QuietLimit"/>.</summary>
+    public TimeSpan? WorkerQuietLimit { get; init; }
+
     /// <summary>Told how many runs are done out of how many.</summary>
     public Action<int, int>? Progress { get; init; }
 
@@ -62,7 +65,7 @@ public sealed class Simulator
                     {
                         int i = Interlocked.Increment(ref next);
                         if (i >= runs.Count) break;
-                        byRun[i] = worker.Play(runs[i]);
+                        byRun[i] = worker.Play(runs[i], WorkerQuietLimit);
                         Progress?.Invoke(Interlocked.Increment(ref done), runs.Count);
                     }
                 }

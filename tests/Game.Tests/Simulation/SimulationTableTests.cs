@@ -65,4 +65,52 @@ public sealed class SimulationWorkerFaultTests
         Assert.Contains(expected, e.Message);
         Assert.DoesNotContain('\n', e.Message);
     }
+
+    [SkippableFact]
+    public async Task A_worker_that_hangs_is_stopped_and_told_in_one_line()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "the stand-in worker is a shell script");
+        var o = new SimulationOptions { Fields = [0], Levels = [1], Seeds = 2, Strategies = [Strategy.Greedy], Upgrades = 1, Threads = 2 };
+        var sim = new Simulator(o, 1) { WorkerCommand = ("/bin/sh", ["-c", "read w id rest; sleep 600"]), WorkerQuietLimit = TimeSpan.FromSeconds(1) };
+        // Without the watch it would wait on the worker for ever; the minute is only a backstop.
+        var e = await Task.Run(() => Assert.Throws<SimulationFailed>(() => sim.Run())).WaitAsync(TimeSpan.FromSeconds(60));
+        Assert.Contains("said nothing for 1 s during run", e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+}
+
+/// <summary>A worker whose input ends in the middle of a run (its simulator is gone) stops the run and ends.</summary>
+public sealed class SimulationWorkerInputTests
+{
+    /// <summary>Gives one line, then ends when told to, as a pipe does when the other end closes.</summary>
+    private sealed class ClosingInput(string line) : TextReader
+    {
+        public readonly ManualResetEventSlim Ends = new();
+        private bool _given;
+
+        public override string? ReadLine()
+        {
+            if (!_given)
+            {
+                _given = true;
+                return line;
+            }
+            Ends.Wait();
+            return null;
+        }
+    }
+
+    [Fact]
+    public async Task A_worker_whose_input_ends_mid_run_stops_instead_of_playing_the_run_out()
+    {
+        // A whole campaign with ten tries a level: many seconds of play, were it played out.
+        var campaign = new SimulationOptions { Fields = [0, 1, 2, 3, 4, 5, 6, 7, 8], Levels = [1, 2, 3, 4, 5, 6, 7, 8, 9, 10], Seeds = 1, Strategies = [Strategy.Saver], Upgrades = null, Tries = 10 };
+        var input = new ClosingInput(campaign.Plan(1)[0].ToLine());
+        var output = new StringWriter();
+        var serving = Task.Run(() => SimulationWorker.Serve(input, TextWriter.Synchronized(output)));
+        await Task.Delay(300);
+        input.Ends.Set();
+        Assert.Equal(3, await serving.WaitAsync(TimeSpan.FromSeconds(60)));
+        Assert.DoesNotContain("done 0", output.ToString());
+    }
 }
