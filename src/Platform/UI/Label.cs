@@ -88,8 +88,11 @@ public sealed class Label : UIGraphic
         var measure = painter.Text;
         if (!shown.Contains('\n') && AutoShrink && width > 0)
         {
+            // Shrink or wrap is decided on the regular face, so bold text breaks where it always did;
+            // the shrink itself goes by the face the text is drawn in.
             float w = measure.Measure(shown, size, Bold).X;
-            if (w > width && (!Wrap || w < width * 1.15f || !Breakable(shown)))
+            float regular = Bold ? measure.Measure(shown, size).X : w;
+            if (w > width && (!Wrap || regular < width * 1.15f || !Breakable(shown)))
                 size = MathF.Max(FontSize * 0.55f, size * width / w);
         }
         _cacheDrawSize = size;
