@@ -142,7 +142,11 @@ public static class ShowcaseCommand
         foreach (var t in found)
         {
             if (t._health <= 0 || t._troopsSpecification == null) continue;
-            var head = t.Entity.FindChild("Body")!.Transform.Position + new Vector3(0, 1.35f, 0);
+            // The figure's own head, wherever its stance (kneeling, ducked in cover) and its trench place put it.
+            var bone = t.Entity.FindDescendant("Head");
+            var head = bone != null
+                ? new Vector3(Vector2.Transform(new Vector2(0, 0.2f), bone.Transform.WorldMatrix), 0)
+                : t.Entity.FindChild("Body")!.Transform.Position + new Vector3(0, 1.35f, 0);
             var sp = cam.WorldToScreenPoint(head);
             if (sp.X < 0 || sp.X > width) continue;
             heads.Add((sp.X, height - sp.Y, (t.Tag == "Team02" ? "enemy " : "") + t._troopsSpecification._troopBehav));

@@ -15,6 +15,8 @@ public sealed class StressBattle : IDisposable
     public const float FrameTime = 1f / 60f;
     /// <summary>Names a file for the whole battle log, to compare two builds line by line.</summary>
     public const string LogVariable = "TRENCHLINE_STRESS_LOG";
+    /// <summary>Set, the battle runs without the game's hold on the collector, to compare.</summary>
+    public const string UsualCollectorVariable = "TRENCHLINE_STRESS_USUAL_COLLECTOR";
 
     private readonly string _dataDir;
 
@@ -39,6 +41,8 @@ public sealed class StressBattle : IDisposable
         Directory.CreateDirectory(dir);
         // The lines are only counted, unless a run is asked to write them out for comparing builds.
         bool keepLog = Environment.GetEnvironmentVariable(LogVariable) is { Length: > 0 };
+        // As the game's own process does (a run can ask for the collector's usual ways instead).
+        Trenchline.Game.App.BattleCollectorHold.Enabled = Environment.GetEnvironmentVariable(UsualCollectorVariable) is not { Length: > 0 };
         var game = HeadlessGame.Boot(dir, seed, firstScene: GameScene.Name, keepLog: keepLog);
         // Frame 1 builds the scene, frame 2 runs its set-up (start points, waves, camera limits).
         game.Step(2);

@@ -47,6 +47,7 @@ public static class StressCommand
         // What the whole frame allocates (replacing the fallen, logic and physics, drawing), on this
         // thread and on all (the physics workers' share included), and the whole frame's time.
         long deployAllocated = 0, drawAllocated = 0, wholeAllocated = 0, wholeMost = 0;
+        double longestPause = 0;
         var whole = new FrameStats(frames);
         var measuredCollections = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
         int shotsBefore = battle.Shots;
@@ -59,6 +60,7 @@ public static class StressCommand
         for (int f = 0; f < frames; f++)
         {
             strikeBlocks?.BeforeTopUp(f);
+            var paused0 = GC.GetTotalPauseDuration();
             long w0 = GC.GetTotalAllocatedBytes(precise: true);
             long ad0 = GC.GetAllocatedBytesForCurrentThread();
             if (sampler != null) sampler.Recording = true;
@@ -83,6 +85,7 @@ public static class StressCommand
             drawAllocated += ad2 - a1;
             wholeAllocated += w1 - w0;
             wholeMost = Math.Max(wholeMost, w1 - w0);
+            longestPause = Math.Max(longestPause, (GC.GetTotalPauseDuration() - paused0).TotalMilliseconds);
             whole.AddTicks(t2 - d0);
             battle.TakeDigestIfDue();
             logic.AddTicks(t1 - t0);
@@ -130,8 +133,8 @@ public static class StressCommand
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "allocated {0:N0} bytes per whole frame on all threads (most in one frame {1:N0}); on this thread {2:N0} replacing the fallen, {3:N0} drawing",
             wholeAllocated / (double)frames, wholeMost, deployAllocated / (double)frames, drawAllocated / (double)frames));
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "collections during the measured frames: gen0 {0}, gen1 {1}, gen2 {2}",
-            GC.CollectionCount(0) - measuredCollections.Item1, GC.CollectionCount(1) - measuredCollections.Item2, GC.CollectionCount(2) - measuredCollections.Item3));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "collections during the measured frames: gen0 {0}, gen1 {1}, gen2 {2}; the collector stopped a frame for {3:F2} ms at most",
+            GC.CollectionCount(0) - measuredCollections.Item1, GC.CollectionCount(1) - measuredCollections.Item2, GC.CollectionCount(2) - measuredCollections.Item3, longestPause));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "collector pauses: {0:F3} ms a frame on average; heap {1:N0} MB, peak working set {2:N0} MB ({3} collector, latency mode {4})",
             (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds / frames, GC.GetGCMemoryInfo().HeapSizeBytes / 1e6,
             Environment.WorkingSet > 0 ? System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / 1e6 : 0,

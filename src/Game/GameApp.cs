@@ -88,6 +88,7 @@ public sealed class GameApp : IDisposable
         LanguageMemory.Attach(world);
         SceneCatalog.Register(world);
         world.Scenes.SceneLoaded += scene => log.Log($"scene loaded: {scene.Name} (build index {scene.BuildIndex})");
+        BattleCollectorHold.Attach(world);
         // The popup and the save notice exist from the first frame on, whichever scene opens first.
         PopupAuthoring.EnsureBuilt(world);
         var notice = SaveNoticeAuthoring.Build(world);

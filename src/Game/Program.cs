@@ -16,7 +16,13 @@ if (options.Help)
     Console.WriteLine(GameOptions.Usage);
     return 0;
 }
-if (options.SimulateWorker) return Trenchline.Game.Simulation.SimulationWorker.Serve(Console.In, Console.Out);
+if (options.SimulateWorker)
+{
+    // A Ctrl-C reaches the simulator and its workers alike. The worker leaves it to its simulator,
+    // which ends the workers' input: each then stops its run and takes its temporary save away with it.
+    Console.CancelKeyPress += (_, e) => e.Cancel = true;
+    return Trenchline.Game.Simulation.SimulationWorker.Serve(Console.In, Console.Out);
+}
 if (options.Simulate != null)
     return Trenchline.Game.Simulation.SimulateCommand.Run(options.Simulate, options.Seed ?? 1, Console.Out, Console.Error);
 
@@ -61,6 +67,8 @@ int Play()
         }
     }
 
+    // The game has the process to itself: its battles can keep the collector out.
+    BattleCollectorHold.Enabled = true;
     // A size or fullscreen asked for on the command line wins over the window as it was last left.
     app = GameApp.Boot(backend, dataDir, seed, verbose: options.Verbose, firstScene: options.Scene, log: log,
         restoreWindow: !options.WindowGiven && !options.Fullscreen);

@@ -38,6 +38,7 @@ internal static class Palette
     public static readonly Color Brass = Color.Hex(0xE0B948);
     public static readonly Color BrassDark = Color.Hex(0xA97E24);
     public static readonly Color Copper = Color.Hex(0xC7773A);
+    public static readonly Color Silver = Color.Hex(0xDCE2E6);
     public static readonly Color Rubber = Color.Hex(0x2E302A);
     public static readonly Color Canvas = Color.Hex(0xA8996A);
     public static readonly Color ShellRed = Color.Hex(0xB2362A);
@@ -45,6 +46,8 @@ internal static class Palette
     public static readonly Color Flame = Color.Hex(0xFF9A2E);
     public static readonly Color FlameCore = Color.Hex(0xFFE27A);
     public static readonly Color Glass = Color.Hex(0xA9D6CF);
+    /// <summary>The bazooka man's tinted goggle lens: warm, so it is never taken for the taser's blue spark.</summary>
+    public static readonly Color AmberLens = Color.Hex(0xF2A22E);
     public static readonly Color MaskRubber = Color.Hex(0x6D6B50);
     public static readonly Color EnemyMaskRubber = Color.Hex(0x4F5350);
 

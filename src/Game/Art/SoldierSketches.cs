@@ -88,17 +88,20 @@ internal static class SoldierSketches
         return k;
     }
 
-    /// <summary>A floppy beret pulled over to the back, a brass badge at the front: the assault man.</summary>
+    /// <summary>
+    /// A big maroon beret pulled down over to the back, a silver badge at the front: the assault man. No
+    /// peak and no brass, so it never reads as the officer's cap.
+    /// </summary>
     private static Sketch Beret(SoldierLook look)
     {
         var k = new Sketch();
-        var c = look.Hat(Color.Hex(0x3E3A2A));
-        var beret = Shape.OfSmooth(V(0.19f, 0.29f), V(0.14f, 0.39f), V(-0.02f, 0.45f), V(-0.25f, 0.44f), V(-0.37f, 0.36f), V(-0.3f, 0.3f),
-            V(-0.14f, 0.27f), V(0.04f, 0.265f));
-        k.Piece(beret, c, Shape.OfEllipse(-0.2f, 0.3f, 0.22f, 0.07f), Tone.Dark(c, 0.7f));
-        k.Fill(Shape.OfEllipse(-0.04f, 0.42f, 0.1f, 0.022f), Tone.Light(c, 0.3f));
-        k.Piece(Shape.OfRoundedRect(-0.13f, 0.255f, 0.33f, 0.045f, 0.02f), Palette.Leather, 0.012f);
-        k.Piece(Shape.OfPolygon(V(0.1f, 0.3f), V(0.135f, 0.37f), V(0.17f, 0.3f), V(0.135f, 0.28f)), Palette.Brass, 0.012f);
+        var c = look.Hat(Color.Hex(0x8A2434));
+        var beret = Shape.OfSmooth(V(0.2f, 0.29f), V(0.15f, 0.41f), V(-0.02f, 0.48f), V(-0.28f, 0.47f), V(-0.44f, 0.37f), V(-0.36f, 0.29f),
+            V(-0.14f, 0.26f), V(0.04f, 0.26f));
+        k.Piece(beret, c, Shape.OfEllipse(-0.24f, 0.3f, 0.26f, 0.08f), Tone.Dark(c, 0.7f));
+        k.Fill(Shape.OfEllipse(-0.06f, 0.44f, 0.12f, 0.024f), Tone.Light(c, 0.3f));
+        k.Piece(Shape.OfRoundedRect(-0.13f, 0.25f, 0.33f, 0.04f, 0.02f), Tone.Dark(c, 0.55f), 0.012f);
+        k.Piece(Shape.OfCircle(0.12f, 0.33f, 0.035f), Palette.Silver, 0.012f);
         return k;
     }
 
@@ -138,7 +141,7 @@ internal static class SoldierSketches
         // Goggles pushed up: the strap round the cap, the big round lens at the front.
         k.Stroke(new Shape().SmoothOpen([V(-0.2f, 0.3f), V(0.0f, 0.36f), V(0.14f, 0.35f)]), Palette.Rubber, 0.04f);
         k.Piece(Shape.OfRoundedRect(0.07f, 0.3f, 0.15f, 0.1f, 0.035f), Palette.Rubber, 0.014f);
-        k.Fill(Shape.OfCircle(0.15f, 0.35f, 0.037f), Palette.Glass);
+        k.Fill(Shape.OfCircle(0.15f, 0.35f, 0.037f), Palette.AmberLens);
         k.Fill(Shape.OfCircle(0.14f, 0.362f, 0.012f), Color.White.WithAlpha(0.85f));
         return k;
     }
@@ -277,12 +280,13 @@ internal static class SoldierSketches
         return k;
     }
 
-    /// <summary>A camouflage cowl over the helmet, hung with rags, falling to the shoulders: the enemy sniper.</summary>
+    /// <summary>A blue-grey camouflage cowl over the helmet, hung with rags, falling to the shoulders: the enemy sniper.</summary>
     private static Sketch Cowl(SoldierLook look)
     {
         var k = new Sketch();
-        var c = Color.Hex(0x56604C);
-        var blot = Color.Hex(0x3C4436);
+        // Their own blue-grey, blotched darker: green here would read as one of ours.
+        var c = Color.Hex(0x64748A);
+        var blot = Color.Hex(0x46526A);
         var cowl = Shape.OfSmooth(V(0.2f, 0.3f), V(0.1f, 0.44f), V(-0.1f, 0.47f), V(-0.27f, 0.36f), V(-0.33f, 0.1f), V(-0.3f, -0.14f),
             V(-0.08f, -0.1f), V(0.02f, 0.08f), V(0.02f, 0.24f), V(0.12f, 0.27f));
         k.Piece(cowl, c, Shape.OfEllipse(-0.25f, 0.1f, 0.14f, 0.3f), Tone.Dark(c));
@@ -320,17 +324,21 @@ internal static class SoldierSketches
     private static Sketch Cap(SoldierLook look, bool enemy)
     {
         var k = new Sketch();
-        var c = look.Helmet;
-        // Ours is a flat service cap; theirs the saddle-shaped cap whose front stands up high.
+        // Ours is a light khaki service cap with a wide flat top, far paler than any helmet or beret; theirs
+        // the saddle-shaped cap whose front stands up high.
+        var c = enemy ? look.Helmet : look.Hat(Color.Hex(0xC2AE78));
         var crown = enemy
             ? Shape.OfSmooth(V(-0.15f, 0.26f), V(-0.2f, 0.36f), V(-0.08f, 0.41f), V(0.1f, 0.5f), V(0.25f, 0.52f), V(0.2f, 0.28f))
-            : Shape.OfSmooth(V(-0.15f, 0.26f), V(-0.2f, 0.36f), V(-0.05f, 0.43f), V(0.14f, 0.43f), V(0.25f, 0.38f), V(0.17f, 0.27f));
+            : Shape.OfSmooth(V(-0.15f, 0.26f), V(-0.26f, 0.4f), V(-0.1f, 0.46f), V(0.16f, 0.47f), V(0.32f, 0.42f), V(0.17f, 0.27f));
         k.Piece(crown, enemy ? Tone.Light(c, 0.08f) : c, Shape.OfEllipse(0.05f, 0.22f, 0.25f, 0.09f), Tone.Dark(c));
         var band = Shape.OfRoundedRect(-0.15f, 0.235f, 0.32f, 0.06f, 0.02f);
-        k.Piece(band, enemy ? look.Accent : Tone.Dark(c, 0.62f));
+        k.Piece(band, enemy ? look.Accent : Palette.Leather);
         if (enemy) k.Stroke(new Shape().Polyline([V(-0.16f, 0.3f), V(0.175f, 0.3f)]), Palette.White, 0.012f);
-        var visor = Shape.OfSmooth(V(0.1f, 0.25f), V(0.2f, 0.26f), V(0.29f, 0.215f), V(0.2f, 0.215f), V(0.1f, 0.235f));
+        var visor = enemy
+            ? Shape.OfSmooth(V(0.1f, 0.25f), V(0.2f, 0.26f), V(0.29f, 0.215f), V(0.2f, 0.215f), V(0.1f, 0.235f))
+            : Shape.OfSmooth(V(0.08f, 0.25f), V(0.22f, 0.265f), V(0.34f, 0.2f), V(0.22f, 0.2f), V(0.08f, 0.23f));
         k.Piece(visor, Palette.Rubber);
+        if (!enemy) k.Fill(Shape.OfEllipse(0.2f, 0.245f, 0.06f, 0.008f), Color.White.WithAlpha(0.45f));
         k.Piece(Shape.OfCircle(0.12f, 0.335f, 0.03f), Palette.Brass, 0.012f);
         k.Fill(Shape.OfCircle(0.112f, 0.343f, 0.01f), Tone.Light(Palette.Brass, 0.6f));
         return k;
@@ -618,9 +626,12 @@ internal static class SoldierSketches
         k.Outline(sleeve);
         if (look.Enemy && !back)
         {
-            var band = Shape.OfCapsule(V(0, -0.09f), V(0, -0.15f), 0.08f, 0.075f);
-            k.Clip(sleeve, c => c.Fill(band, look.Accent));
-            k.Clip(sleeve, c => c.Fill(Shape.OfRect(-0.3f, -0.2f, 0.27f, 0.2f), Tone.Dark(look.Accent, 0.8f).WithAlpha(0.5f)));
+            // A narrow armband high on the sleeve, a deeper red than the cap band: bright red at the elbow
+            // pulled the eye off the hands and the weapon.
+            var band = Shape.OfRect(-0.1f, -0.085f, 0.2f, 0.035f);
+            var red = Tone.Dark(look.Accent, 0.72f);
+            k.Clip(sleeve, c => c.Fill(band, red));
+            k.Clip(sleeve, c => c.Fill(Shape.OfRect(-0.3f, -0.1f, 0.27f, 0.06f), Tone.Dark(red, 0.8f).WithAlpha(0.5f)));
         }
         return k;
     }

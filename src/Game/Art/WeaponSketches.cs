@@ -127,57 +127,64 @@ internal static class WeaponSketches
         return k;
     }
 
-    /// <summary>A sawn-off: two fat barrels side by side, short and wide-mouthed, on a cut-down stock.</summary>
+    /// <summary>
+    /// A sawn-off: two fat barrels, short and wide-mouthed with both bores showing, on a big stock and
+    /// fore-end of pale wood. Short and fat where the assault gun is long and thin.
+    /// </summary>
     private static Sketch Shotgun(bool enemy)
     {
         var k = new Sketch();
-        var wood = Furniture(enemy);
-        var stock = Shape.OfRounded(0.02f, V(-0.04f, 0.08f), V(-0.26f, 0.05f), V(-0.3f, -0.1f), V(-0.2f, -0.12f), V(-0.07f, -0.01f),
-            V(-0.04f, -0.09f), V(0.02f, -0.09f), V(0.03f, 0.0f));
-        k.Piece(stock, wood, Shape.OfRect(-0.5f, -0.2f, 0.6f, 0.12f), Tone.Dark(wood));
-        var receiver = Shape.OfRoundedRect(-0.05f, -0.01f, 0.18f, 0.11f, 0.025f);
-        k.Piece(receiver, Palette.Steel, Shape.OfRect(-0.1f, -0.05f, 0.4f, 0.06f), Tone.Dark(Palette.Steel));
-        // Two barrels, one over the other in the side view, each as thick as a thumb.
-        foreach (float y in new[] { -0.01f, 0.05f })
+        var wood = enemy ? Furniture(enemy) : Palette.WoodLight;
+        var stock = Shape.OfRounded(0.025f, V(-0.04f, 0.1f), V(-0.3f, 0.07f), V(-0.36f, -0.16f), V(-0.22f, -0.18f), V(-0.08f, -0.03f),
+            V(-0.04f, -0.1f), V(0.03f, -0.1f), V(0.04f, 0.0f));
+        k.Piece(stock, wood, Shape.OfRect(-0.5f, -0.25f, 0.6f, 0.14f), Tone.Dark(wood));
+        k.Fill(Shape.OfEllipse(-0.2f, 0.04f, 0.08f, 0.015f), Tone.Light(wood, 0.3f));
+        var receiver = Shape.OfRoundedRect(-0.05f, -0.03f, 0.18f, 0.14f, 0.03f);
+        k.Piece(receiver, Palette.Steel, Shape.OfRect(-0.1f, -0.06f, 0.4f, 0.06f), Tone.Dark(Palette.Steel));
+        // Two barrels one over the other in the side view, each as thick as a thumb.
+        foreach (float y in new[] { -0.03f, 0.05f })
         {
-            var barrel = Shape.OfRoundedRect(0.1f, y, 0.38f, 0.06f, 0.015f);
-            k.Piece(barrel, Palette.Steel, Shape.OfRect(0, y, 0.6f, 0.02f), Tone.Dark(Palette.Steel));
-            k.Fill(Shape.OfRect(0.12f, y + 0.042f, 0.33f, 0.008f), Palette.SteelLight);
+            var barrel = Shape.OfRoundedRect(0.1f, y, 0.36f, 0.08f, 0.02f);
+            k.Piece(barrel, Palette.Steel, Shape.OfRect(0, y, 0.6f, 0.025f), Tone.Dark(Palette.Steel));
+            k.Fill(Shape.OfRect(0.12f, y + 0.055f, 0.3f, 0.01f), Palette.SteelLight);
         }
-        // The flared muzzle band.
-        k.Piece(Shape.OfRounded(0.01f, V(0.44f, -0.03f), V(0.5f, -0.045f), V(0.5f, 0.125f), V(0.44f, 0.11f)), Palette.SteelLight, 0.014f);
-        var fore = Shape.OfRoundedRect(0.15f, -0.05f, 0.15f, 0.06f, 0.02f);
-        k.Piece(fore, Palette.WoodLight, Shape.OfRect(0.1f, -0.08f, 0.3f, 0.03f), Palette.Wood);
-        k.Piece(Shape.OfRect(0.0f, 0.1f, 0.05f, 0.03f), Palette.Steel, 0.01f);
-        k.Stroke(new Shape().SmoothOpen([V(0.045f, -0.01f), V(0.06f, -0.055f), V(0.0f, -0.05f)]), Palette.Ink, 0.014f);
+        // The wide muzzle, turned a little to the eye so both bores show.
+        k.Piece(Shape.OfRoundedRect(0.44f, -0.06f, 0.08f, 0.21f, 0.03f), Palette.SteelLight, 0.014f);
+        k.Fill(Shape.OfCircle(0.485f, 0.01f, 0.027f), Palette.Ink);
+        k.Fill(Shape.OfCircle(0.485f, 0.09f, 0.027f), Palette.Ink);
+        var fore = Shape.OfRoundedRect(0.13f, -0.09f, 0.2f, 0.08f, 0.03f);
+        k.Piece(fore, wood, Shape.OfRect(0.1f, -0.12f, 0.3f, 0.035f), Tone.Dark(wood));
+        k.Piece(Shape.OfRect(0.0f, 0.11f, 0.05f, 0.03f), Palette.Steel, 0.01f);
+        k.Stroke(new Shape().SmoothOpen([V(0.045f, -0.03f), V(0.06f, -0.075f), V(0.0f, -0.07f)]), Palette.Ink, 0.014f);
         return k;
     }
 
+    /// <summary>A long drum gun: a long wooden stock, a long cooling jacket and a big round drum under it.</summary>
     private static Sketch Smg(bool enemy)
     {
         var k = new Sketch();
         var wood = Furniture(enemy);
-        var stock = Shape.OfRounded(0.02f, V(-0.04f, 0.07f), V(-0.31f, 0.035f), V(-0.31f, -0.065f), V(-0.25f, -0.065f), V(-0.06f, -0.0f));
-        k.Piece(stock, wood, Shape.OfRect(-0.5f, -0.2f, 0.6f, 0.16f), Tone.Dark(wood));
+        var stock = Shape.OfRounded(0.02f, V(-0.04f, 0.07f), V(-0.44f, 0.03f), V(-0.46f, -0.09f), V(-0.38f, -0.09f), V(-0.06f, -0.0f));
+        k.Piece(stock, wood, Shape.OfRect(-0.6f, -0.2f, 0.7f, 0.16f), Tone.Dark(wood));
         var grip = Shape.OfRounded(0.015f, V(-0.035f, 0.02f), V(0.03f, 0.02f), V(0.01f, -0.09f), V(-0.05f, -0.09f));
         k.Piece(grip, wood, Shape.OfRect(-0.1f, -0.2f, 0.07f, 0.3f), Tone.Dark(wood));
         // A barrel in its cooling jacket, holes along it, and a compensator.
-        var jacket = Shape.OfRoundedRect(0.2f, 0.02f, 0.26f, 0.065f, 0.015f);
+        var jacket = Shape.OfRoundedRect(0.14f, 0.02f, 0.32f, 0.06f, 0.015f);
         k.Piece(jacket, Palette.Steel, 0.014f);
-        for (int i = 0; i < 5; i++) k.Fill(Shape.OfCircle(0.24f + i * 0.045f, 0.052f, 0.012f), Palette.Ink);
-        k.Piece(Shape.OfRoundedRect(0.44f, 0.02f, 0.08f, 0.07f, 0.012f), Palette.Steel, 0.014f);
-        var receiver = Shape.OfRoundedRect(-0.05f, 0.0f, 0.27f, 0.09f, 0.02f);
+        for (int i = 0; i < 6; i++) k.Fill(Shape.OfCircle(0.19f + i * 0.045f, 0.05f, 0.012f), Palette.Ink);
+        k.Piece(Shape.OfRoundedRect(0.44f, 0.02f, 0.09f, 0.065f, 0.012f), Palette.Steel, 0.014f);
+        var receiver = Shape.OfRoundedRect(-0.05f, 0.0f, 0.24f, 0.09f, 0.02f);
         k.Piece(receiver, Palette.Steel, Shape.OfRect(-0.1f, -0.05f, 0.5f, 0.07f), Tone.Dark(Palette.Steel));
-        k.Fill(Shape.OfRect(0.0f, 0.075f, 0.2f, 0.008f), Palette.SteelLight);
+        k.Fill(Shape.OfRect(0.0f, 0.075f, 0.18f, 0.008f), Palette.SteelLight);
         // Front pistol grip.
         var fore = Shape.OfRounded(0.015f, V(0.22f, 0.01f), V(0.28f, 0.01f), V(0.28f, -0.1f), V(0.225f, -0.1f));
         k.Piece(fore, wood, Shape.OfRect(0.26f, -0.2f, 0.1f, 0.3f), Tone.Dark(wood));
         // The big drum under the gun: the kind's mark.
-        var drum = Shape.OfCircle(0.1f, -0.1f, 0.13f);
-        k.Piece(drum, Palette.Steel, Shape.OfCircle(0.15f, -0.15f, 0.13f), Tone.Dark(Palette.Steel));
-        k.Stroke(Shape.OfCircle(0.1f, -0.1f, 0.09f), Palette.Ink.WithAlpha(0.6f), 0.012f);
-        k.Piece(Shape.OfCircle(0.1f, -0.1f, 0.03f), Palette.SteelLight, 0.01f);
-        k.Fill(Shape.OfEllipse(0.06f, -0.03f, 0.045f, 0.016f), Palette.SteelLight.WithAlpha(0.8f));
+        var drum = Shape.OfCircle(0.08f, -0.13f, 0.17f);
+        k.Piece(drum, Palette.Steel, Shape.OfCircle(0.14f, -0.19f, 0.17f), Tone.Dark(Palette.Steel));
+        k.Stroke(Shape.OfCircle(0.08f, -0.13f, 0.12f), Palette.Ink.WithAlpha(0.6f), 0.014f);
+        k.Piece(Shape.OfCircle(0.08f, -0.13f, 0.04f), Palette.SteelLight, 0.01f);
+        k.Fill(Shape.OfEllipse(0.03f, -0.04f, 0.06f, 0.02f), Palette.SteelLight.WithAlpha(0.8f));
         return k;
     }
 
@@ -263,34 +270,36 @@ internal static class WeaponSketches
         return k;
     }
 
+    /// <summary>
+    /// A stun rifle: a fat body striped yellow and black, a rubber stock under the arm, and two prongs at
+    /// the tip with a crackling arc between them, the same blue as the shocks it throws.
+    /// </summary>
     private static Sketch Taser()
     {
         var k = new Sketch();
+        var stock = Shape.OfRounded(0.02f, V(-0.05f, 0.1f), V(-0.3f, 0.07f), V(-0.32f, -0.06f), V(-0.2f, -0.07f), V(-0.05f, 0.0f));
+        k.Piece(stock, Palette.Rubber, Shape.OfRect(-0.4f, -0.1f, 0.4f, 0.06f), Tone.Dark(Palette.Rubber, 0.7f));
         var grip = Shape.OfRounded(0.02f, V(-0.04f, 0.03f), V(0.035f, 0.03f), V(0.015f, -0.09f), V(-0.065f, -0.09f));
         k.Piece(grip, Palette.Rubber, Shape.OfRect(-0.1f, -0.2f, 0.07f, 0.3f), Tone.Dark(Palette.Rubber, 0.7f));
-        // Rod and copper coil: the kind's mark.
-        k.Piece(Shape.OfRoundedRect(0.18f, 0.035f, 0.2f, 0.03f, 0.01f), Palette.Steel, 0.012f);
-        for (int i = 0; i < 7; i++)
-        {
-            float x = 0.2f + i * 0.024f;
-            k.Piece(Shape.OfEllipse(x, 0.05f, 0.012f, 0.038f), i % 2 == 0 ? Palette.Copper : Tone.Dark(Palette.Copper, 0.8f), 0.01f);
-        }
-        k.Stroke(Shape.OfLine(V(0.38f, 0.065f), V(0.41f, 0.075f)), Palette.SteelLight, 0.012f);
-        k.Stroke(Shape.OfLine(V(0.38f, 0.035f), V(0.41f, 0.025f)), Palette.SteelLight, 0.012f);
-        k.Fill(Shape.OfCircle(0.41f, 0.05f, 0.04f), Palette.Spark.WithAlpha(0.4f));
-        k.Fill(Shape.OfCircle(0.41f, 0.05f, 0.016f), Color.White);
-        var body = Shape.OfRounded(0.025f, V(-0.06f, 0.0f), V(0.2f, 0.0f), V(0.21f, 0.1f), V(-0.06f, 0.1f));
-        k.Fill(body, Color.Hex(0xE3B52C));
+        // Two copper prongs reach out of the nose.
+        k.Piece(Shape.OfRoundedRect(0.27f, 0.085f, 0.13f, 0.025f, 0.01f), Palette.Copper, 0.01f);
+        k.Piece(Shape.OfRoundedRect(0.27f, 0.0f, 0.13f, 0.025f, 0.01f), Palette.Copper, 0.01f);
+        var body = Shape.OfRounded(0.03f, V(-0.07f, -0.02f), V(0.25f, -0.02f), V(0.3f, 0.04f), V(0.3f, 0.09f), V(0.25f, 0.14f), V(-0.07f, 0.14f));
+        k.Fill(body, Color.Hex(0xF0C020));
         k.Clip(body, c =>
         {
-            for (int i = 0; i < 5; i++)
-                c.Fill(Shape.OfPolygon(V(-0.06f + i * 0.06f, 0.0f), V(-0.03f + i * 0.06f, 0.0f), V(0.0f + i * 0.06f, 0.1f), V(-0.03f + i * 0.06f, 0.1f)),
+            for (int i = 0; i < 6; i++)
+                c.Fill(Shape.OfPolygon(V(-0.08f + i * 0.065f, -0.02f), V(-0.045f + i * 0.065f, -0.02f), V(0.0f + i * 0.065f, 0.14f), V(-0.035f + i * 0.065f, 0.14f)),
                     Palette.Rubber);
-            c.Fill(Shape.OfRect(-0.1f, -0.01f, 0.4f, 0.03f), Color.Hex(0xA07E1E));
+            c.Fill(Shape.OfRect(-0.1f, -0.03f, 0.45f, 0.035f), Color.Hex(0xA07E1E));
         });
         k.Outline(body);
-        k.Piece(Shape.OfRoundedRect(0.02f, -0.06f, 0.12f, 0.06f, 0.012f), Palette.Steel, 0.012f);
-        k.Fill(Shape.OfCircle(0.12f, -0.03f, 0.012f), Palette.Spark);
+        k.Piece(Shape.OfRoundedRect(0.0f, -0.07f, 0.14f, 0.06f, 0.012f), Palette.Steel, 0.012f);
+        k.Fill(Shape.OfCircle(0.11f, -0.04f, 0.014f), Palette.Spark);
+        // The arc crackling across the prong tips.
+        k.Fill(Shape.OfCircle(0.41f, 0.055f, 0.075f), Palette.Spark.WithAlpha(0.35f));
+        k.Stroke(new Shape().Polyline([V(0.4f, 0.1f), V(0.44f, 0.075f), V(0.39f, 0.055f), V(0.445f, 0.035f), V(0.4f, 0.012f)]), Palette.Spark, 0.022f);
+        k.Stroke(new Shape().Polyline([V(0.4f, 0.1f), V(0.44f, 0.075f), V(0.39f, 0.055f), V(0.445f, 0.035f), V(0.4f, 0.012f)]), Color.White, 0.01f);
         return k;
     }
 

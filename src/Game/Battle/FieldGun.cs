@@ -4,7 +4,7 @@ using Trenchline.Platform.Rendering;
 
 namespace Trenchline.Game.Battle;
 
-/// <summary>One shot of a gun that stands in the field, a bunker's or the car's: the flash, the sound and the bullet sent at the target.</summary>
+/// <summary>One shot of a gun in the field, a soldier's, a bunker's or the car's: the flash and the sound (where given) and the bullet sent at the target.</summary>
 internal static class FieldGun
 {
     /// <summary>Fires once, the bullet's hits counted for <paramref name="shooterKind"/>; gives the bullet's damage, or null when no bullet with a damage of its own left the barrel.</summary>

@@ -250,16 +250,9 @@ public sealed class TroopAI : Component
     private void Fire()
     {
         if (projectile == null) return;
-        var shot = World.Instantiate(projectile, _bulletPosition.Position, _bulletPosition.EulerAngles);
-        var p = shot.GetComponent<Projectile>();
-        if (p != null)
-        {
-            _bulletDamage = p._damage;
-            p._enemy = _enemy?.Entity;
-            p._shooterKind = BattleRecord.KindOf(Entity.Name);
-        }
+        // The flash and the sound are the shot's own (Shoot); a second round of the burst fires without them.
+        _bulletDamage = FieldGun.Fire(World, projectile, _bulletPosition, null, null, _enemy, BattleRecord.KindOf(Entity.Name)) ?? _bulletDamage;
         timeBtwShots = _troopsSpecification.ShootingSpeed;
-        World.Log.Log("Fire Shooted");
     }
 
     public void UpdateShootTime()

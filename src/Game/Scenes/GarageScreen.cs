@@ -23,7 +23,7 @@ public static class GarageScreen
         system._vehicleSprites = [CollectionArt.Car(VehicleKindArt.YellowCar), CollectionArt.Car(VehicleKindArt.BlackCar)];
 
         // The cars sit where their statistics panel goes, so the panel opens under the car tapped.
-        var bay = UiKit.Node(window, "Bay", MenuKit.Centre, new Vector2(-100, -78), new Vector2(10, 10));
+        var bay = UiKit.Node(window, "Bay", MenuKit.Centre, new Vector2(-100, -94), new Vector2(10, 10));
         CarCard(bay, "YellowCar", "装甲车", Vehicles.YellowCar, new Vector2(-250, 275), system.YellowCarVehicle, system);
         CarCard(bay, "BlackCar", "重型装甲车", Vehicles.BlackCar, new Vector2(210, 275), system.BlackCarVehicle, system);
 

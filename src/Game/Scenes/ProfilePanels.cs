@@ -31,12 +31,13 @@ public static class ProfilePanels
     public static void Build(Entity canvas, MenuManager menu)
     {
         NamePlate(canvas, menu);
+        // The agreement first: the terms and the privacy policy open from it and must lie over it.
+        menu.__PanelAgreePrivacy = Privacy(canvas, menu);
         menu._termsPanel = TextPanel(canvas, "TermsPanel", "用户协议", TermsText, menu.CloseTerms, out _);
         menu._conditionsPanel = TextPanel(canvas, "ConditionsPanel", "隐私政策", ConditionsText, menu.CloseConditions, out var conditions);
         menu._checkAgreed = Tick(conditions, "CheckAgreed", "我已阅读并理解隐私政策", new Vector2(0, 170), 720);
         menu._otherCoveringPanels.Add((menu._termsPanel, menu.CloseTerms));
         menu._otherCoveringPanels.Add((menu._conditionsPanel, menu.CloseConditions));
-        menu.__PanelAgreePrivacy = Privacy(canvas, menu);
         menu._setNamePanel = NameEntry(canvas, menu);
     }
 

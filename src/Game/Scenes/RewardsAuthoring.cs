@@ -58,9 +58,11 @@ public static class RewardsAuthoring
         text?.SetActive(false);
         // Laid out from the button's centre: the icon on the left, the name, the countdown and its bar on the right.
         MenuKit.Icon(b.Entity, "Icon", icon, MenuKit.Centre, new Vector2(-105, 0), 100);
-        UiKit.Label(b.Entity, "Caption", caption, 40, MenuKit.Centre, new Vector2(55, 36), new Vector2(220, 56), UiStyle.Text, bold: true);
-        time = UiKit.Label(b.Entity, "Time", DailyTimer.ClaimText, 32, MenuKit.Centre, new Vector2(55, -14), new Vector2(220, 44), UiStyle.Brass,
+        // One line each, shrunk to fit beside the icon ("Lucky wheel" runs wider than its Chinese).
+        UiKit.Label(b.Entity, "Caption", caption, 40, MenuKit.Centre, new Vector2(55, 36), new Vector2(210, 56), UiStyle.Text, bold: true).Wrap = false;
+        time = UiKit.Label(b.Entity, "Time", DailyTimer.ClaimText, 32, MenuKit.Centre, new Vector2(55, -14), new Vector2(210, 44), UiStyle.Brass,
             bold: true);
+        time.Wrap = false;
         time.Localize = true;
         var bar = UiKit.Node(b.Entity, "Progress", MenuKit.Centre, new Vector2(55, -50), new Vector2(200, 14));
         var track = bar.AddComponent<Image>();

@@ -11,7 +11,7 @@ namespace Trenchline.Game.Scenes;
 /// <summary>The settings panel's right-hand column: the keyboard's keys and what they do, and the key-badge switch.</summary>
 public static class SettingsKeys
 {
-    public const float RowHeight = 50;
+    public const float RowHeight = 46;
 
     public static void Build(Entity window, Vector2 topCentre, float width)
     {
@@ -30,6 +30,7 @@ public static class SettingsKeys
             var doesLabel = UiKit.Label(row, "Does", does, 28, new Vector2(0, 0.5f), new Vector2(200, 0),
                 new Vector2(width - 250, RowHeight), UiStyle.Text, TextAlign.Left);
             doesLabel.AutoShrink = true;
+            doesLabel.Wrap = false;
             doesLabel.Bold = false;
             y -= RowHeight;
         }

@@ -16,7 +16,7 @@ namespace Trenchline.Game.Scenes;
 /// </summary>
 public static class StoreScreen
 {
-    public static readonly string[] SkinNames = ["白色", "蓝色", "绿色", "粉色", "紫色", "黄色"];
+    public static readonly string[] SkinNames = ["军绿", "蓝色", "绿色", "粉色", "紫色", "黄色"];
     /// <summary>The rewarded-video offers: coins, then gems.</summary>
     public static readonly int[] CoinOffers = [100, 300, 600];
     public static readonly int[] GemOffers = [5, 15, 30];

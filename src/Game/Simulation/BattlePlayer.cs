@@ -46,6 +46,9 @@ public sealed class BattlePlayer
     /// <summary>When set, every frame's phase times are added to it (for finding where a battle's time goes).</summary>
     public Platform.Core.FrameProfile? Totals { get; set; }
 
+    /// <summary>Stops the battle between two frames (the worker's simulator has gone).</summary>
+    public CancellationToken Cancel { get; init; }
+
     /// <summary>Steps the running battle until it is won or lost or <paramref name="limit"/> seconds of battle have passed.</summary>
     public BattleResult Play(float limit)
     {
@@ -59,6 +62,7 @@ public sealed class BattlePlayer
             if (lose != null && lose.HasLost)
                 return new BattleResult(BattleOutcome.Lost, t, Units, _world.FindObjectOfType<VehicleController>() is { Destroyed: true });
             if (t >= limit) return new BattleResult(BattleOutcome.TimedOut, t, Units);
+            Cancel.ThrowIfCancellationRequested();
             Decide();
             _world.Frame(FrameTime);
             Totals?.Add(_world.Profile);

@@ -19,12 +19,14 @@ public static class RunPlayer
     /// <summary>Deck slots a player has without buying more.</summary>
     public static int DeckSlots => SaveKeys.DeckLimit.Missing;
 
-    /// <param name="playSeconds">Told the wall-clock seconds each battle's play took (scene build and boot left out).</param>
-    /// <param name="profile">When given, collects where the battles' frames spent their time.</param>
     /// <summary>Leaves the look-only work out (see <see cref="LookOnly"/>); off only to check that it changes nothing.</summary>
     public static bool Lean { get; set; } = true;
 
-    public static void Play(RunSpec run, Action<SimulatedBattle> done, Action<double>? playSeconds = null, Platform.Core.FrameProfile? profile = null)
+    /// <param name="playSeconds">Told the wall-clock seconds each battle's play took (scene build and boot left out).</param>
+    /// <param name="profile">When given, collects where the battles' frames spent their time.</param>
+    /// <param name="cancel">Stops the run between two frames of a battle, with <see cref="OperationCanceledException"/>.</param>
+    public static void Play(RunSpec run, Action<SimulatedBattle> done, Action<double>? playSeconds = null, Platform.Core.FrameProfile? profile = null,
+        CancellationToken cancel = default)
     {
         string dir = Path.Combine(Path.GetTempPath(), "trenchline-simulate", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -58,7 +60,7 @@ public static class RunPlayer
                     int rank = SaveKeys.Level.Read(prefs);
                     float deckLevel = (float)deck.Average(id => Math.Max(1, TroopCatalogue.LevelKey(TroopCatalogue.CardKinds[id]).Read(prefs)));
                     long started = System.Diagnostics.Stopwatch.GetTimestamp();
-                    var result = new BattlePlayer(game.World, run.Strategy) { Totals = profile }.Play(run.Limit);
+                    var result = new BattlePlayer(game.World, run.Strategy) { Totals = profile, Cancel = cancel }.Play(run.Limit);
                     playSeconds?.Invoke(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds);
                     // The settlement panel's payment, as its button makes it; a defeat has paid already.
                     if (result.Outcome == BattleOutcome.Won) LevelManager.Instance?.Btn_Quit();

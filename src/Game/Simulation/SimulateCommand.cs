@@ -9,9 +9,24 @@ public static class SimulateCommand
     public static int Run(SimulationOptions options, int firstSeed, TextWriter output, TextWriter errors)
     {
         var clock = Stopwatch.StartNew();
+        // A Ctrl-C stops the runs at their next frame, so every temporary save is taken away.
+        using var stop = new CancellationTokenSource();
+        ConsoleCancelEventHandler onCtrlC = (_, e) =>
+        {
+            e.Cancel = true;
+            stop.Cancel();
+        };
+        Console.CancelKeyPress += onCtrlC;
+        try { return Run(options, firstSeed, output, errors, clock, stop.Token); }
+        finally { Console.CancelKeyPress -= onCtrlC; }
+    }
+
+    private static int Run(SimulationOptions options, int firstSeed, TextWriter output, TextWriter errors, Stopwatch clock, CancellationToken cancel)
+    {
         var lastTold = TimeSpan.Zero;
         var sim = new Simulator(options, firstSeed)
         {
+            Cancel = cancel,
             Progress = (done, all) =>
             {
                 lock (errors)
@@ -31,6 +46,11 @@ public static class SimulateCommand
         {
             errors.WriteLine("Trenchline: the simulation stopped: " + e.Message);
             return 1;
+        }
+        catch (OperationCanceledException) when (cancel.IsCancellationRequested)
+        {
+            errors.WriteLine("Trenchline: the simulation was stopped before its table was done");
+            return 130;
         }
         var rows = SimulationTable.Build(battles);
         float played = battles.Sum(b => b.Result.Seconds);

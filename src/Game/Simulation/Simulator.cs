@@ -24,6 +24,12 @@ public sealed class Simulator
     /// <summary>How a worker is started: the program and the arguments before the worker switch. Defaults to this program.</summary>
     public (string File, string[] Args)? WorkerCommand { get; init; }
 
+    /// <summary>The longest a worker may say nothing during a run before it is taken to hang; by default <see cref="WorkerProcess.QuietLimit"/>.</summary>
+    public TimeSpan? WorkerQuietLimit { get; init; }
+
+    /// <summary>Stops the simulation (a Ctrl-C): the runs stop at their next frame, and <see cref="Run"/> throws <see cref="OperationCanceledException"/>.</summary>
+    public CancellationToken Cancel { get; init; }
+
     /// <summary>Told how many runs are done out of how many.</summary>
     public Action<int, int>? Progress { get; init; }
 
@@ -38,7 +44,7 @@ public sealed class Simulator
             for (int i = 0; i < runs.Count; i++)
             {
                 var got = byRun[i] = new List<SimulatedBattle>();
-                RunPlayer.Play(runs[i], got.Add);
+                RunPlayer.Play(runs[i], got.Add, cancel: Cancel);
                 Progress?.Invoke(i + 1, runs.Count);
             }
         }
@@ -51,6 +57,7 @@ public sealed class Simulator
         int next = -1, done = 0;
         Exception? failure = null;
         var threads = new Thread[workers];
+        var started = new List<WorkerProcess>();
         for (int w = 0; w < workers; w++)
         {
             threads[w] = new Thread(() =>
@@ -58,22 +65,29 @@ public sealed class Simulator
                 try
                 {
                     using var worker = new WorkerProcess(StartInfo());
-                    while (Volatile.Read(ref failure) == null)
+                    lock (started) started.Add(worker);
+                    while (Volatile.Read(ref failure) == null && !Cancel.IsCancellationRequested)
                     {
                         int i = Interlocked.Increment(ref next);
                         if (i >= runs.Count) break;
-                        byRun[i] = worker.Play(runs[i]);
+                        byRun[i] = worker.Play(runs[i], WorkerQuietLimit);
                         Progress?.Invoke(Interlocked.Increment(ref done), runs.Count);
                     }
                 }
                 catch (Exception e)
                 {
-                    Interlocked.CompareExchange(ref failure, e, null);
+                    // The first failure ends the other workers' runs too: their input ends, and they
+                    // stop at their next frame instead of playing their runs out for a table that will not come.
+                    if (Interlocked.CompareExchange(ref failure, e, null) == null)
+                        lock (started) foreach (var other in started) other.EndInput();
                 }
             }) { IsBackground = true, Name = "simulation worker " + w };
             threads[w].Start();
         }
-        foreach (var t in threads) t.Join();
+        // Stopped: every worker's input ends, so each stops its run and ends.
+        using (Cancel.Register(() => { lock (started) foreach (var w in started) w.EndInput(); }))
+            foreach (var t in threads) t.Join();
+        Cancel.ThrowIfCancellationRequested();
         if (failure != null) throw new SimulationFailed(failure.Message, failure);
     }
 

@@ -40,7 +40,7 @@ public static partial class EnglishText
         ["礼包"] = "Bundles",
         ["卡槽"] = "Slots",
         ["绿宝石"] = "Gems",
-        ["白色"] = "White",
+        ["军绿"] = "Olive",
         ["蓝色"] = "Blue",
         ["绿色"] = "Green",
         ["粉色"] = "Pink",

@@ -7,7 +7,7 @@ public static partial class EnglishText
     {
         ["空格"] = "Space",
         ["速度"] = "Speed",
-        ["按顺序出兵"] = "Deploy the deck's cards in order",
+        ["按顺序出兵"] = "Deploy the cards in turn",
         ["暂停 / 继续"] = "Pause / resume",
         ["战斗速度"] = "Battle speed",
         ["移动镜头（也可用滚轮）"] = "Move the camera (or the wheel)",

@@ -8,6 +8,9 @@ public interface ITextMeasurer
     /// <summary>Width and height in pixels of one line of text at the given pixel size.</summary>
     Vector2 Measure(string text, float size);
 
+    /// <summary>The same in the bold face, which runs wider; a measurer with one face measures both alike.</summary>
+    Vector2 Measure(string text, float size, bool bold) => Measure(text, size);
+
     /// <summary>Whether the font draws this character as itself (a missing one shows as '?').</summary>
     bool CanDraw(int codepoint) => true;
 }

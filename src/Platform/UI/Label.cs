@@ -88,18 +88,31 @@ public sealed class Label : UIGraphic
         var measure = painter.Text;
         if (!shown.Contains('\n') && AutoShrink && width > 0)
         {
-            float w = measure.Measure(shown, size).X;
-            if (w > width && (!Wrap || w < width * 1.15f))
+            // Shrink or wrap is decided on the regular face, so bold text breaks where it always did;
+            // the shrink itself goes by the face the text is drawn in.
+            float w = measure.Measure(shown, size, Bold).X;
+            float regular = Bold ? measure.Measure(shown, size).X : w;
+            if (w > width && (!Wrap || regular < width * 1.15f || !Breakable(shown)))
                 size = MathF.Max(FontSize * 0.55f, size * width / w);
         }
         _cacheDrawSize = size;
-        _cacheWrapped = Wrap && width > 0 ? WrapText(shown, width, size, measure) : shown;
+        _cacheWrapped = Wrap && width > 0 ? WrapText(shown, width, size, measure, Bold) : shown;
+    }
+
+    /// <summary>Whether the text has a place to break a line (a space, or CJK, which breaks anywhere); one long word has none and shrinks instead.</summary>
+    private static bool Breakable(string text)
+    {
+        foreach (var ch in text)
+        {
+            if (char.IsWhiteSpace(ch) || ch >= 0x2E80) return true;
+        }
+        return false;
     }
 
     /// <summary>Breaks text into lines no wider than the width: CJK anywhere, Latin at spaces.</summary>
-    public static string WrapText(string text, float width, float size, ITextMeasurer measure)
+    public static string WrapText(string text, float width, float size, ITextMeasurer measure, bool bold = false)
     {
-        if (measure.Measure(text, size).X <= width && !text.Contains('\n')) return text;
+        if (measure.Measure(text, size, bold).X <= width && !text.Contains('\n')) return text;
         var sb = new StringBuilder(text.Length + 8);
         foreach (var para in text.Split('\n'))
         {
@@ -117,7 +130,7 @@ public sealed class Label : UIGraphic
                 else j = i + (char.IsHighSurrogate(para[i]) && i + 1 < para.Length ? 2 : 1);
                 var unit = para.Substring(i, j - i);
                 var trial = line.ToString() + unit;
-                if (line.Length > 0 && measure.Measure(trial.TrimEnd(), size).X > width && !string.IsNullOrWhiteSpace(unit))
+                if (line.Length > 0 && measure.Measure(trial.TrimEnd(), size, bold).X > width && !string.IsNullOrWhiteSpace(unit))
                 {
                     sb.Append(line.ToString().TrimEnd());
                     sb.Append('\n');

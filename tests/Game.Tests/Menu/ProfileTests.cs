@@ -56,6 +56,23 @@ public class ProfileTests
     }
 
     [Theory]
+    [InlineData("ReadTerms", "TermsPanel")]
+    [InlineData("ReadConditions", "ConditionsPanel")]
+    public void The_terms_open_over_the_agreement_and_their_button_closes_them(string opener, string panelName)
+    {
+        using var tg = NewPlayer();
+        Assert.True(tg.Game.ClickNamed(opener));
+        tg.Game.StepSeconds(0.5f);
+        var panel = tg.Game.Find(panelName)!;
+        Assert.True(panel.ActiveSelf);
+        // The press lands on the panel's own button only when the panel lies over the agreement.
+        Assert.True(tg.Game.ClickEntity(panel.FindDescendant("Done")!));
+        tg.Game.StepSeconds(1.5f);
+        Assert.False(panel.ActiveSelf);
+        Assert.True(MenuManager.Instance!.__PanelAgreePrivacy!.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData("我是管理员", MenuManager.NameRefusedMessage)]
     [InlineData("GM_01", MenuManager.NameRefusedMessage)]
     [InlineData("   ", MenuManager.NameBlankMessage)]

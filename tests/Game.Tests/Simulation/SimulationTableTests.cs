@@ -65,4 +65,91 @@ public sealed class SimulationWorkerFaultTests
         Assert.Contains(expected, e.Message);
         Assert.DoesNotContain('\n', e.Message);
     }
+
+    [SkippableFact]
+    public async Task A_failure_in_one_worker_ends_the_runs_of_the_others()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "the stand-in worker is a shell script");
+        // Run 0 fails at once; the other worker plays on until its input ends, as a real worker does.
+        const string script = "read w id rest; if [ \"$id\" = 0 ]; then echo \"failed $id boom\"; read x; else while read x; do :; done; fi";
+        var o = new SimulationOptions { Fields = [0], Levels = [1], Seeds = 2, Strategies = [Strategy.Greedy], Upgrades = 1, Threads = 2 };
+        var sim = new Simulator(o, 1) { WorkerCommand = ("/bin/sh", ["-c", script]) };
+        var e = await Task.Run(() => Assert.Throws<SimulationFailed>(() => sim.Run())).WaitAsync(TimeSpan.FromSeconds(60));
+        Assert.Contains("run 0 failed in its worker: boom", e.Message);
+    }
+
+    [SkippableFact]
+    public async Task A_worker_that_hangs_is_stopped_and_told_in_one_line()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "the stand-in worker is a shell script");
+        var o = new SimulationOptions { Fields = [0], Levels = [1], Seeds = 2, Strategies = [Strategy.Greedy], Upgrades = 1, Threads = 2 };
+        var sim = new Simulator(o, 1) { WorkerCommand = ("/bin/sh", ["-c", "read w id rest; sleep 600"]), WorkerQuietLimit = TimeSpan.FromSeconds(1) };
+        // Without the watch it would wait on the worker for ever; the minute is only a backstop.
+        var e = await Task.Run(() => Assert.Throws<SimulationFailed>(() => sim.Run())).WaitAsync(TimeSpan.FromSeconds(60));
+        Assert.Contains("said nothing for 1 s during run", e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+}
+
+/// <summary>A simulation stopped (a Ctrl-C) ends its runs at their next frame, played here or in workers.</summary>
+public sealed class SimulationStopTests
+{
+    private static readonly SimulationOptions Campaign = new()
+    {
+        Fields = [0, 1, 2, 3, 4, 5, 6, 7, 8], Levels = [1, 2, 3, 4, 5, 6, 7, 8, 9, 10], Seeds = 2, Strategies = [Strategy.Saver], Upgrades = null, Tries = 10, Threads = 1,
+    };
+
+    [Fact]
+    public async Task A_stopped_simulation_ends_its_run_in_this_process()
+    {
+        using var stop = new CancellationTokenSource(TimeSpan.FromMilliseconds(300));
+        var sim = new Simulator(Campaign, 1) { Cancel = stop.Token };
+        await Assert.ThrowsAsync<OperationCanceledException>(() => Task.Run(sim.Run).WaitAsync(TimeSpan.FromSeconds(60)));
+    }
+
+    [SkippableFact]
+    public async Task A_stopped_simulation_ends_its_workers_runs()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "the stand-in worker is a shell script");
+        using var stop = new CancellationTokenSource(TimeSpan.FromMilliseconds(300));
+        // Each stand-in plays its run until its input ends, as a real worker does.
+        var sim = new Simulator(Campaign with { Threads = 2 }, 1) { Cancel = stop.Token, WorkerCommand = ("/bin/sh", ["-c", "while read x; do :; done"]) };
+        await Assert.ThrowsAsync<OperationCanceledException>(() => Task.Run(sim.Run).WaitAsync(TimeSpan.FromSeconds(60)));
+    }
+}
+
+/// <summary>A worker whose input ends in the middle of a run (its simulator is gone) stops the run and ends.</summary>
+public sealed class SimulationWorkerInputTests
+{
+    /// <summary>Gives one line, then ends when told to, as a pipe does when the other end closes.</summary>
+    private sealed class ClosingInput(string line) : TextReader
+    {
+        public readonly ManualResetEventSlim Ends = new();
+        private bool _given;
+
+        public override string? ReadLine()
+        {
+            if (!_given)
+            {
+                _given = true;
+                return line;
+            }
+            Ends.Wait();
+            return null;
+        }
+    }
+
+    [Fact]
+    public async Task A_worker_whose_input_ends_mid_run_stops_instead_of_playing_the_run_out()
+    {
+        // A whole campaign with ten tries a level: many seconds of play, were it played out.
+        var campaign = new SimulationOptions { Fields = [0, 1, 2, 3, 4, 5, 6, 7, 8], Levels = [1, 2, 3, 4, 5, 6, 7, 8, 9, 10], Seeds = 1, Strategies = [Strategy.Saver], Upgrades = null, Tries = 10 };
+        var input = new ClosingInput(campaign.Plan(1)[0].ToLine());
+        var output = new StringWriter();
+        var serving = Task.Run(() => SimulationWorker.Serve(input, TextWriter.Synchronized(output)));
+        await Task.Delay(300);
+        input.Ends.Set();
+        Assert.Equal(3, await serving.WaitAsync(TimeSpan.FromSeconds(60)));
+        Assert.DoesNotContain("done 0", output.ToString());
+    }
 }

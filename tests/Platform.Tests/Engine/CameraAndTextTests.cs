@@ -139,6 +139,40 @@ public class LocalizationTests
     }
 }
 
+/// <summary>A one-line label keeps inside its box as the font really draws it.</summary>
+public class LabelFitTests
+{
+    /// <summary>Every character half an em wide, a bold one a fifth wider.</summary>
+    private sealed class WideBold : ITextMeasurer
+    {
+        public Vector2 Measure(string text, float size) => Measure(text, size, false);
+        public Vector2 Measure(string text, float size, bool bold) => new(text.Length * size * (bold ? 0.6f : 0.5f), size);
+    }
+
+    [Theory]
+    [InlineData("Barracks", true, 180)]     // fits in the regular face, not in the bold it is drawn in
+    [InlineData("Barracks", false, 120)]    // one word far too long: no place to break it, so it shrinks
+    [InlineData("商店", true, 60)]           // CJK too: one line, drawn no wider than the box
+    public void A_single_line_is_drawn_no_wider_than_its_box(string text, bool bold, float width)
+    {
+        var measurer = new WideBold();
+        var t = new TestWorld(1920, 1080, measurer);
+        t.Open();
+        var canvas = t.Canvas();
+        var e = t.Create("Caption", canvas.Entity);
+        e.AddComponent(new RectTransform()).Place(Vector2.Zero, new Vector2(960, 540), new Vector2(width, 80), new Vector2(0.5f, 0.5f));
+        e.AddComponent(new Label { Text = text, FontSize = 40, Bold = bold, Localize = false });
+        t.Frame();
+
+        var list = new DrawList();
+        t.World.Renderer.Render(list);
+        var drawn = list.Commands.ToArray().Single(c => c.Kind == DrawKind.Text);
+        Assert.DoesNotContain('\n', drawn.Text!);
+        Assert.True(measurer.Measure(drawn.Text!, drawn.Size, bold).X <= drawn.P1.X + 0.01f,
+            $"{drawn.Text} at {drawn.Size} px is wider than its {drawn.P1.X} px box");
+    }
+}
+
 public class RandomAndAssetTests
 {
     [Theory]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Trenchline.Platform.Core;
+using Trenchline.Platform.Drawing;
 using Trenchline.Platform.Physics;
 using Trenchline.Platform.Storage;
 
@@ -13,7 +14,7 @@ internal sealed class TestWorld
 
     private int _nextIndex;
 
-    public TestWorld(int width = 1280, int height = 720)
+    public TestWorld(int width = 1280, int height = 720, ITextMeasurer? text = null)
     {
         Log = new DebugLog(keepInMemory: true);
         World = new World(new WorldServices
@@ -22,6 +23,7 @@ internal sealed class TestWorld
             Random = new SeededRandom(1),
             Clock = new FixedClock(new DateTime(2024, 5, 1, 12, 0, 0)),
             Log = Log,
+            Text = text ?? new ApproximateTextMeasurer(),
         })
         {
             ThrowOnComponentError = true,

@@ -13,16 +13,18 @@ public sealed class WaveClock : Component
     public string NextText = "下一波";
     public string NowText = "敌军来袭";
 
+    private const int NotDue = int.MaxValue;
     private int _shown = int.MinValue;
 
     protected override void Update()
     {
         if (_waves == null) return;
         float left = _waves.NextWaveAt - World.Time.Time;
-        int whole = _waves.WaveUnderway || left <= 0 ? -1 : (int)MathF.Ceiling(left);
+        // Before the waves are scheduled (the online match's search) no wave is due: no count at all.
+        int whole = _waves.WaveUnderway || left <= 0 ? -1 : float.IsFinite(left) ? (int)MathF.Ceiling(left) : NotDue;
         if (whole == _shown) return;
         _shown = whole;
         _caption.Text = whole < 0 ? NowText : NextText;
-        _seconds.Text = whole < 0 ? "" : whole.ToString(CultureInfo.InvariantCulture) + "s";
+        _seconds.Text = whole < 0 || whole == NotDue ? "" : whole.ToString(CultureInfo.InvariantCulture) + "s";
     }
 }

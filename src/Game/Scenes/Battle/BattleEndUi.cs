@@ -118,7 +118,7 @@ internal static class BattleEndUi
     private static Entity Counters(World world, LevelManager level)
     {
         var canvas = UiKit.Canvas(world, "InfiniteCanvas", BattleUi.CanvasOrder + 1);
-        var panel = UiKit.Node(canvas, "InfiniteCounters", new Vector2(0, 1), new Vector2(30, -258), new Vector2(460, 120), new Vector2(0, 1));
+        var panel = UiKit.Node(canvas, "InfiniteCounters", new Vector2(0, 1), new Vector2(30, -258), new Vector2(460, 104), new Vector2(0, 1));
         UiKit.PanelImage(panel, UiStyle.PanelDark.WithAlpha(0.88f)).RaycastTarget = false;
         level._killText = Counter(panel, "Kill", "击杀", 0, out level._killTextBest);
         level._deathText = Counter(panel, "Death", "阵亡", 1, out level._deathTextBest);
@@ -128,9 +128,10 @@ internal static class BattleEndUi
 
     private static Label Counter(Entity panel, string name, string caption, int row, out Label best)
     {
-        float y = -32 - row * 56;
+        // Each label hangs from its top-left corner: two rows of 46 inside a panel short enough to stay clear of the trench orders below.
+        float y = -6 - row * 48;
         UiKit.Label(panel, name + "Caption", caption, 30, new Vector2(0, 1), new Vector2(70, y), new Vector2(110, 46), UiStyle.TextDim, bold: true);
-        var count = UiKit.Label(panel, name + "Text", "0", 42, new Vector2(0, 1), new Vector2(180, y), new Vector2(110, 50), UiStyle.Text, bold: true);
+        var count = UiKit.Label(panel, name + "Text", "0", 40, new Vector2(0, 1), new Vector2(180, y), new Vector2(110, 46), UiStyle.Text, bold: true);
         count.Localize = false;
         UiKit.Label(panel, name + "BestCaption", "最佳", 26, new Vector2(0, 1), new Vector2(290, y), new Vector2(80, 40), UiStyle.TextDim);
         best = UiKit.Label(panel, name + "TextBest", "0", 32, new Vector2(0, 1), new Vector2(380, y), new Vector2(100, 46), UiStyle.Brass, bold: true);

@@ -45,6 +45,7 @@ internal static class BattleReadouts
         var caption = UiKit.Label(clock, "Caption", "下一波", 24, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(ClockWidth - 96, 40), UiStyle.TextDim,
             TextAlign.Left, bold: true);
         caption.AutoShrink = true;
+        caption.Wrap = false;
         var seconds = UiKit.Label(clock, "Seconds", "", 34, new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(70, 48), UiStyle.Brass,
             TextAlign.Right, bold: true);
         seconds.Localize = false;
@@ -70,15 +71,15 @@ internal static class BattleReadouts
 
     private static Entity Arrow(Entity canvas, string name, bool right, Action go, out Label distance)
     {
-        var anchor = new Vector2(right ? 1 : 0, 0.56f);
+        var anchor = new Vector2(right ? 1 : 0, 0.52f);
         var b = UiKit.Button(canvas, name, "", anchor, new Vector2(right ? -78 : 78, 0), new Vector2(128, 128), go, UiStyle.ButtonRed);
-        var icon = UiKit.Node(b.Entity, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0, 16), new Vector2(80, 80));
+        var icon = UiKit.Node(b.Entity, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0, 26), new Vector2(72, 72));
         var img = icon.AddComponent<Image>();
         img.Sprite = HudArt.FightArrow(right);
         img.PreserveAspect = true;
         img.RaycastTarget = false;
-        UiKit.Label(b.Entity, "Caption", "交火", 24, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(120, 30), UiStyle.Text, bold: true);
-        distance = UiKit.Label(b.Entity, "Distance", "", 22, new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(120, 28), UiStyle.Brass, bold: true);
+        UiKit.Label(b.Entity, "Caption", "交火", 24, new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(120, 30), UiStyle.Text, bold: true);
+        distance = UiKit.Label(b.Entity, "Distance", "", 22, new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(120, 28), UiStyle.Brass, bold: true);
         distance.Localize = false;
         b.Entity.SetActive(false);
         return b.Entity;

@@ -137,6 +137,7 @@ public static class BattleReportUi
             var label = UiKit.Label(row, "Kind", kind.Length == 0 ? "其他" : DamageRowName(kind), 29, new Vector2(0, 0.5f), new Vector2(10, 0),
                 new Vector2(190, 46), UiStyle.Text, TextAlign.Left, bold: true);
             label.AutoShrink = true;
+            label.Wrap = false;   // one line a row: "Armoured car" shrinks rather than spill into the next
             var track = UiKit.Node(row, "Track", new Vector2(0, 0.5f), new Vector2(210, 0), new Vector2(DamageBarWidth, 30));
             var trackImg = track.AddComponent<Image>();
             trackImg.Color = UiStyle.Outline.WithAlpha(0.45f);

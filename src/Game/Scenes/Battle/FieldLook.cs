@@ -106,11 +106,13 @@ internal static class FieldLook
             return lib;
         }
         SpriteLibrary? shared = null;
+        // One source for the six parts (they share the library it makes), not one apiece: soldiers come by the score.
+        Func<SpriteLibrary> source = () => shared ??= Worn();
         SpriteResolver Handle(string category)
         {
             var part = parts.Part(UnitArt.PartOfCategory(category));
             var resolver = part.AddComponent<SpriteResolver>();
-            resolver.LibrarySource = () => shared ??= Worn();
+            resolver.LibrarySource = source;
             return resolver;
         }
         var skin = body.AddComponent<SkinManager>();

@@ -145,5 +145,6 @@ internal static class FieldUnits
         spread.TrenchStep = UnitValues.TrenchSpreadStep;
         spread.TrenchPlaces = UnitValues.TrenchSpreadPlaces;
         spread.LaneY = FieldValues.LaneY;
+        spread.LaneLift = UnitValues.TrenchLaneLift;
     }
 }

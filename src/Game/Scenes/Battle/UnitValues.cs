@@ -82,14 +82,17 @@ public static class UnitValues
     /// <summary>Step of the per-soldier shift while halted to shoot (five steps, centred).</summary>
     public const float HaltSpread = 0.22f;
     /// <summary>
-    /// Settled soldiers are drawn along the trench in their lane, the first man in this far past its middle,
-    /// each later one a step back towards the side he came from (five places a lane, then again a sixth
-    /// of a step apart), each lane a third of a step behind the one behind it, so a squad fills the trench
-    /// staggered instead of crowding its near edge.
+    /// Settled soldiers are drawn along the trench in their lane, the middle lane's first man in this far
+    /// past its middle, each later one a step back towards the side he came from (three places a lane, then
+    /// again half a step nearer the middle), the back lane's places a third of a step ahead of the
+    /// middle's and the front lane's a third behind, so a squad of ten fills the whole trench staggered
+    /// instead of crowding its middle, each lane's men a weapon's length apart.
     /// </summary>
-    public const float TrenchSpreadFirst = 1.8f;
-    public const float TrenchSpreadStep = 0.85f;
-    public const int TrenchSpreadPlaces = 5;
+    public const float TrenchSpreadFirst = 1.55f;
+    public const float TrenchSpreadStep = 1.55f;
+    public const int TrenchSpreadPlaces = 3;
+    /// <summary>How far a settled soldier's figure is raised in each lane, back to front, so heads clear the lane in front.</summary>
+    public static readonly float[] TrenchLaneLift = [0.36f, 0.18f, 0f];
 
     /// <summary>
     /// Health bar over a soldier: its size in bar pixels (a hundredth of a world unit) and its height over

@@ -2,8 +2,10 @@ using System.Numerics;
 using Trenchline.Game.Battle;
 using Trenchline.Game.Battle.Field;
 using Trenchline.Game.Catalogue;
+using Trenchline.Game.Progression;
 using Trenchline.Game.Scenes;
 using Trenchline.Game.Scenes.Battle;
+using Trenchline.Game.Tests.Battle.Controller;
 using Trenchline.Game.Tests.Support;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Rendering;
@@ -157,5 +159,16 @@ public sealed class FieldReadoutTests
         Assert.InRange(left, 0.1f, waves.startWait);
         var seconds = g.Game.Find("WaveClock")!.FindChild("Seconds")!.GetComponent<Label>()!;
         Assert.Equal(((int)MathF.Ceiling(left)) + "s", seconds.Text);
+    }
+
+    [Fact]
+    public void While_the_online_match_searches_no_wave_is_due_and_the_clock_shows_no_count()
+    {
+        using var b = new BattleFixture(p => SaveKeys.InfiniteMode.Write(p, 2));
+        var waves = b.Game.Get<SpawnWaves>()!;
+        Assert.True(float.IsPositiveInfinity(waves.NextWaveAt));
+        var clock = b.Game.Find("WaveClock")!;
+        Assert.Equal("", clock.FindChild("Seconds")!.GetComponent<Label>()!.Text);
+        Assert.Equal("下一波", clock.FindChild("Caption")!.GetComponent<Label>()!.Text);
     }
 }
