@@ -172,4 +172,9 @@ internal sealed class SoldierArtSet
     public Sketch[] Sketches { get; }
 
     public Picture Picture(int part) => _pictures[part].Value;
+
+    private BonePose[]? _carryPoses;
+
+    /// <summary>The bones of the look's carry pose, solved once: every soldier of the look is built in it. Read only.</summary>
+    public BonePose[] CarryPoses => _carryPoses ??= UnitPoser.Solve(Weapon, UnitPoser.Carry(Weapon));
 }

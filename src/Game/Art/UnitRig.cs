@@ -52,11 +52,14 @@ public static class UnitRig
         var set = UnitArt.Set(kind, enemy, skin);
         var renderers = new SpriteRenderer[UnitArt.PartCount];
         Entity figure = null!, muzzle = null!, gasMask = null!, weapon = null!;
-        world.Batch(() =>
+        // Begin/End rather than Batch(() => ...): a closure over all these locals would be one more
+        // object for every soldier deployed.
+        world.BeginBatch();
+        try
         {
             figure = world.CreateEntity(FigureName, root);
             if (enemy && !root.Transform.IsMirrored) figure.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
-            var poses = UnitPoser.Solve(set.Weapon, UnitPoser.Carry(set.Weapon));
+            var poses = set.CarryPoses;
             var legBack = Node(world, figure, "LegBack", poses[(int)Bone.LegBack]);
             var legFront = Node(world, figure, "LegFront", poses[(int)Bone.LegFront]);
             var torso = Node(world, figure, "Torso", poses[(int)Bone.Torso]);
@@ -80,7 +83,8 @@ public static class UnitRig
             Add(renderers, UnitArt.ArmFront, armFront, set, baseOrder);
             Add(renderers, UnitArt.GasMask, gasMask, set, baseOrder + 1);
             gasMask.SetActive(false);
-        });
+        }
+        finally { world.EndBatch(); }
         return new UnitRigParts(figure, renderers, muzzle, gasMask, weapon, kind, enemy);
     }
 

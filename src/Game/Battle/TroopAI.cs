@@ -43,7 +43,6 @@ public sealed class TroopAI : Component
     public bool _inTrenched;
     public Animator? _animator;
     internal Transform? _waypoint01;
-    internal Entity[] _endPoint = [];
     public List<SpriteRenderer> _sprites = new();
     public AudioSource? _shootSound;
 
@@ -79,10 +78,10 @@ public sealed class TroopAI : Component
         {
             _found.Clear();
             World.FindAllWithTag(Tag == "Team02" ? "Team02EndPoints" : "Team01EndPoints", _found);
-            _endPoint = _found.ToArray();
         }
-        // A side without end points keeps the template's route end rather than failing.
-        if (_endPoint.Length > 0) waypoints[1] = _endPoint[World.Random.Range(0, _endPoint.Length)].Transform;
+        // A side without end points keeps the template's route end rather than failing. The list is
+        // kept across a pooled soldier's lives: no array is copied out of it for each one deployed.
+        if (_found.Count > 0) waypoints[1] = _found[World.Random.Range(0, _found.Count)].Transform;
 
         var first = waypoints[waypointIndex];
         if (first != null) Transform.Position = first.Position;
@@ -219,6 +218,9 @@ public sealed class TroopAI : Component
         }
     }
 
+    // Shared by every death: the runner only reads the seconds.
+    private static readonly WaitForSeconds LyingDead = new(2f);
+
     private IEnumerator Death()
     {
         if (Tag == "Team01") LevelManager.Instance?.DeathCount();
@@ -226,7 +228,7 @@ public sealed class TroopAI : Component
         Entity.Tag = "Dead";
         if (_fallenLayer >= 0) Entity.Layer = _fallenLayer;
         if (_sensor != null) _sensor.Enabled = false;
-        yield return new WaitForSeconds(2f);
+        yield return LyingDead;
         if (_deathVFX != null) World.Instantiate(_deathVFX, Transform.Position, Vector3.Zero);
         World.Destroy(Entity);
         World.Log.Log("Dead Dead");
