@@ -24,8 +24,8 @@ public sealed class LayerPoint : Component
             var sprites = troop._sprites;
             foreach (var s in sprites) s.SortingOrder = _layerNumber;
             if (troop._canvas != null) troop._canvas.SortingOrder = _layerNumber;
-            if (sprites.Count > 0) sprites[0].SortingOrder = _layerNumber - 1;
-            if (sprites.Count > 7) sprites[7].SortingOrder = _layerNumber + 1;
+            if (sprites.Length > 0) sprites[0].SortingOrder = _layerNumber - 1;
+            if (sprites.Length > 7) sprites[7].SortingOrder = _layerNumber + 1;
             unit.SetParent(null, keepWorldPosition: true);
         }
     }

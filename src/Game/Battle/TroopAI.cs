@@ -43,7 +43,7 @@ public sealed class TroopAI : Component
     public bool _inTrenched;
     public Animator? _animator;
     internal Transform? _waypoint01;
-    public List<SpriteRenderer> _sprites = new();
+    public SpriteRenderer[] _sprites = [];
     public AudioSource? _shootSound;
 
     /// <summary>
@@ -107,7 +107,7 @@ public sealed class TroopAI : Component
     private void CheckMaskOn()
     {
         var gm = GameManager.Instance;
-        if (gm != null && gm._maskOn && _sprites.Count > 7) _sprites[7].Entity.SetActive(true);
+        if (gm != null && gm._maskOn && _sprites.Length > 7) _sprites[7].Entity.SetActive(true);
     }
 
     private void AnimationsSetUp()

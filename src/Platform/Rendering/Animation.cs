@@ -153,8 +153,10 @@ public sealed class Animator : Component
     /// </summary>
     private sealed class Parameters<T> : IEmptiedForReuse where T : struct
     {
-        private string[] _names = new string[4];
-        private T[] _values = new T[4];
+        // Empty until the first parameter is set: a pooled animator's constructor runs again every
+        // life and its store is then swapped for the kept one, so what it makes up front is thrown away.
+        private string[] _names = [];
+        private T[] _values = [];
         private int _count;
 
         public void Empty()
@@ -188,8 +190,8 @@ public sealed class Animator : Component
             {
                 if (_count == _names.Length)
                 {
-                    Array.Resize(ref _names, _count * 2);
-                    Array.Resize(ref _values, _count * 2);
+                    Array.Resize(ref _names, Math.Max(4, _count * 2));
+                    Array.Resize(ref _values, Math.Max(4, _count * 2));
                 }
                 i = _count++;
                 _names[i] = name;
@@ -229,8 +231,9 @@ public sealed class Animator : Component
     private sealed class BoneCache : IEmptiedForReuse
     {
         public Transform?[] Bones = Array.Empty<Transform?>();
-        public string[] Paths = new string[4];
-        public Transform[] Found = new Transform[4];
+        // Empty until the first part is found, like the parameters' store.
+        public string[] Paths = [];
+        public Transform[] Found = [];
         public int Count;
 
         public void Empty()
@@ -258,8 +261,8 @@ public sealed class Animator : Component
         if (found == null) return null;
         if (_cache.Count == _cache.Paths.Length)
         {
-            Array.Resize(ref _cache.Paths, _cache.Count * 2);
-            Array.Resize(ref _cache.Found, _cache.Count * 2);
+            Array.Resize(ref _cache.Paths, Math.Max(4, _cache.Count * 2));
+            Array.Resize(ref _cache.Found, Math.Max(4, _cache.Count * 2));
         }
         _cache.Paths[_cache.Count] = path;
         _cache.Found[_cache.Count++] = found;

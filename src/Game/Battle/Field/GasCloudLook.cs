@@ -54,7 +54,7 @@ public sealed class GasCloudLook : Component
             if (troop == null || troop._health <= 0) continue;
             // At the mouth of the figure as drawn (a squad's figures stand apart from their bodies).
             bool enemy = e.Tag == "Team02";
-            var p = troop._sprites.Count > 0 ? troop._sprites[0].Transform.Position : e.Transform.Position + new Vector3(0, 1.2f, 0);
+            var p = troop._sprites.Length > 0 ? troop._sprites[0].Transform.Position : e.Transform.Position + new Vector3(0, 1.2f, 0);
             _coughPuff.Transform.Position = new Vector3(p.X + (enemy ? -0.15f : 0.15f), p.Y + 0.1f, 0);
             _coughPuff.Emit(6);
             n++;

@@ -17,7 +17,7 @@ namespace Trenchline.Game.Scenes.Battle;
 internal static class FieldLook
 {
     /// <summary>The body parts of a soldier in the order the behaviour indexes them (0 head … 7 gas mask, 8 weapon) and its muzzle.</summary>
-    public sealed record SoldierRig(List<SpriteRenderer> Parts, Transform Muzzle);
+    public sealed record SoldierRig(SpriteRenderer[] Parts, Transform Muzzle);
 
     public static UnitKindArt ArtKind(Troop_Behaviour kind) => kind switch
     {
@@ -83,7 +83,9 @@ internal static class FieldLook
     {
         var parts = UnitRig.Build(world, body, ArtKind(kind.Kind), enemy, skin: 0);
         if (!enemy) Skinnable(body, parts);
-        return new SoldierRig([.. parts.Renderers], parts.Muzzle.Transform);
+        // The rig's own array, not a copy: the soldier is its only reader, and a copy would be two more
+        // objects for every soldier deployed.
+        return new SoldierRig(parts.Renderers as SpriteRenderer[] ?? [.. parts.Renderers], parts.Muzzle.Transform);
     }
 
     /// <summary>
