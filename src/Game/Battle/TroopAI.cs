@@ -60,7 +60,9 @@ public sealed class TroopAI : Component
     /// </summary>
     internal Collider2D? _sensor;
 
-    private readonly List<Entity> _found = new(4);
+    // The end points found as a soldier starts, read there and then: one list for the thread's battles,
+    // not one for every soldier deployed.
+    [ThreadStatic] private static List<Entity>? EndPointsFound;
 
     protected override void Start()
     {
@@ -76,12 +78,13 @@ public sealed class TroopAI : Component
 
         if (Tag == "Team02" || Tag == "Team01")
         {
-            _found.Clear();
-            World.FindAllWithTag(Tag == "Team02" ? "Team02EndPoints" : "Team01EndPoints", _found);
+            var found = EndPointsFound ??= new List<Entity>(4);
+            found.Clear();
+            World.FindAllWithTag(Tag == "Team02" ? "Team02EndPoints" : "Team01EndPoints", found);
+            // A side without end points keeps the template's route end rather than failing.
+            if (found.Count > 0) waypoints[1] = found[World.Random.Range(0, found.Count)].Transform;
+            found.Clear();
         }
-        // A side without end points keeps the template's route end rather than failing. The list is
-        // kept across a pooled soldier's lives: no array is copied out of it for each one deployed.
-        if (_found.Count > 0) waypoints[1] = _found[World.Random.Range(0, _found.Count)].Transform;
 
         var first = waypoints[waypointIndex];
         if (first != null) Transform.Position = first.Position;
