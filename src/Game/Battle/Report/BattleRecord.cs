@@ -30,6 +30,9 @@ public sealed class BattleRecord : Component
     public float Elapsed;
 
     private readonly HashSet<Entity> _ours = new(), _theirs = new(), _seen = new();
+    // A side's tagged entities at a look, filled in place: a crowded field would otherwise copy a
+    // few hundred out into a new array four times a second.
+    private readonly List<Entity> _tagged = new();
     private float _untilLook, _untilSample;
     /// <summary>Runs on past a defeat, for a battle still won beneath the defeat panel.</summary>
     private float _clock;
@@ -100,7 +103,9 @@ public sealed class BattleRecord : Component
     private int Look(string tag, HashSet<Entity> known, Dictionary<string, int> fallen, Dictionary<string, int>? deployed)
     {
         _seen.Clear();
-        foreach (var e in World.FindAllWithTag(tag))
+        _tagged.Clear();
+        World.FindAllWithTag(tag, _tagged);
+        foreach (var e in _tagged)
         {
             if (e.GetComponent<TroopAI>() == null) continue;
             _seen.Add(e);
@@ -109,6 +114,7 @@ public sealed class BattleRecord : Component
         foreach (var e in known)
             if (!_seen.Contains(e)) Count(fallen, e);
         known.IntersectWith(_seen);
+        _tagged.Clear();
         return known.Count;
     }
 
