@@ -25,15 +25,24 @@ internal sealed class JobPool
 
     private static readonly long WatchTicks = Stopwatch.Frequency * 2 / 1000;
 
-    private sealed class Job(Action<int> body, int count)
+    /// <summary>
+    /// The job being shared out. One object serves every job in turn (a frame hands out several, and
+    /// a new one for each would be garbage every frame): it is filled while no worker holds it, and a
+    /// worker tells one job from the next by its number.
+    /// </summary>
+    private sealed class Job
     {
-        public readonly Action<int> Body = body;
-        public readonly int Count = count;
+        public Action<int> Body = null!;
+        public int Count;
         public int Next;
-        public int Left = count;
+        public int Left;
         public Exception? Failure;
+        public int Number;
+        /// <summary>Workers that have taken hold of the job and may still touch it.</summary>
+        public int Holding;
     }
 
+    private readonly Job _job = new();
     private readonly Thread[] _workers;
     private readonly SemaphoreSlim _wake = new(0);
     private Job? _current;
@@ -59,7 +68,16 @@ internal sealed class JobPool
             for (int i = 0; i < count; i++) body(i);
             return;
         }
-        var job = new Job(body, count);
+        var job = _job;
+        // No worker holds it (the last job waited for them all to let go), and none can take hold
+        // while it is not the current one.
+        job.Body = body;
+        job.Count = count;
+        job.Next = 0;
+        job.Left = count;
+        job.Failure = null;
+        job.Number++;
+        Exception? failure;
         try
         {
             // A full fence, paired with the one a worker takes before it sleeps: either it sees the
@@ -73,9 +91,17 @@ internal sealed class JobPool
         }
         finally
         {
+            // Withdraw the job, then wait for the workers still holding it to let go, before the
+            // next job may refill it.
+            Interlocked.Exchange(ref _current, null);
+            var letGo = new SpinWait();
+            while (Volatile.Read(ref job.Holding) > 0) letGo.SpinOnce(sleep1Threshold: -1);
+            failure = job.Failure;
+            job.Body = null!;
+            job.Failure = null;
             Volatile.Write(ref _busy, 0);
         }
-        if (job.Failure != null) ExceptionDispatchInfo.Throw(job.Failure);
+        if (failure != null) ExceptionDispatchInfo.Throw(failure);
     }
 
     private static void Work(Job job)
@@ -101,16 +127,23 @@ internal sealed class JobPool
 
     private void WorkerLoop()
     {
-        Job? done = null;
+        int done = 0;
         long idleSince = Stopwatch.GetTimestamp();
         while (true)
         {
             var job = Volatile.Read(ref _current);
-            if (job != null && job != done)
+            if (job != null && Volatile.Read(ref job.Number) != done)
             {
-                done = job;
-                Work(job);
-                idleSince = Stopwatch.GetTimestamp();
+                // Take hold, then make sure it is still the current job: once withdrawn it may be
+                // refilled for the next one at any moment.
+                Interlocked.Increment(ref job.Holding);
+                if (Volatile.Read(ref _current) == job)
+                {
+                    done = job.Number;
+                    Work(job);
+                    idleSince = Stopwatch.GetTimestamp();
+                }
+                Interlocked.Decrement(ref job.Holding);
                 continue;
             }
             if (Stopwatch.GetTimestamp() - idleSince < WatchTicks)
@@ -120,7 +153,7 @@ internal sealed class JobPool
             }
             Interlocked.Increment(ref _sleeping);
             job = Volatile.Read(ref _current);
-            if (job == null || job == done) _wake.Wait();
+            if (job == null || Volatile.Read(ref job.Number) == done) _wake.Wait();
             Interlocked.Decrement(ref _sleeping);
             idleSince = Stopwatch.GetTimestamp();
         }
