@@ -61,9 +61,13 @@ public sealed partial class LevelManager : Component
     /// </summary>
     public int _matchField = -1;
     private int tempXP;
+    private int lostXP;
 
     /// <summary>The experience drawn for this battle's victory (0 until then).</summary>
     public int DrawnXp => tempXP;
+
+    /// <summary>The experience this battle's defeat paid (0 until then, and for a level that pays none).</summary>
+    public int LostXp => lostXP;
 
     protected override void Awake() => Instance = this;
 
