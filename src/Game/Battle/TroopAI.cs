@@ -54,6 +54,13 @@ public sealed class TroopAI : Component
     /// </summary>
     internal int _fallenLayer = -1;
 
+    /// <summary>
+    /// The area in which the soldier sees the other side (set by the battlefield). A fallen soldier
+    /// picks no more targets: the area is switched off as he falls, so it is not offered every enemy
+    /// inside it for the two seconds he lies there.
+    /// </summary>
+    internal Collider2D? _sensor;
+
     private readonly List<Entity> _found = new(4);
 
     protected override void Start()
@@ -218,6 +225,7 @@ public sealed class TroopAI : Component
         else if (Tag == "Team02") LevelManager.Instance?.KillCount();
         Entity.Tag = "Dead";
         if (_fallenLayer >= 0) Entity.Layer = _fallenLayer;
+        if (_sensor != null) _sensor.Enabled = false;
         yield return new WaitForSeconds(2f);
         if (_deathVFX != null) World.Instantiate(_deathVFX, Transform.Position, Vector3.Zero);
         World.Destroy(Entity);

@@ -113,6 +113,7 @@ internal static class FieldUnits
         area.Size = new Vector2(kind.Range + UnitValues.DetectionBehind, UnitValues.DetectionHeight);
         area.Offset = new Vector2((kind.Range - UnitValues.DetectionBehind) / 2, UnitValues.BodyHeight / 2);
         detection.AddComponent<EnemyDetections>()._troopAI = ai;
+        ai._sensor = area;
     }
 
     /// <summary>The health bar over the head, shown only while he is hurt or under the pointer.</summary>

@@ -1,4 +1,5 @@
 using Trenchline.Game.Battle;
+using Trenchline.Platform.Core;
 
 namespace Trenchline.Game.Tests.Battle.Field;
 
@@ -23,6 +24,27 @@ public class TargetChoiceTests
         // Once the near one falls, the far one is next.
         near.Damage(1000);
         Assert.True(f.Until(() => shooter._enemy == far.Transform, 2));
+    }
+
+    [Fact]
+    public void A_fallen_soldier_looks_for_no_more_targets_while_he_lies_there()
+    {
+        using var f = new FieldFixture();
+        var foe = f.Post(f.Enemy(0), 2.5f);
+        foe.projectile = null;
+        var shooter = f.Post(f.Player(0), 0);
+        Assert.True(f.Until(() => shooter._enemy == foe.Transform, 2));
+        var sensor = shooter.Entity.FindChild("Detection")!.GetComponent<Trenchline.Platform.Physics.BoxCollider2D>()!;
+
+        shooter.Damage(1000);
+        f.Seconds(0.5f);
+        // He still lies on the field, but his sensor is off: no target, and no contact with the foe in it.
+        Assert.True(shooter.Entity.Exists());
+        Assert.False(sensor.Enabled);
+        Assert.Null(shooter._enemy);
+        // The foe goes on living and is still found by a newcomer.
+        var next = f.Post(f.Player(0), 0.5f);
+        Assert.True(f.Until(() => next._enemy == foe.Transform, 2));
     }
 
     [Fact]
