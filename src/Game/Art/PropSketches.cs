@@ -184,7 +184,14 @@ internal static class PropSketches
             s.Fill(Shape.OfRect(0.3f, -0.1f, 1f, 2.5f), Tone.Dark(c, 0.85f).WithAlpha(0.7f));
         });
         k.Outline(wall);
-        k.Piece(Shape.OfRoundedRect(-0.75f, 0.55f, 0.45f, 0.6f, 0.2f), Color.Hex(0x1E1A16), 0.02f);
+        // A broken window: a stone sill and lintel, a dim room behind, what is left of the cross frame.
+        // Mid tone, not black, so it never reads as a thing standing among the soldiers in front.
+        var window = Shape.OfRect(-0.74f, 0.58f, 0.42f, 0.56f);
+        k.Piece(window, Night(p, Color.Hex(0x6E6558)), Shape.OfRect(-0.74f, 0.9f, 0.42f, 0.3f), Night(p, Color.Hex(0x5A5248)));
+        k.Stroke(Shape.OfLine(V(-0.53f, 0.58f), V(-0.53f, 1.0f)), Night(p, Palette.Wood), 0.035f);
+        k.Stroke(Shape.OfLine(V(-0.74f, 0.86f), V(-0.46f, 0.9f)), Night(p, Palette.Wood), 0.035f);
+        k.Piece(Shape.OfRect(-0.8f, 0.52f, 0.54f, 0.07f), Tone.Light(c, 0.15f), 0.02f);
+        k.Piece(Shape.OfRect(-0.78f, 1.13f, 0.5f, 0.08f), Tone.Light(c, 0.15f), 0.02f);
         return k;
     }
 

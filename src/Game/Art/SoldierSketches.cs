@@ -192,18 +192,29 @@ internal static class SoldierSketches
         return k;
     }
 
-    /// <summary>A fireproof hood that hides the whole head and falls over the shoulders, with a dark visor.</summary>
+    /// <summary>
+    /// A dark fireproof helmet that hides the head, a big steel-rimmed face plate with its smoked glass at the
+    /// front and a ribbed collar at the neck: a man's head in armour, not a block of kit.
+    /// </summary>
     private static Sketch FireHood(SoldierLook look)
     {
         var k = new Sketch();
-        var c = look.Hat(Color.Hex(0xC2B48A));
-        var hood = Shape.OfSmooth(V(0.25f, 0.2f), V(0.22f, 0.37f), V(0.05f, 0.48f), V(-0.18f, 0.44f), V(-0.27f, 0.26f), V(-0.3f, 0.0f),
-            V(-0.16f, -0.1f), V(0.1f, -0.1f), V(0.24f, -0.02f));
-        k.Piece(hood, c, Shape.OfEllipse(-0.26f, 0.15f, 0.16f, 0.32f), Tone.Dark(c));
-        k.Stroke(new Shape().SmoothOpen([V(-0.26f, 0.0f), V(0.0f, 0.03f), V(0.23f, 0.0f)]), Tone.Dark(c, 0.7f), 0.014f);
-        var visor = Shape.OfRoundedRect(0.07f, 0.13f, 0.18f, 0.15f, 0.03f);
-        k.Piece(visor, Color.Hex(0x3A2E1E), 0.016f);
-        k.Fill(Shape.OfRoundedRect(0.09f, 0.2f, 0.09f, 0.045f, 0.015f), Color.Hex(0xE0A040).WithAlpha(0.8f));
+        var c = look.Hat(Color.Hex(0x5E5440));
+        // Ribbed collar: the neck between the helmet and the shoulders.
+        var collar = Shape.OfRoundedRect(-0.14f, -0.08f, 0.25f, 0.13f, 0.04f);
+        k.Piece(collar, Palette.Rubber, 0.016f);
+        k.Stroke(Shape.OfLine(V(-0.13f, -0.015f), V(0.1f, -0.015f)), Tone.Light(Palette.Rubber, 0.3f), 0.014f);
+        var hood = Shape.OfSmooth(V(0.22f, 0.2f), V(0.2f, 0.36f), V(0.04f, 0.47f), V(-0.15f, 0.43f), V(-0.23f, 0.26f), V(-0.22f, 0.06f),
+            V(-0.1f, 0.02f), V(0.1f, 0.03f), V(0.21f, 0.07f));
+        k.Piece(hood, c, Shape.OfEllipse(-0.22f, 0.18f, 0.14f, 0.3f), Tone.Dark(c, 0.75f));
+        k.Fill(Shape.OfEllipse(-0.02f, 0.41f, 0.08f, 0.03f), Tone.Light(c, 0.3f));
+        // The face plate: a steel frame round dark glass, a glint across it, breathing holes under it.
+        var plate = Shape.OfRoundedRect(0.03f, 0.1f, 0.24f, 0.22f, 0.06f);
+        k.Piece(plate, Palette.SteelLight, 0.02f);
+        var glass = Shape.OfRoundedRect(0.07f, 0.16f, 0.17f, 0.12f, 0.04f);
+        k.Piece(glass, Color.Hex(0x1E2226), 0.014f);
+        k.Fill(Shape.OfRoundedRect(0.1f, 0.235f, 0.1f, 0.025f, 0.012f), Color.Hex(0xF0B050).WithAlpha(0.9f));
+        foreach (float x in new[] { 0.1f, 0.15f, 0.2f }) k.Fill(Shape.OfCircle(x, 0.125f, 0.012f), Palette.Ink);
         return k;
     }
 
@@ -439,14 +450,14 @@ internal static class SoldierSketches
             case BackGear.TwinTanks:
             {
                 // Two tall tanks whose tops stand beside the head, a pressure bottle between them.
-                var tankColor = look.Enemy ? Color.Hex(0x5C625A) : Color.Hex(0x7A6A3A);
+                var tankColor = look.Enemy ? Color.Hex(0x6E7468) : Color.Hex(0xB08A3A);
                 for (int i = 0; i < 2; i++)
                 {
-                    float x = -0.44f + i * 0.13f;
-                    var tank = Shape.OfRoundedRect(x, -0.14f, 0.15f, 0.86f, 0.075f);
-                    k.Piece(tank, i == 0 ? Tone.Dark(tankColor, 0.8f) : tankColor, Shape.OfRect(x + 0.09f, -0.2f, 0.1f, 1.0f), Tone.Dark(tankColor, 0.7f));
-                    k.Fill(Shape.OfRect(x + 0.03f, 0.08f, 0.03f, 0.44f), Tone.Light(tankColor, 0.3f));
-                    k.Fill(Shape.OfRect(x, 0.5f, 0.15f, 0.04f), Palette.ShellRed);
+                    float x = -0.52f + i * 0.17f;
+                    var tank = Shape.OfRoundedRect(x, -0.16f, 0.19f, 0.92f, 0.095f);
+                    k.Piece(tank, i == 0 ? Tone.Dark(tankColor, 0.8f) : tankColor, Shape.OfRect(x + 0.12f, -0.2f, 0.1f, 1.1f), Tone.Dark(tankColor, 0.7f));
+                    k.Fill(Shape.OfRect(x + 0.035f, 0.06f, 0.035f, 0.5f), Tone.Light(tankColor, 0.4f));
+                    k.Piece(Shape.OfRect(x, 0.5f, 0.19f, 0.06f), Palette.ShellRed, 0.012f);
                 }
                 k.Stroke(Shape.OfLine(V(-0.46f, 0.06f), V(-0.14f, 0.06f)), Palette.Steel, 0.035f);
                 k.Stroke(Shape.OfLine(V(-0.46f, 0.4f), V(-0.14f, 0.4f)), Palette.Steel, 0.035f);
@@ -517,12 +528,16 @@ internal static class SoldierSketches
                 var leaf = look.Enemy ? Color.Hex(0x3C4436) : Color.Hex(0x4E6A2E);
                 var leafLight = look.Enemy ? Color.Hex(0x7A8270) : Color.Hex(0x8A9A4A);
                 var cape = Shape.OfSmooth(V(-0.1f, 0.52f), V(-0.32f, 0.45f), V(-0.4f, 0.1f), V(-0.36f, -0.34f), V(-0.12f, -0.22f), V(-0.1f, 0.2f));
-                k.Piece(cape, look.Enemy ? Color.Hex(0x4A5344) : Color.Hex(0x5E6A34));
+                // Strips first, each inked, then the cape over them with a heavy dark edge: the shape holds
+                // against grass and sandbags of the same greens.
                 for (int i = 0; i < 7; i++)
                 {
                     float y = 0.46f - i * 0.13f;
-                    k.Stroke(Shape.OfLine(V(-0.28f, y), V(-0.42f - (i % 2) * 0.05f, y - 0.18f)), i % 2 == 0 ? leaf : leafLight, 0.034f);
+                    var strip = Shape.OfLine(V(-0.28f, y), V(-0.42f - (i % 2) * 0.05f, y - 0.18f));
+                    k.Stroke(strip, Palette.Ink, 0.06f);
+                    k.Stroke(strip, i % 2 == 0 ? leaf : leafLight, 0.034f);
                 }
+                k.Piece(cape, look.Enemy ? Color.Hex(0x4A5344) : Color.Hex(0x5E6A34), 0.045f);
                 var roll = Shape.OfRoundedRect(-0.33f, 0.3f, 0.22f, 0.1f, 0.05f);
                 k.Piece(roll, look.Enemy ? Color.Hex(0x5A5E52) : Color.Hex(0x5B6B3A));
                 k.Stroke(Shape.OfLine(V(-0.26f, 0.3f), V(-0.26f, 0.4f)), Palette.Leather, 0.014f);
@@ -568,18 +583,20 @@ internal static class SoldierSketches
             k.Stroke(Shape.OfLine(from, to), look.Enemy ? Palette.EnemyWebbing : Palette.Leather, 0.024f);
             return;
         }
-        k.Stroke(Shape.OfLine(from, to), Palette.Ink, 0.07f);
-        k.Stroke(Shape.OfLine(from, to), kind == UnitKindArt.Shotgun ? Palette.Leather : look.Webbing, 0.045f);
-        if (kind == UnitKindArt.Shotgun)
+        bool bandolier = kind == UnitKindArt.Shotgun;
+        k.Stroke(Shape.OfLine(from, to), Palette.Ink, bandolier ? 0.12f : 0.07f);
+        k.Stroke(Shape.OfLine(from, to), bandolier ? Palette.Leather : look.Webbing, bandolier ? 0.09f : 0.045f);
+        if (bandolier)
         {
+            // A broad belt of fat red shells from shoulder to hip, the shotgunner's mark on his chest.
             var d = Vector2.Normalize(to - from);
             var n = new Vector2(-d.Y, d.X);
-            for (int i = 1; i < 8; i++)
+            for (int i = 1; i < 7; i++)
             {
-                var p = from + (to - from) * (i / 8f);
-                var shell = Shape.OfCapsule(p - n * 0.028f, p + n * 0.028f, 0.015f, 0.015f);
-                k.Piece(shell, Palette.ShellRed, 0.01f);
-                k.Fill(Shape.OfCircle(p - n * 0.028f, 0.012f), Palette.Brass);
+                var p = from + (to - from) * (i / 7f);
+                var shell = Shape.OfCapsule(p - n * 0.05f, p + n * 0.05f, 0.026f, 0.026f);
+                k.Piece(shell, Palette.ShellRed, 0.012f);
+                k.Fill(Shape.OfCircle(p - n * 0.05f, 0.022f), Palette.Brass);
             }
         }
     }

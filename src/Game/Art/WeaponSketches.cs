@@ -142,16 +142,16 @@ internal static class WeaponSketches
         var receiver = Shape.OfRoundedRect(-0.05f, -0.03f, 0.18f, 0.14f, 0.03f);
         k.Piece(receiver, Palette.Steel, Shape.OfRect(-0.1f, -0.06f, 0.4f, 0.06f), Tone.Dark(Palette.Steel));
         // Two barrels one over the other in the side view, each as thick as a thumb.
-        foreach (float y in new[] { -0.03f, 0.05f })
+        foreach (float y in new[] { -0.06f, 0.05f })
         {
-            var barrel = Shape.OfRoundedRect(0.1f, y, 0.36f, 0.08f, 0.02f);
-            k.Piece(barrel, Palette.Steel, Shape.OfRect(0, y, 0.6f, 0.025f), Tone.Dark(Palette.Steel));
-            k.Fill(Shape.OfRect(0.12f, y + 0.055f, 0.3f, 0.01f), Palette.SteelLight);
+            var barrel = Shape.OfRoundedRect(0.1f, y, 0.36f, 0.11f, 0.03f);
+            k.Piece(barrel, Palette.Steel, Shape.OfRect(0, y, 0.6f, 0.035f), Tone.Dark(Palette.Steel), 0.02f);
+            k.Fill(Shape.OfRect(0.12f, y + 0.075f, 0.3f, 0.014f), Palette.SteelLight);
         }
-        // The wide muzzle, turned a little to the eye so both bores show.
-        k.Piece(Shape.OfRoundedRect(0.44f, -0.06f, 0.08f, 0.21f, 0.03f), Palette.SteelLight, 0.014f);
-        k.Fill(Shape.OfCircle(0.485f, 0.01f, 0.027f), Palette.Ink);
-        k.Fill(Shape.OfCircle(0.485f, 0.09f, 0.027f), Palette.Ink);
+        // The very wide bell of a muzzle, turned a little to the eye so both big bores show.
+        k.Piece(Shape.OfPolygon(V(0.4f, -0.07f), V(0.54f, -0.13f), V(0.54f, 0.23f), V(0.4f, 0.17f)), Palette.SteelLight, 0.022f);
+        k.Fill(Shape.OfCircle(0.49f, -0.005f, 0.045f), Palette.Ink);
+        k.Fill(Shape.OfCircle(0.49f, 0.105f, 0.045f), Palette.Ink);
         var fore = Shape.OfRoundedRect(0.13f, -0.09f, 0.2f, 0.08f, 0.03f);
         k.Piece(fore, wood, Shape.OfRect(0.1f, -0.12f, 0.3f, 0.035f), Tone.Dark(wood));
         k.Piece(Shape.OfRect(0.0f, 0.11f, 0.05f, 0.03f), Palette.Steel, 0.01f);
@@ -164,15 +164,15 @@ internal static class WeaponSketches
     {
         var k = new Sketch();
         var wood = Furniture(enemy);
-        var stock = Shape.OfRounded(0.02f, V(-0.04f, 0.07f), V(-0.44f, 0.03f), V(-0.46f, -0.09f), V(-0.38f, -0.09f), V(-0.06f, -0.0f));
+        var stock = Shape.OfRounded(0.02f, V(-0.04f, 0.07f), V(-0.56f, 0.04f), V(-0.58f, -0.13f), V(-0.48f, -0.13f), V(-0.06f, -0.02f));
         k.Piece(stock, wood, Shape.OfRect(-0.6f, -0.2f, 0.7f, 0.16f), Tone.Dark(wood));
         var grip = Shape.OfRounded(0.015f, V(-0.035f, 0.02f), V(0.03f, 0.02f), V(0.01f, -0.09f), V(-0.05f, -0.09f));
         k.Piece(grip, wood, Shape.OfRect(-0.1f, -0.2f, 0.07f, 0.3f), Tone.Dark(wood));
         // A barrel in its cooling jacket, holes along it, and a compensator.
-        var jacket = Shape.OfRoundedRect(0.14f, 0.02f, 0.32f, 0.06f, 0.015f);
-        k.Piece(jacket, Palette.Steel, 0.014f);
-        for (int i = 0; i < 6; i++) k.Fill(Shape.OfCircle(0.19f + i * 0.045f, 0.05f, 0.012f), Palette.Ink);
-        k.Piece(Shape.OfRoundedRect(0.44f, 0.02f, 0.09f, 0.065f, 0.012f), Palette.Steel, 0.014f);
+        var jacket = Shape.OfRoundedRect(0.14f, 0.01f, 0.32f, 0.085f, 0.02f);
+        k.Piece(jacket, Palette.Steel, 0.02f);
+        for (int i = 0; i < 6; i++) k.Fill(Shape.OfCircle(0.19f + i * 0.045f, 0.052f, 0.016f), Palette.Ink);
+        k.Piece(Shape.OfRoundedRect(0.44f, 0.015f, 0.09f, 0.08f, 0.012f), Palette.Steel, 0.018f);
         var receiver = Shape.OfRoundedRect(-0.05f, 0.0f, 0.24f, 0.09f, 0.02f);
         k.Piece(receiver, Palette.Steel, Shape.OfRect(-0.1f, -0.05f, 0.5f, 0.07f), Tone.Dark(Palette.Steel));
         k.Fill(Shape.OfRect(0.0f, 0.075f, 0.18f, 0.008f), Palette.SteelLight);
@@ -180,11 +180,11 @@ internal static class WeaponSketches
         var fore = Shape.OfRounded(0.015f, V(0.22f, 0.01f), V(0.28f, 0.01f), V(0.28f, -0.1f), V(0.225f, -0.1f));
         k.Piece(fore, wood, Shape.OfRect(0.26f, -0.2f, 0.1f, 0.3f), Tone.Dark(wood));
         // The big drum under the gun: the kind's mark.
-        var drum = Shape.OfCircle(0.08f, -0.13f, 0.17f);
-        k.Piece(drum, Palette.Steel, Shape.OfCircle(0.14f, -0.19f, 0.17f), Tone.Dark(Palette.Steel));
-        k.Stroke(Shape.OfCircle(0.08f, -0.13f, 0.12f), Palette.Ink.WithAlpha(0.6f), 0.014f);
-        k.Piece(Shape.OfCircle(0.08f, -0.13f, 0.04f), Palette.SteelLight, 0.01f);
-        k.Fill(Shape.OfEllipse(0.03f, -0.04f, 0.06f, 0.02f), Palette.SteelLight.WithAlpha(0.8f));
+        var drum = Shape.OfCircle(0.09f, -0.16f, 0.22f);
+        k.Piece(drum, Palette.Steel, Shape.OfCircle(0.16f, -0.23f, 0.22f), Tone.Dark(Palette.Steel), 0.026f);
+        k.Stroke(Shape.OfCircle(0.09f, -0.16f, 0.15f), Palette.Ink.WithAlpha(0.7f), 0.018f);
+        k.Piece(Shape.OfCircle(0.09f, -0.16f, 0.05f), Palette.SteelLight, 0.012f);
+        k.Fill(Shape.OfEllipse(0.03f, -0.04f, 0.08f, 0.025f), Palette.SteelLight.WithAlpha(0.8f));
         return k;
     }
 
@@ -248,9 +248,11 @@ internal static class WeaponSketches
             V(-0.05f, -0.085f), V(0.01f, -0.085f), V(0.03f, 0.0f), V(0.56f, 0.005f), V(0.56f, 0.05f), V(0.05f, 0.07f));
         k.Piece(stock, wood, Shape.OfRect(-0.6f, -0.2f, 1.3f, 0.19f), Tone.Dark(wood));
         k.Fill(Shape.OfRect(-0.39f, -0.085f, 0.025f, 0.13f), Palette.Ink);
-        var barrel = Shape.OfRoundedRect(0.3f, 0.028f, 0.7f, 0.032f, 0.01f);
-        k.Piece(barrel, Palette.Steel, 0.014f);
-        k.Piece(Shape.OfRoundedRect(0.97f, 0.018f, 0.06f, 0.052f, 0.01f), Palette.Steel, 0.012f);
+        // A long dark barrel with a heavy edge, so it shows well out past the sandbags.
+        var barrel = Shape.OfRoundedRect(0.3f, 0.02f, 0.7f, 0.05f, 0.015f);
+        k.Piece(barrel, Tone.Dark(Palette.Steel, 0.6f), 0.026f);
+        k.Fill(Shape.OfRect(0.34f, 0.055f, 0.6f, 0.008f), Palette.SteelLight);
+        k.Piece(Shape.OfRoundedRect(0.95f, 0.008f, 0.08f, 0.074f, 0.012f), Tone.Dark(Palette.Steel, 0.6f), 0.02f);
         var receiver = Shape.OfRoundedRect(-0.04f, 0.035f, 0.22f, 0.05f, 0.012f);
         k.Piece(receiver, Palette.Steel, 0.014f);
         k.Piece(Shape.OfCircle(0.06f, 0.005f, 0.024f), Palette.SteelLight, 0.012f);
@@ -314,12 +316,14 @@ internal static class WeaponSketches
         k.Piece(pipe, Palette.Steel, Shape.OfRect(-0.2f, 0.0f, 0.8f, 0.04f), Tone.Dark(Palette.Steel));
         // Igniter under the nozzle and a pilot flame at the tip.
         k.Piece(Shape.OfRoundedRect(0.34f, -0.035f, 0.14f, 0.06f, 0.02f), enemy ? Color.Hex(0x5C625A) : Color.Hex(0x7A6A3A), 0.014f);
-        var nozzle = Shape.OfPolygon(V(0.47f, 0.02f), V(0.58f, 0.01f), V(0.58f, 0.09f), V(0.47f, 0.075f));
-        k.Piece(nozzle, Palette.SteelLight, 0.014f);
-        var pilot = Shape.OfSmooth(V(0.58f, 0.0f), V(0.63f, -0.02f), V(0.67f, -0.015f), V(0.63f, 0.01f));
-        k.Fill(Shape.OfCircle(0.62f, -0.01f, 0.035f), Palette.Flame.WithAlpha(0.35f));
+        var nozzle = Shape.OfPolygon(V(0.45f, 0.015f), V(0.58f, -0.01f), V(0.58f, 0.11f), V(0.45f, 0.08f));
+        k.Piece(nozzle, Palette.SteelLight, 0.02f);
+        // The pilot flame licks up in front of the nozzle: big and bright, the kind's mark at any size.
+        var pilot = Shape.OfSmooth(V(0.57f, -0.02f), V(0.64f, -0.06f), V(0.72f, -0.03f), V(0.76f, 0.06f), V(0.7f, 0.03f), V(0.66f, 0.1f),
+            V(0.62f, 0.04f), V(0.58f, 0.06f));
+        k.Fill(Shape.OfCircle(0.66f, 0.01f, 0.09f), Palette.Flame.WithAlpha(0.4f));
         k.Fill(pilot, Palette.Flame);
-        k.Fill(Shape.OfEllipse(0.605f, -0.005f, 0.015f, 0.008f), Palette.FlameCore);
+        k.Fill(Shape.OfEllipse(0.635f, 0.0f, 0.04f, 0.022f), Palette.FlameCore);
         foreach (float x in new[] { 0.05f, 0.25f })
             k.Piece(Shape.OfRect(x, 0.02f, 0.025f, 0.055f), Palette.Brass, 0.01f);
         var grip = Shape.OfRounded(0.015f, V(-0.03f, 0.03f), V(0.035f, 0.03f), V(0.015f, -0.08f), V(-0.05f, -0.08f));

@@ -136,6 +136,21 @@ public sealed class Crosshairs : Component
         _throwableObjectDropable = false;
     }
 
+    /// <summary>
+    /// A decided battle calls any aim off, as a release outside the band does, and takes the crosshair
+    /// and the band off the screen at once: nothing is thrown or paid, and no stock changes.
+    /// </summary>
+    public void Disarm()
+    {
+        var gm = GameManager.Instance;
+        if (gm != null && gm._throwableSelected) CallOff();
+        _crosshairs?.SetActive(false);
+        _band?.SetActive(false);
+        _throwableObjectDropable = false;
+        _hoverShown = false;
+        if (CameraController.Instance != null) CameraController.Instance.canMove = true;
+    }
+
     /// <summary>A right click or Escape calls the aim off; Escape then opens nothing else this frame.</summary>
     private void CallOffByHand(GameManager gm)
     {

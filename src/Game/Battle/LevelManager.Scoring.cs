@@ -89,7 +89,8 @@ public sealed partial class LevelManager
     {
         if (_levelIndex is < 1 or > 10) return;
         var (min, max) = LevelLayouts.LoseXp[_levelIndex - 1];
-        GameManager.Instance?.AddXp(World.Random.Range(min, max));
+        lostXP = World.Random.Range(min, max);
+        GameManager.Instance?.AddXp(lostXP);
     }
 
     public void RewardCoins(int multiple)

@@ -55,10 +55,19 @@ public sealed partial class LevelManager : Component
     public bool _inInfinite;
     public bool _multiplayerMode;
     public bool _tutorial;
+    /// <summary>
+    /// The battlefield a match or the tutorial is fought on, drawn when the scene is built so its sky,
+    /// light, trenches and ground all come from it; -1 when none was drawn (the match then draws its own).
+    /// </summary>
+    public int _matchField = -1;
     private int tempXP;
+    private int lostXP;
 
     /// <summary>The experience drawn for this battle's victory (0 until then).</summary>
     public int DrawnXp => tempXP;
+
+    /// <summary>The experience this battle's defeat paid (0 until then, and for a level that pays none).</summary>
+    public int LostXp => lostXP;
 
     protected override void Awake() => Instance = this;
 
@@ -224,10 +233,19 @@ public sealed partial class LevelManager : Component
 
     // ---- the match against the bot and the tutorial ----------------------------------------------------
 
-    /// <summary>The longest field on a battlefield drawn from 3 to 7, no buildings; the caller starts the battle.</summary>
+    /// <summary>The first and the last battlefield a match or the tutorial can be fought on.</summary>
+    public const int MatchFieldFirst = 3, MatchFieldLast = 7;
+
+    /// <summary>A battlefield for a match or the tutorial, from 3 to 7.</summary>
+    public static int DrawMatchField(IRandom random) => random.Range(MatchFieldFirst, MatchFieldLast + 1);
+
+    /// <summary>
+    /// The longest field on the match's battlefield (the one the scene was built with, else one drawn
+    /// from 3 to 7), no buildings; the caller starts the battle.
+    /// </summary>
     public void SetUpMultiplayerBackground()
     {
-        int field = World.Random.Range(3, 8);
+        int field = _matchField is >= MatchFieldFirst and <= MatchFieldLast ? _matchField : DrawMatchField(World.Random);
         var layout = LevelLayouts.Match;
         PlaceLayout(layout, field, At(_sceneBackground, field));
         _coinReward = World.Random.Range(layout.CoinMin, layout.CoinMax + 1);

@@ -55,6 +55,7 @@ public sealed class Lose : Component
     {
         if (_lost) return;
         World.Log.Log("YouLose");
+        Crosshairs.Instance?.Disarm();
         var gm = GameManager.Instance;
         if (gm.Exists())
         {

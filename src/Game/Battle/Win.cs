@@ -77,6 +77,7 @@ public sealed class Win : Component
     private void GameWon()
     {
         Time.TimeScale = 0;
+        Crosshairs.Instance?.Disarm();
         tempXp = LevelManager.Instance.Exists() ? LevelManager.Instance!.RewardXP() : 0;
     }
 

@@ -24,10 +24,14 @@ public static class GameScene
     public static void Build(World world)
     {
         PopupAuthoring.EnsureBuilt(world);
-        var field = BattlefieldAuthoring.Build(world);
+        // A match and the tutorial are fought on a battlefield of their own, drawn here so the whole
+        // scene is built of it; the campaign and the endless mode use the chosen one.
+        int mode = SaveKeys.InfiniteMode.Read(world.Prefs);
+        int matchField = mode is 2 or 3 ? LevelManager.DrawMatchField(world.Random) : -1;
+        var field = BattlefieldAuthoring.Build(world, matchField >= 0 ? matchField : SaveKeys.SceneSelected.Read(world.Prefs, world.Log));
         BuildCamera(world, field);
         var gm = BuildController(world, field);
-        BuildLevel(world, field, gm);
+        BuildLevel(world, field, gm, matchField);
         BattleUi.Build(world, gm);
         TutorialAuthoring.Build(world);
         UiKit.Fader(world);
@@ -92,7 +96,7 @@ public static class GameScene
     /// The level entity: its component sets each battle up from the battlefield's pieces, trenches,
     /// buildings and markers; the wave spawner runs the enemy; the end panels and the two end triggers.
     /// </summary>
-    private static void BuildLevel(World world, BattlefieldRefs field, GameManager gm)
+    private static void BuildLevel(World world, BattlefieldRefs field, GameManager gm, int matchField)
     {
         int battlefield = SaveKeys.SceneSelected.Read(world.Prefs);
         var e = world.CreateEntity("LevelManager");
@@ -107,6 +111,7 @@ public static class GameScene
         gm._spawnPointIncreaseValue = pace.PointsPerSecond;
 
         level._spawnWaves = waves;
+        level._matchField = matchField;
         level._sceneBackgroundPositions = field.TileSlots;
         level._startBackground = FieldTiles.Start();
         level._sceneBackground = FieldTiles.Middle();

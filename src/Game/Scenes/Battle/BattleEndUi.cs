@@ -98,11 +98,18 @@ internal static class BattleEndUi
     {
         var panel = UiKit.Stretch(canvas, "LostPanel");
         UiKit.Backdrop(panel).GetComponent<Image>()!.Color = new Color(0.12f, 0.02f, 0.02f, 0.55f);
-        var dialog = UiKit.Panel(panel, "Dialog", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820, 560));
+        var dialog = UiKit.Panel(panel, "Dialog", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820, 640));
         var ribbon = UiKit.Panel(dialog, "Ribbon", new Vector2(0.5f, 1), new Vector2(0, 6), new Vector2(520, 130), UiStyle.ButtonRed);
         UiKit.FillLabel(ribbon, "Title", "战败", 76, UiStyle.Text);
         UiKit.Label(dialog, "Message", "敌军突破了我们的防线", 40, new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(700, 60), UiStyle.Text, bold: true);
-        UiKit.Label(dialog, "Paid", "已获得经验与金币", 30, new Vector2(0.5f, 1), new Vector2(0, -240), new Vector2(700, 50), UiStyle.TextDim);
+        UiKit.Label(dialog, "Paid", "已获得经验与金币", 30, new Vector2(0.5f, 1), new Vector2(0, -235), new Vector2(700, 44), UiStyle.TextDim);
+        // What the defeat paid: the coins by their coin, the experience by its caption.
+        var paid = panel.AddComponent<PanelDefeat>();
+        var amounts = UiKit.Node(dialog, "PaidRow", new Vector2(0.5f, 1), new Vector2(0, -292), new Vector2(700, 60));
+        BattleIcons.Icon(amounts, UiIcon.Coin, new Vector2(-182, 0), 52);
+        paid._coinNum = Amount(amounts, "CoinNum", new Vector2(-77, 0));
+        UiKit.Label(amounts, "XpCaption", "经验", 32, new Vector2(0.5f, 0.5f), new Vector2(78, 0), new Vector2(110, 56), UiStyle.TextDim, TextAlign.Right, bold: true);
+        paid._xpNum = Amount(amounts, "XpNum", new Vector2(223, 0));
         var retry = UiKit.Button(dialog, "RetryButton", "重新开始", new Vector2(0.5f, 0), new Vector2(190, 80), new Vector2(340, 100), null, UiStyle.ButtonGreen, 42);
         var quit = UiKit.Button(dialog, "QuitButton", "返回菜单", new Vector2(0.5f, 0), new Vector2(-190, 80), new Vector2(340, 100), null, UiStyle.ButtonKhaki, 42);
         retry.AddListener(gm.Btn_Retry);
@@ -137,6 +144,13 @@ internal static class BattleEndUi
         best = UiKit.Label(panel, name + "TextBest", "0", 32, new Vector2(0, 1), new Vector2(380, y), new Vector2(100, 46), UiStyle.Brass, bold: true);
         best.Localize = false;
         return count;
+    }
+
+    private static Label Amount(Entity row, string name, Vector2 at)
+    {
+        var l = UiKit.Label(row, name, "+0", 40, new Vector2(0.5f, 0.5f), at, new Vector2(150, 56), Gain, TextAlign.Left, bold: true);
+        l.Localize = false;
+        return l;
     }
 
     private static Entity Row(Entity dialog, string name, float y) =>

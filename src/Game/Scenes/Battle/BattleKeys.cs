@@ -54,6 +54,8 @@ public static class BattleKeys
         KeyBadges.Add(gm._MaskButton, "M", new Vector2(0, 1));
         KeyBadges.Add(pauseButton.Entity, "空格", new Vector2(0.5f, 0), 84);
         KeyBadges.Add(resumeButton.Entity, "空格", new Vector2(1, 0.5f), 84);
+        // Escape closes the pause panel as well: its badge on the other end of the button.
+        KeyBadges.Add(resumeButton.Entity, "Esc", new Vector2(0, 0.5f), 64, name: "EscKeyBadge").Localize = false;
         KeyBadges.Add(speedButton.Entity, "F", new Vector2(0, 1), hangOut: true);
         speed._panels = [pausePanel];
     }

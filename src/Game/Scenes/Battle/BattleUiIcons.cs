@@ -33,7 +33,10 @@ public static class BattleIcons
         Shape(e, "BoltBottom", new Vector2(-5 * k, -17 * k), new Vector2(13 * k, 40 * k), UiStyle.Outline, 0, -28);
     }
 
-    public static void Pause(Entity button) => Picture(button, "PauseIcon", Vector2.Zero, 76, UiIcon.Pause);
+    /// <summary>The pause sign, raised above the foot of the button where its key badge sits.</summary>
+    public static void Pause(Entity button) => Picture(button, "PauseIcon", new Vector2(0, PauseIconRise), PauseIconSize, UiIcon.Pause);
+
+    public const float PauseIconSize = 62, PauseIconRise = 17;
 
     public static void DogTag(Entity parent, Vector2 at) => Picture(parent, "DogTagIcon", at, 92, UiIcon.DogTag);
 

@@ -18,7 +18,10 @@ public static class BattlefieldAuthoring
     /// <summary>Battlefield shown when none has been chosen.</summary>
     public const int DefaultBattlefield = 4;
 
-    public static BattlefieldRefs Build(World world)
+    public static BattlefieldRefs Build(World world) => Build(world, SaveKeys.SceneSelected.Read(world.Prefs, world.Log));
+
+    /// <summary>The battle scene's battlefield, every part of it — light, sky, hills, trenches, ends, buildings — of <paramref name="battlefield"/>.</summary>
+    public static BattlefieldRefs Build(World world, int battlefield)
     {
         SetLayerMatrix(world);
         var refs = new BattlefieldRefs
@@ -27,7 +30,6 @@ public static class BattlefieldAuthoring
             CameraSize = FieldValues.CameraSize,
         };
         var root = world.CreateEntity("Battlefield");
-        int battlefield = SaveKeys.SceneSelected.Read(world.Prefs, world.Log);
         FieldLook.UseLight(world, battlefield);
         FieldLook.Backdrop(world, root, battlefield);
         refs.TileSlots = FieldTiles.Slots(world, root);

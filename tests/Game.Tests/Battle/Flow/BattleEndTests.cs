@@ -104,6 +104,11 @@ public class BattleEndTests
         Assert.Equal(1f, b.Game.World.Time.TimeScale);
         Assert.Equal(coins + lm._coinReward, b.Prefs.GetInt("Coins"));
         Assert.InRange(b.Prefs.GetInt("CurrentXp"), 15, 18);
+        // The panel tells what was paid: the coins and the experience just added.
+        Assert.Equal(b.Prefs.GetInt("CurrentXp"), lm.LostXp);
+        var drawn = b.Game.DrawnTexts();
+        Assert.Contains("+" + lm._coinReward, drawn);
+        Assert.Contains("+" + lm.LostXp, drawn);
         float t = b.Game.World.Time.Time;
         b.Game.StepSeconds(1);
         Assert.True(b.Game.World.Time.Time > t);

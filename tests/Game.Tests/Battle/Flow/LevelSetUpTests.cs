@@ -5,6 +5,8 @@ using Trenchline.Game.Scenes;
 using Trenchline.Game.Scenes.Battle;
 using Trenchline.Game.Tests.Battle.Controller;
 using Trenchline.Platform.Core;
+using Trenchline.Platform.Drawing;
+using Trenchline.Platform.Rendering;
 using Trenchline.Platform.Storage;
 
 namespace Trenchline.Game.Tests.Battle.Flow;
@@ -252,6 +254,31 @@ public class LevelSetUpTests
         var waves = b.Game.Get<SpawnWaves>()!;
         Assert.Equal((1, 7f, 18f), (waves.hazardCount, waves.spawnWait, waves.waveWait));
         Assert.NotEmpty(waves.spawnPoints);
+    }
+
+    [Theory]
+    [InlineData(2, 0)]
+    [InlineData(3, 0)]
+    [InlineData(2, 8)]
+    public void A_match_and_the_tutorial_are_fought_on_one_battlefield_from_sky_to_ground(int mode, int chosen)
+    {
+        using var b = Battle(chosen, 1, mode);
+        var lm = LevelManager.Instance!;
+        b.Game.StepUntil(() => b.Game.Find("MultiplayerPanel(Clone)") == null, 10);
+        int field = lm._matchField;
+        Assert.InRange(field, 3, 7);
+        // The ground pieces laid for the battle...
+        Assert.Single(Pieces(b, "StartBackground" + field));
+        Assert.Single(Pieces(b, "EndBackground" + field));
+        Assert.Equal(3, Pieces(b, "SceneBackground" + field).Count);
+        // ...lie under the same battlefield's sky, hills and trenches.
+        Picture Look(string name) => b.Everything().First(e => e.Name == name).GetComponent<SpriteRenderer>()!.Sprite!;
+        Assert.Same(Trenchline.Game.Art.BattlefieldArt.Sky(field), Look("Sky"));
+        Assert.Same(Trenchline.Game.Art.BattlefieldArt.NearHills(field), Look("NearHills"));
+        Assert.All(b.Everything().Where(e => e.Name == "TrenchBack"),
+            e => Assert.Same(FieldLook.TrenchBack(field), e.GetComponent<SpriteRenderer>()!.Sprite));
+        // The chosen battlefield stays the player's choice.
+        Assert.Equal(chosen, lm._sceneIndex);
     }
 
     [Fact]

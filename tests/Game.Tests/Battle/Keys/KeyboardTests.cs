@@ -187,4 +187,23 @@ public class KeyboardTests
         Assert.All(b.DeckButtons, c => Assert.False(c.FindChild("KeyBadge")!.ActiveSelf));
         Assert.False(b.Game.Find("SpeedButton")!.FindChild("KeyBadge")!.ActiveSelf);
     }
+
+    [Fact]
+    public void The_pause_buttons_show_their_keys_clear_of_the_pause_sign()
+    {
+        using var b = FullDeck();
+        var pause = b.Game.Find("PauseButton")!;
+        var badge = pause.FindChild("KeyBadge")!.GetComponent<RectTransform>()!.Rect;
+        var sign = pause.FindChild("PauseIcon")!.GetComponent<RectTransform>()!.Rect;
+        Assert.True(badge.Max.Y <= sign.Min.Y, $"the badge ({badge}) covers the pause sign ({sign})");
+        Assert.Equal("空格", pause.FindChild("KeyBadge/Key")!.GetComponent<Label>()!.Text);
+
+        // The pause panel's resume button names both keys that close it.
+        b.Game.Key(Key.Space);
+        var resume = b.Game.Find("ResumeButton")!;
+        Assert.Equal("空格", resume.FindChild("KeyBadge/Key")!.GetComponent<Label>()!.Text);
+        Assert.Equal("Esc", resume.FindChild("EscKeyBadge/Key")!.GetComponent<Label>()!.Text);
+        b.Game.Key(Key.Escape);
+        Assert.Null(b.Game.Find("PausePanel"));
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Trenchline.Game.Battle;
 using Trenchline.Game.Catalogue;
 using Trenchline.Game.Progression;
+using Trenchline.Game.Scenes.Battle;
 using Trenchline.Platform.Input;
 using Trenchline.Platform.Rendering;
 
@@ -49,6 +50,46 @@ public class AimTests
         // Escape calls the aim off and does not pause the battle in the same press.
         Assert.Null(f.Game.Find("PausePanel"));
         Assert.Equal(1f, f.World.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData("gas", false)]
+    [InlineData("grenade", false)]
+    [InlineData("bomber", false)]
+    [InlineData("gas", true)]
+    [InlineData("bomber", true)]
+    public void A_decided_battle_takes_the_aim_away_and_keeps_every_count(string armed, bool won)
+    {
+        using var f = new StrikeFixture();
+        var at = StrikeFixture.InReach;
+        switch (armed)
+        {
+            case "gas": f.ArmGas(); break;
+            case "grenade": f.ArmGrenade(); break;
+            default: f.ArmBomber(); break;
+        }
+        f.Move(at);
+        Assert.True(f.Aim.CrosshairShown);
+        Assert.True(f.Aim._band!.ActiveSelf);
+
+        // A soldier of the deciding side walks over its line.
+        var kind = won ? f.Gm._troopListTeam01[0] : f.Game.Get<SpawnWaves>()!._team02Troops[0];
+        float x = f.Game.Find(won ? "WinTrigger" : "LoseTrigger")!.Transform.Position.X;
+        f.World.Instantiate(kind, new Vector3(x, FieldValues.LaneY[1], 0), won ? Vector3.Zero : new Vector3(0, 180, 0));
+        f.Game.Step(2);
+        Assert.True(won ? Win.Instance!.HasWon : Lose.instance!.HasLost);
+
+        Assert.False(f.Gm._throwableSelected);
+        Assert.False(f.Aim.CrosshairShown);
+        Assert.False(f.Aim._band.ActiveSelf);
+        Assert.False(f.Gm._pointerRange.ActiveSelf);
+        // Nothing was thrown or launched, and the jet card is free again.
+        f.Game.Step(2);
+        Assert.Equal((3, 3), (f.Prefs.GetInt(SaveKeys.GasBomb), f.Prefs.GetInt(SaveKeys.GrenadeBomb)));
+        Assert.Equal((0, 0), (f.Live("GasCloud"), f.Live("Grenade")));
+        Assert.True(f.Gm._spawnPoints >= 200);
+        Assert.False(f.BomberCard.GetComponent<TroopsSpawn>()!._justSpawned);
+        Assert.Equal(won ? 0f : 1f, f.World.Time.TimeScale);
     }
 
     [Fact]
