@@ -61,9 +61,16 @@ public sealed class TroopAI : Component, IDamageable
     /// </summary>
     internal Collider2D? _sensor;
 
-    // The end points found as a soldier starts, read there and then: one list for the thread's battles,
-    // not one for every soldier deployed.
+    /// <summary>
+    /// The end points that units of this side walk to (the candidates for waypoint slot 1). Soldiers of
+    /// one side share one array while their side's end points stay the same, so deploying makes none.
+    /// </summary>
+    private Entity[] _endPoint = [];
+
+    // The end points found as a soldier starts, and the last array handed out for each side; one of
+    // each for the thread's battles, not one for every soldier deployed.
     [ThreadStatic] private static List<Entity>? EndPointsFound;
+    [ThreadStatic] private static Entity[]? Team01EndPoints, Team02EndPoints;
 
     protected override void Start()
     {
@@ -79,17 +86,29 @@ public sealed class TroopAI : Component, IDamageable
 
         if (Tag == "Team02" || Tag == "Team01")
         {
+            bool enemy = Tag == "Team02";
             var found = EndPointsFound ??= new List<Entity>(4);
             found.Clear();
-            World.FindAllWithTag(Tag == "Team02" ? "Team02EndPoints" : "Team01EndPoints", found);
-            // A side without end points keeps the template's route end rather than failing.
-            if (found.Count > 0) waypoints[1] = found[World.Random.Range(0, found.Count)].Transform;
+            World.FindAllWithTag(enemy ? "Team02EndPoints" : "Team01EndPoints", found);
+            ref var shared = ref enemy ? ref Team02EndPoints : ref Team01EndPoints;
+            if (shared == null || !SameEntities(shared, found)) shared = found.ToArray();
             found.Clear();
+            _endPoint = shared;
         }
+        // A side without end points keeps the template's route end rather than failing.
+        if (_endPoint.Length > 0) waypoints[1] = _endPoint[World.Random.Range(0, _endPoint.Length)].Transform;
 
         var first = waypoints[waypointIndex];
         if (first != null) Transform.Position = first.Position;
         timeBtwShots = _troopsSpecification.ShootingSpeed;
+    }
+
+    private static bool SameEntities(Entity[] kept, List<Entity> found)
+    {
+        if (kept.Length != found.Count) return false;
+        for (int i = 0; i < kept.Length; i++)
+            if (!ReferenceEquals(kept[i], found[i])) return false;
+        return true;
     }
 
     protected override void Update()
