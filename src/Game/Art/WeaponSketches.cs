@@ -180,10 +180,11 @@ internal static class WeaponSketches
         var fore = Shape.OfRounded(0.015f, V(0.22f, 0.01f), V(0.28f, 0.01f), V(0.28f, -0.1f), V(0.225f, -0.1f));
         k.Piece(fore, wood, Shape.OfRect(0.26f, -0.2f, 0.1f, 0.3f), Tone.Dark(wood));
         // The big drum under the gun: the kind's mark.
-        var drum = Shape.OfCircle(0.09f, -0.16f, 0.22f);
-        k.Piece(drum, Palette.Steel, Shape.OfCircle(0.16f, -0.23f, 0.22f), Tone.Dark(Palette.Steel), 0.026f);
-        k.Stroke(Shape.OfCircle(0.09f, -0.16f, 0.15f), Palette.Ink.WithAlpha(0.7f), 0.018f);
-        k.Piece(Shape.OfCircle(0.09f, -0.16f, 0.05f), Palette.SteelLight, 0.012f);
+        // Big enough to hang well below the hands, so the round shape shows past the man in front.
+        var drum = Shape.OfCircle(0.09f, -0.2f, 0.26f);
+        k.Piece(drum, Palette.Steel, Shape.OfCircle(0.17f, -0.28f, 0.26f), Tone.Dark(Palette.Steel), 0.03f);
+        k.Stroke(Shape.OfCircle(0.09f, -0.2f, 0.185f), Palette.SteelLight, 0.026f);
+        k.Piece(Shape.OfCircle(0.09f, -0.2f, 0.06f), Palette.SteelLight, 0.014f);
         k.Fill(Shape.OfEllipse(0.03f, -0.04f, 0.08f, 0.025f), Palette.SteelLight.WithAlpha(0.8f));
         return k;
     }
@@ -299,9 +300,12 @@ internal static class WeaponSketches
         k.Piece(Shape.OfRoundedRect(0.0f, -0.07f, 0.14f, 0.06f, 0.012f), Palette.Steel, 0.012f);
         k.Fill(Shape.OfCircle(0.11f, -0.04f, 0.014f), Palette.Spark);
         // The arc crackling across the prong tips.
-        k.Fill(Shape.OfCircle(0.41f, 0.055f, 0.075f), Palette.Spark.WithAlpha(0.35f));
-        k.Stroke(new Shape().Polyline([V(0.4f, 0.1f), V(0.44f, 0.075f), V(0.39f, 0.055f), V(0.445f, 0.035f), V(0.4f, 0.012f)]), Palette.Spark, 0.022f);
-        k.Stroke(new Shape().Polyline([V(0.4f, 0.1f), V(0.44f, 0.075f), V(0.39f, 0.055f), V(0.445f, 0.035f), V(0.4f, 0.012f)]), Color.White, 0.01f);
+        // A wide glow round it, so the arc reads as a bright blue spark even across the field.
+        k.Fill(Shape.OfCircle(0.42f, 0.055f, 0.13f), Palette.Spark.WithAlpha(0.3f));
+        k.Fill(Shape.OfCircle(0.42f, 0.055f, 0.08f), Palette.Spark.WithAlpha(0.5f));
+        var arc = new Shape().Polyline([V(0.4f, 0.11f), V(0.46f, 0.08f), V(0.39f, 0.055f), V(0.465f, 0.03f), V(0.4f, 0.0f)]);
+        k.Stroke(arc, Palette.Spark, 0.034f);
+        k.Stroke(arc, Color.White, 0.014f);
         return k;
     }
 
