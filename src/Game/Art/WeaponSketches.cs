@@ -79,8 +79,8 @@ internal static class WeaponSketches
         // drum under it show past the men in front.
         UnitKindArt.Smg => new(Smg(enemy), FrontGrip: V(0.25f, -0.05f), Muzzle: V(0.68f, 0.055f), OneHanded: false, BackArmBent: true,
             AimPos: V(0.14f, 0.41f), AimAngle: 0, CarryPos: V(0.11f, 0.27f), CarryAngle: 18, Kick: 0.025f, KickAngle: 4,
-            Stance: new Stance { AimLean = -16f, AimLegBack = -24f, AimLegFront = 22f, RunLean = -16f, CoverHip = 0.46f,
-                CoverLean = -14f, CoverLegBack = -40f, CoverLegFront = 34f, LevelWeapon = 0.9f }),
+            Stance: new Stance { AimLean = -16f, AimLegBack = -24f, AimLegFront = 22f, RunLean = -16f, CoverHip = 0.52f,
+                CoverLean = -10f, CoverLegBack = -30f, CoverLegFront = 26f, LevelWeapon = 0.9f }),
         // Kneels upright, the bow held up at the eye, its limbs as tall as his head.
         UnitKindArt.Crossbow => new(Crossbow(), FrontGrip: V(0.24f, -0.01f), Muzzle: V(0.6f, 0.055f), OneHanded: false, BackArmBent: true,
             AimPos: V(0.14f, 0.47f), AimAngle: 4, CarryPos: V(0.11f, 0.3f), CarryAngle: 40, Kick: 0.03f, KickAngle: 5,
