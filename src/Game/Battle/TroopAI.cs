@@ -16,7 +16,7 @@ namespace Trenchline.Game.Battle;
 /// clip says so, takes damage (less when dug in) and dies. Stance lives in two flags: <see cref="_inTrench"/>
 /// (halted) and <see cref="_inTrenched"/> (settled in a trench, waiting for the order to advance).
 /// </summary>
-public sealed class TroopAI : Component
+public sealed class TroopAI : Component, IDamageable
 {
     public const string RunParam = "Run";
     public const string TrenchParam = "Trench";
@@ -33,6 +33,7 @@ public sealed class TroopAI : Component
     public bool _inTrench;
     public float _bulletDamage;
     public float _health;
+    float IDamageable.Health => _health;
     public float timeBtwShots;
     public Transform? _enemy;
     public Template? projectile;
@@ -189,26 +190,10 @@ public sealed class TroopAI : Component
     }
 
     /// <summary>A unit, building or car whose health is at or below 0.</summary>
-    internal static bool IsDown(Entity e)
-    {
-        var troop = e.GetComponent<TroopAI>();
-        if (troop != null) return troop._health <= 0;
-        var building = e.GetComponent<DefenceBuildings>();
-        if (building != null) return building._health <= 0;
-        var car = e.GetComponent<VehicleController>();
-        return car != null && car._health <= 0;
-    }
+    internal static bool IsDown(Entity e) => e.GetComponent<IDamageable>() is { } target && target.Health <= 0;
 
     /// <summary>Alive enough to be shot at: a unit, building or car with health above 0.</summary>
-    internal static bool IsAlive(Entity e)
-    {
-        var troop = e.GetComponent<TroopAI>();
-        if (troop != null) return troop._health > 0;
-        var building = e.GetComponent<DefenceBuildings>();
-        if (building != null) return building._health > 0;
-        var car = e.GetComponent<VehicleController>();
-        return car != null && car._health > 0;
-    }
+    internal static bool IsAlive(Entity e) => e.GetComponent<IDamageable>() is { } target && target.Health > 0;
 
     public void Damage(float Damage)
     {
