@@ -149,6 +149,34 @@ public class LabelFitTests
         public Vector2 Measure(string text, float size, bool bold) => new(text.Length * size * (bold ? 0.6f : 0.5f), size);
     }
 
+    /// <summary>As a real face measures: each glyph's advance rounded up to a whole pixel, so width is not quite proportional to size.</summary>
+    private sealed class RoundedBold : ITextMeasurer
+    {
+        public Vector2 Measure(string text, float size) => Measure(text, size, false);
+        public Vector2 Measure(string text, float size, bool bold) => new(text.Length * MathF.Ceiling(size * (bold ? 0.6f : 0.5f)), size);
+    }
+
+    [Theory]
+    [InlineData("Night Front", 250)]
+    [InlineData("Fire rate", 200)]
+    public void A_line_a_little_too_wide_shrinks_onto_one_line_and_is_not_broken_as_well(string text, float width)
+    {
+        var measurer = new RoundedBold();
+        var t = new TestWorld(1920, 1080, measurer);
+        t.Open();
+        var canvas = t.Canvas();
+        var e = t.Create("Caption", canvas.Entity);
+        e.AddComponent(new RectTransform()).Place(Vector2.Zero, new Vector2(960, 540), new Vector2(width, 120), new Vector2(0.5f, 0.5f));
+        e.AddComponent(new Label { Text = text, FontSize = 40, Bold = true, Localize = false });
+        t.Frame();
+
+        var list = new DrawList();
+        t.World.Renderer.Render(list);
+        var drawn = list.Commands.ToArray().Single(c => c.Kind == DrawKind.Text);
+        Assert.Equal(text, drawn.Text);
+        Assert.True(drawn.Size < 40);
+    }
+
     [Theory]
     [InlineData("Barracks", true, 180)]     // fits in the regular face, not in the bold it is drawn in
     [InlineData("Barracks", false, 120)]    // one word far too long: no place to break it, so it shrinks
