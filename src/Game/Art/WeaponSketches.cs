@@ -93,7 +93,7 @@ internal static class WeaponSketches
         // Always on one knee, down along the long rifle.
         UnitKindArt.Sniper => new(Sniper(enemy), FrontGrip: V(0.26f, 0.0f), Muzzle: V(1.02f, 0.045f), OneHanded: false, BackArmBent: true,
             AimPos: V(0.14f, 0.34f), AimAngle: 0, CarryPos: V(0.11f, 0.28f), CarryAngle: 30, Kick: 0.05f, KickAngle: 14,
-            Stance: new Stance { Width = 0.92f, KneelsToShoot = true, AimLean = -22f, RunLean = -18f, CoverHip = 0.13f, CoverLean = -38f,
+            Stance: new Stance { Width = 0.92f, KneelsToShoot = true, AimLean = -22f, RunLean = -18f, CoverHip = 0.17f, CoverLean = -38f,
                 CoverLegBack = -80f, CoverLegFront = 78f, LevelWeapon = 1f }),
         // The stun rifle held out at the shoulder, its spark out in front of his face.
         UnitKindArt.Taser => new(Taser(), FrontGrip: V(0.0375f, -0.044f), Muzzle: V(0.56f, 0.07f), OneHanded: false, BackArmBent: false,
