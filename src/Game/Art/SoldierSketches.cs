@@ -545,13 +545,16 @@ internal static class SoldierSketches
             }
             case BackGear.DrumPouches:
             {
-                // Spare drums in a canvas carrier: round shapes on the back.
+                // Three spare drums stacked up a canvas carrier, the top one over the shoulder: a column of
+                // big round shapes that shows over the parapet behind the man's own gun.
                 var carrier = look.Enemy ? Color.Hex(0x5F5A4A) : Palette.Canvas;
-                k.Piece(Shape.OfRoundedRect(-0.3f, 0.0f, 0.14f, 0.38f, 0.035f), carrier, Shape.OfRect(-0.4f, -0.1f, 0.16f, 0.6f), Tone.Dark(carrier));
-                foreach (float y in new[] { 0.1f, 0.28f })
+                k.Piece(Shape.OfRoundedRect(-0.32f, -0.02f, 0.16f, 0.56f, 0.035f), carrier, Shape.OfRect(-0.42f, -0.1f, 0.16f, 0.7f), Tone.Dark(carrier));
+                var rim = look.Enemy ? Color.Hex(0x9AA3A8) : Palette.SteelLight;
+                foreach (float y in new[] { 0.08f, 0.3f, 0.52f })
                 {
-                    k.Piece(Shape.OfCircle(-0.25f, y, 0.085f), Palette.Steel, 0.014f);
-                    k.Fill(Shape.OfCircle(-0.25f, y, 0.025f), Palette.SteelLight);
+                    k.Piece(Shape.OfCircle(-0.27f, y, 0.115f), Palette.Steel, Shape.OfCircle(-0.3f, y - 0.035f, 0.115f), Tone.Dark(Palette.Steel, 0.75f), 0.02f);
+                    k.Stroke(Shape.OfCircle(-0.27f, y, 0.075f), rim, 0.02f);
+                    k.Fill(Shape.OfCircle(-0.27f, y, 0.03f), rim);
                 }
                 break;
             }
@@ -572,7 +575,13 @@ internal static class SoldierSketches
         }
     }
 
-    /// <summary>Straps across the chest: plain webbing, the shotgunner's bandolier, the officer's thin belt.</summary>
+    /// <summary>
+    /// Straps across the chest: plain webbing, the officer's thin belt, and for the three close-range kinds
+    /// a mark big and bright enough to read past the weapon in a crowded trench: the shotgunner's belt of
+    /// fat red shells, the taser man's battery glowing blue on his belly, under the arms that hold his rifle
+    /// up. (The assault man's mark is the big drum of his gun, which covers his chest, and the spare drums
+    /// stacked up his back.)
+    /// </summary>
     private static void ChestGear(Sketch k, SoldierLook look, UnitKindArt kind)
     {
         var from = V(-0.13f, 0.47f);
@@ -583,22 +592,55 @@ internal static class SoldierSketches
             k.Stroke(Shape.OfLine(from, to), look.Enemy ? Palette.EnemyWebbing : Palette.Leather, 0.024f);
             return;
         }
-        bool bandolier = kind == UnitKindArt.Shotgun;
-        k.Stroke(Shape.OfLine(from, to), Palette.Ink, bandolier ? 0.12f : 0.07f);
-        k.Stroke(Shape.OfLine(from, to), bandolier ? Palette.Leather : look.Webbing, bandolier ? 0.09f : 0.045f);
-        if (bandolier)
+        switch (kind)
         {
-            // A broad belt of fat red shells from shoulder to hip, the shotgunner's mark on his chest.
-            var d = Vector2.Normalize(to - from);
-            var n = new Vector2(-d.Y, d.X);
-            for (int i = 1; i < 7; i++)
-            {
-                var p = from + (to - from) * (i / 7f);
-                var shell = Shape.OfCapsule(p - n * 0.05f, p + n * 0.05f, 0.026f, 0.026f);
-                k.Piece(shell, Palette.ShellRed, 0.012f);
-                k.Fill(Shape.OfCircle(p - n * 0.05f, 0.022f), Palette.Brass);
-            }
+            case UnitKindArt.Shotgun:
+                ShellBandolier(k, from, to);
+                return;
+            case UnitKindArt.Taser:
+                BatteryHarness(k, look);
+                return;
         }
+        k.Stroke(Shape.OfLine(from, to), Palette.Ink, 0.07f);
+        k.Stroke(Shape.OfLine(from, to), look.Webbing, 0.045f);
+    }
+
+    /// <summary>A broad belt of fat shells from shoulder to hip, bright red with brass heads, standing out past the chest's edge.</summary>
+    private static void ShellBandolier(Sketch k, Vector2 from, Vector2 to)
+    {
+        from += V(-0.04f, 0.03f);
+        to += V(0.06f, -0.04f);
+        k.Stroke(Shape.OfLine(from, to), Palette.Ink, 0.15f);
+        k.Stroke(Shape.OfLine(from, to), Palette.Leather, 0.12f);
+        var d = Vector2.Normalize(to - from);
+        var n = new Vector2(-d.Y, d.X);
+        const int shells = 7;
+        for (int i = 1; i <= shells; i++)
+        {
+            var p = from + (to - from) * (i / (shells + 1f));
+            var shell = Shape.OfCapsule(p - n * 0.075f, p + n * 0.06f, 0.034f, 0.034f);
+            k.Piece(shell, ShellBright, 0.014f);
+            k.Fill(Shape.OfCircle(p - n * 0.07f, 0.028f), Palette.Brass);
+            k.Fill(Shape.OfCapsule(p + n * 0.035f + d * 0.012f, p + n * 0.055f + d * 0.012f, 0.008f, 0.008f), Tone.Light(ShellBright, 0.45f));
+        }
+    }
+
+    /// <summary>The shotgunner's shells, a shade brighter than the rockets' noses so a row of them reads as his.</summary>
+    private static readonly Color ShellBright = Color.Hex(0xD8402C);
+
+    /// <summary>A battery on a harness over the chest, its cell lit the blue of the shocks, a copper coil beside it.</summary>
+    private static void BatteryHarness(Sketch k, SoldierLook look)
+    {
+        k.Stroke(Shape.OfLine(V(-0.13f, 0.47f), V(0.16f, 0.02f)), Palette.Ink, 0.07f);
+        k.Stroke(Shape.OfLine(V(-0.13f, 0.47f), V(0.16f, 0.02f)), look.Webbing, 0.045f);
+        k.Fill(Shape.OfCircle(0.07f, 0.17f, 0.2f), Palette.Spark.WithAlpha(0.28f));
+        var box = Shape.OfRoundedRect(-0.05f, 0.04f, 0.22f, 0.27f, 0.035f);
+        k.Piece(box, Palette.Rubber, 0.02f);
+        var cell = Shape.OfRoundedRect(-0.015f, 0.075f, 0.15f, 0.2f, 0.025f);
+        k.Piece(cell, Palette.Spark, 0.012f);
+        k.Fill(Shape.OfRoundedRect(0.01f, 0.12f, 0.1f, 0.11f, 0.02f), Color.White.WithAlpha(0.9f));
+        foreach (float y in new[] { 0.1f, 0.17f, 0.24f })
+            k.Piece(Shape.OfEllipse(0.2f, y, 0.04f, 0.024f), Palette.Copper, 0.01f);
     }
 
     // ---- limbs --------------------------------------------------------------------------------

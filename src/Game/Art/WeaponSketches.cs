@@ -69,16 +69,18 @@ internal static class WeaponSketches
             AimPos: V(0.37f, 0.37f), AimAngle: 0, CarryPos: V(0.2f, 0.2f), CarryAngle: -40, Kick: 0.03f, KickAngle: 16,
             Stance: new Stance { Height = 1.06f, Width = 0.9f, AimLean = 2f, RunLean = -4f,
                 CoverHip = 0.5f, CoverLean = 1f, CoverLegBack = -16f, CoverLegFront = 20f }),
-        // Stocky and wide-legged behind his sawn-off.
-        UnitKindArt.Shotgun => new(Shotgun(enemy), FrontGrip: V(0.22f, -0.02f), Muzzle: V(0.5f, 0.04f), OneHanded: false, BackArmBent: true,
-            AimPos: V(0.13f, 0.32f), AimAngle: 4, CarryPos: V(0.1f, 0.24f), CarryAngle: 24, Kick: 0.07f, KickAngle: 16,
-            Stance: new Stance { Width = 1.12f, AimLegBack = -22f, AimLegFront = 20f, CoverHip = 0.36f, CoverLean = -3f,
+        // Stocky and wide-legged, the sawn-off raised to the shoulder: in a trench its fat muzzle stands
+        // up at the height of his face, over the heads of the men in front.
+        UnitKindArt.Shotgun => new(Shotgun(enemy), FrontGrip: V(0.264f, -0.024f), Muzzle: V(0.6f, 0.05f), OneHanded: false, BackArmBent: true,
+            AimPos: V(0.14f, 0.45f), AimAngle: 2, CarryPos: V(0.1f, 0.24f), CarryAngle: 24, Kick: 0.07f, KickAngle: 16,
+            Stance: new Stance { Width = 1.12f, AimLegBack = -22f, AimLegFront = 20f, CoverHip = 0.44f, CoverLean = -2f,
                 CoverLegBack = -48f, CoverLegFront = 40f }),
-        // The assault man leans hard into his drum gun.
-        UnitKindArt.Smg => new(Smg(enemy), FrontGrip: V(0.25f, -0.05f), Muzzle: V(0.52f, 0.055f), OneHanded: false, BackArmBent: true,
-            AimPos: V(0.14f, 0.32f), AimAngle: 0, CarryPos: V(0.11f, 0.27f), CarryAngle: 18, Kick: 0.025f, KickAngle: 4,
-            Stance: new Stance { AimLean = -16f, AimLegBack = -24f, AimLegFront = 22f, RunLean = -16f, CoverHip = 0.3f,
-                CoverLean = -22f, CoverLegBack = -64f, CoverLegFront = 46f, LevelWeapon = 0.9f }),
+        // The assault man leans hard into his drum gun, held at the chest so its long barrel and the
+        // drum under it show past the men in front.
+        UnitKindArt.Smg => new(Smg(enemy), FrontGrip: V(0.25f, -0.05f), Muzzle: V(0.68f, 0.055f), OneHanded: false, BackArmBent: true,
+            AimPos: V(0.14f, 0.41f), AimAngle: 0, CarryPos: V(0.11f, 0.27f), CarryAngle: 18, Kick: 0.025f, KickAngle: 4,
+            Stance: new Stance { AimLean = -16f, AimLegBack = -24f, AimLegFront = 22f, RunLean = -16f, CoverHip = 0.52f,
+                CoverLean = -10f, CoverLegBack = -30f, CoverLegFront = 26f, LevelWeapon = 0.9f }),
         // Kneels upright, the bow held up at the eye, its limbs as tall as his head.
         UnitKindArt.Crossbow => new(Crossbow(), FrontGrip: V(0.24f, -0.01f), Muzzle: V(0.6f, 0.055f), OneHanded: false, BackArmBent: true,
             AimPos: V(0.14f, 0.47f), AimAngle: 4, CarryPos: V(0.11f, 0.3f), CarryAngle: 40, Kick: 0.03f, KickAngle: 5,
@@ -93,9 +95,10 @@ internal static class WeaponSketches
             AimPos: V(0.14f, 0.34f), AimAngle: 0, CarryPos: V(0.11f, 0.28f), CarryAngle: 30, Kick: 0.05f, KickAngle: 14,
             Stance: new Stance { Width = 0.92f, KneelsToShoot = true, AimLean = -22f, RunLean = -18f, CoverHip = 0.13f, CoverLean = -38f,
                 CoverLegBack = -80f, CoverLegFront = 78f, LevelWeapon = 1f }),
-        UnitKindArt.Taser => new(Taser(), FrontGrip: V(0.03f, -0.035f), Muzzle: V(0.4f, 0.05f), OneHanded: false, BackArmBent: false,
-            AimPos: V(0.31f, 0.36f), AimAngle: 0, CarryPos: V(0.22f, 0.2f), CarryAngle: -30, Kick: 0.02f, KickAngle: 6,
-            Stance: new Stance { AimLean = -6f, CoverHip = 0.3f, CoverLean = -8f, CoverLegBack = -62f, CoverLegFront = 46f, LevelWeapon = 0.6f }),
+        // The stun rifle held out at the shoulder, its spark out in front of his face.
+        UnitKindArt.Taser => new(Taser(), FrontGrip: V(0.0375f, -0.044f), Muzzle: V(0.56f, 0.07f), OneHanded: false, BackArmBent: false,
+            AimPos: V(0.28f, 0.46f), AimAngle: 0, CarryPos: V(0.22f, 0.2f), CarryAngle: -30, Kick: 0.02f, KickAngle: 6,
+            Stance: new Stance { AimLean = -6f, CoverHip = 0.4f, CoverLean = -8f, CoverLegBack = -50f, CoverLegFront = 44f, LevelWeapon = 0.6f }),
         // Broad and braced on his feet under the tanks: he stands to burn, in a trench too.
         _ => new(Flamethrower(enemy), FrontGrip: V(0.24f, 0.0f), Muzzle: V(0.58f, 0.05f), OneHanded: false, BackArmBent: true,
             AimPos: V(0.125f, 0.3f), AimAngle: -4, CarryPos: V(0.12f, 0.28f), CarryAngle: 6, Kick: 0.015f, KickAngle: 2,
@@ -131,7 +134,9 @@ internal static class WeaponSketches
     /// A sawn-off: two fat barrels, short and wide-mouthed with both bores showing, on a big stock and
     /// fore-end of pale wood. Short and fat where the assault gun is long and thin.
     /// </summary>
-    private static Sketch Shotgun(bool enemy)
+    private static Sketch Shotgun(bool enemy) => new Sketch().Draw(ShotgunShape(enemy), Matrix3x2.CreateScale(1.2f));
+
+    private static Sketch ShotgunShape(bool enemy)
     {
         var k = new Sketch();
         var wood = enemy ? Furniture(enemy) : Palette.WoodLight;
@@ -169,10 +174,10 @@ internal static class WeaponSketches
         var grip = Shape.OfRounded(0.015f, V(-0.035f, 0.02f), V(0.03f, 0.02f), V(0.01f, -0.09f), V(-0.05f, -0.09f));
         k.Piece(grip, wood, Shape.OfRect(-0.1f, -0.2f, 0.07f, 0.3f), Tone.Dark(wood));
         // A barrel in its cooling jacket, holes along it, and a compensator.
-        var jacket = Shape.OfRoundedRect(0.14f, 0.01f, 0.32f, 0.085f, 0.02f);
+        var jacket = Shape.OfRoundedRect(0.14f, 0.01f, 0.47f, 0.085f, 0.02f);
         k.Piece(jacket, Palette.Steel, 0.02f);
-        for (int i = 0; i < 6; i++) k.Fill(Shape.OfCircle(0.19f + i * 0.045f, 0.052f, 0.016f), Palette.Ink);
-        k.Piece(Shape.OfRoundedRect(0.44f, 0.015f, 0.09f, 0.08f, 0.012f), Palette.Steel, 0.018f);
+        for (int i = 0; i < 9; i++) k.Fill(Shape.OfCircle(0.19f + i * 0.045f, 0.052f, 0.016f), Palette.Ink);
+        k.Piece(Shape.OfRoundedRect(0.59f, 0.015f, 0.09f, 0.08f, 0.012f), Palette.Steel, 0.018f);
         var receiver = Shape.OfRoundedRect(-0.05f, 0.0f, 0.24f, 0.09f, 0.02f);
         k.Piece(receiver, Palette.Steel, Shape.OfRect(-0.1f, -0.05f, 0.5f, 0.07f), Tone.Dark(Palette.Steel));
         k.Fill(Shape.OfRect(0.0f, 0.075f, 0.18f, 0.008f), Palette.SteelLight);
@@ -180,10 +185,11 @@ internal static class WeaponSketches
         var fore = Shape.OfRounded(0.015f, V(0.22f, 0.01f), V(0.28f, 0.01f), V(0.28f, -0.1f), V(0.225f, -0.1f));
         k.Piece(fore, wood, Shape.OfRect(0.26f, -0.2f, 0.1f, 0.3f), Tone.Dark(wood));
         // The big drum under the gun: the kind's mark.
-        var drum = Shape.OfCircle(0.09f, -0.16f, 0.22f);
-        k.Piece(drum, Palette.Steel, Shape.OfCircle(0.16f, -0.23f, 0.22f), Tone.Dark(Palette.Steel), 0.026f);
-        k.Stroke(Shape.OfCircle(0.09f, -0.16f, 0.15f), Palette.Ink.WithAlpha(0.7f), 0.018f);
-        k.Piece(Shape.OfCircle(0.09f, -0.16f, 0.05f), Palette.SteelLight, 0.012f);
+        // Big enough to hang well below the hands, so the round shape shows past the man in front.
+        var drum = Shape.OfCircle(0.09f, -0.2f, 0.26f);
+        k.Piece(drum, Palette.Steel, Shape.OfCircle(0.17f, -0.28f, 0.26f), Tone.Dark(Palette.Steel), 0.03f);
+        k.Stroke(Shape.OfCircle(0.09f, -0.2f, 0.185f), Palette.SteelLight, 0.026f);
+        k.Piece(Shape.OfCircle(0.09f, -0.2f, 0.06f), Palette.SteelLight, 0.014f);
         k.Fill(Shape.OfEllipse(0.03f, -0.04f, 0.08f, 0.025f), Palette.SteelLight.WithAlpha(0.8f));
         return k;
     }
@@ -276,7 +282,9 @@ internal static class WeaponSketches
     /// A stun rifle: a fat body striped yellow and black, a rubber stock under the arm, and two prongs at
     /// the tip with a crackling arc between them, the same blue as the shocks it throws.
     /// </summary>
-    private static Sketch Taser()
+    private static Sketch Taser() => new Sketch().Draw(TaserShape(), Matrix3x2.CreateScale(1.25f));
+
+    private static Sketch TaserShape()
     {
         var k = new Sketch();
         var stock = Shape.OfRounded(0.02f, V(-0.05f, 0.1f), V(-0.3f, 0.07f), V(-0.32f, -0.06f), V(-0.2f, -0.07f), V(-0.05f, 0.0f));
@@ -299,9 +307,12 @@ internal static class WeaponSketches
         k.Piece(Shape.OfRoundedRect(0.0f, -0.07f, 0.14f, 0.06f, 0.012f), Palette.Steel, 0.012f);
         k.Fill(Shape.OfCircle(0.11f, -0.04f, 0.014f), Palette.Spark);
         // The arc crackling across the prong tips.
-        k.Fill(Shape.OfCircle(0.41f, 0.055f, 0.075f), Palette.Spark.WithAlpha(0.35f));
-        k.Stroke(new Shape().Polyline([V(0.4f, 0.1f), V(0.44f, 0.075f), V(0.39f, 0.055f), V(0.445f, 0.035f), V(0.4f, 0.012f)]), Palette.Spark, 0.022f);
-        k.Stroke(new Shape().Polyline([V(0.4f, 0.1f), V(0.44f, 0.075f), V(0.39f, 0.055f), V(0.445f, 0.035f), V(0.4f, 0.012f)]), Color.White, 0.01f);
+        // A wide glow round it, so the arc reads as a bright blue spark even across the field.
+        k.Fill(Shape.OfCircle(0.42f, 0.055f, 0.13f), Palette.Spark.WithAlpha(0.3f));
+        k.Fill(Shape.OfCircle(0.42f, 0.055f, 0.08f), Palette.Spark.WithAlpha(0.5f));
+        var arc = new Shape().Polyline([V(0.4f, 0.11f), V(0.46f, 0.08f), V(0.39f, 0.055f), V(0.465f, 0.03f), V(0.4f, 0.0f)]);
+        k.Stroke(arc, Palette.Spark, 0.034f);
+        k.Stroke(arc, Color.White, 0.014f);
         return k;
     }
 

@@ -9,11 +9,12 @@ using Trenchline.Platform.UI;
 namespace Trenchline.Game.Battle;
 
 /// <summary>An enemy bunker: fires at the player entity its range reports every 2 seconds and becomes a ruin when destroyed.</summary>
-public sealed class DefenceBuildings : Component
+public sealed class DefenceBuildings : Component, IDamageable
 {
     public const float ShotInterval = 2f;
 
     public float _health = 400f;
+    float IDamageable.Health => _health;
     public float timeBtwShots = 1f;
     public float _bulletDamage;
     public bool _isDead;

@@ -62,15 +62,7 @@ public sealed class Projectile : Component
         if (HealthOf(_enemy!) < 0) World.Destroy(Entity);
     }
 
-    private static float HealthOf(Entity e)
-    {
-        var troop = e.GetComponent<TroopAI>();
-        if (troop != null) return troop._health;
-        var car = e.GetComponent<VehicleController>();
-        if (car != null) return car._health;
-        var building = e.GetComponent<DefenceBuildings>();
-        return building != null ? building._health : 0f;
-    }
+    private static float HealthOf(Entity e) => e.GetComponent<IDamageable>()?.Health ?? 0f;
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
@@ -101,24 +93,10 @@ public sealed class Projectile : Component
         World.Destroy(Entity);
     }
 
-    private bool Deal(TroopAI? t)
+    private bool Deal(IDamageable? target)
     {
-        if (t == null) return false;
-        BattleDamage.Hit(t, _damage, Tag == "Team01Projectile", _shooterKind);
-        return true;
-    }
-
-    private bool Deal(DefenceBuildings? b)
-    {
-        if (b == null) return false;
-        BattleDamage.Hit(b, _damage, Tag == "Team01Projectile", _shooterKind);
-        return true;
-    }
-
-    private bool Deal(VehicleController? v)
-    {
-        if (v == null) return false;
-        BattleDamage.Hit(v, _damage, Tag == "Team01Projectile", _shooterKind);
+        if (target == null) return false;
+        BattleDamage.Hit(target, _damage, Tag == "Team01Projectile", _shooterKind);
         return true;
     }
 }

@@ -16,7 +16,7 @@ namespace Trenchline.Game.Battle;
 /// clip says so, takes damage (less when dug in) and dies. Stance lives in two flags: <see cref="_inTrench"/>
 /// (halted) and <see cref="_inTrenched"/> (settled in a trench, waiting for the order to advance).
 /// </summary>
-public sealed class TroopAI : Component
+public sealed class TroopAI : Component, IDamageable
 {
     public const string RunParam = "Run";
     public const string TrenchParam = "Trench";
@@ -33,6 +33,7 @@ public sealed class TroopAI : Component
     public bool _inTrench;
     public float _bulletDamage;
     public float _health;
+    float IDamageable.Health => _health;
     public float timeBtwShots;
     public Transform? _enemy;
     public Template? projectile;
@@ -60,9 +61,16 @@ public sealed class TroopAI : Component
     /// </summary>
     internal Collider2D? _sensor;
 
-    // The end points found as a soldier starts, read there and then: one list for the thread's battles,
-    // not one for every soldier deployed.
+    /// <summary>
+    /// The end points that units of this side walk to (the candidates for waypoint slot 1). Soldiers of
+    /// one side share one array while their side's end points stay the same, so deploying makes none.
+    /// </summary>
+    private Entity[] _endPoint = [];
+
+    // The end points found as a soldier starts, and the last array handed out for each side; one of
+    // each for the thread's battles, not one for every soldier deployed.
     [ThreadStatic] private static List<Entity>? EndPointsFound;
+    [ThreadStatic] private static Entity[]? Team01EndPoints, Team02EndPoints;
 
     protected override void Start()
     {
@@ -78,17 +86,29 @@ public sealed class TroopAI : Component
 
         if (Tag == "Team02" || Tag == "Team01")
         {
+            bool enemy = Tag == "Team02";
             var found = EndPointsFound ??= new List<Entity>(4);
             found.Clear();
-            World.FindAllWithTag(Tag == "Team02" ? "Team02EndPoints" : "Team01EndPoints", found);
-            // A side without end points keeps the template's route end rather than failing.
-            if (found.Count > 0) waypoints[1] = found[World.Random.Range(0, found.Count)].Transform;
+            World.FindAllWithTag(enemy ? "Team02EndPoints" : "Team01EndPoints", found);
+            ref var shared = ref enemy ? ref Team02EndPoints : ref Team01EndPoints;
+            if (shared == null || !SameEntities(shared, found)) shared = found.ToArray();
             found.Clear();
+            _endPoint = shared;
         }
+        // A side without end points keeps the template's route end rather than failing.
+        if (_endPoint.Length > 0) waypoints[1] = _endPoint[World.Random.Range(0, _endPoint.Length)].Transform;
 
         var first = waypoints[waypointIndex];
         if (first != null) Transform.Position = first.Position;
         timeBtwShots = _troopsSpecification.ShootingSpeed;
+    }
+
+    private static bool SameEntities(Entity[] kept, List<Entity> found)
+    {
+        if (kept.Length != found.Count) return false;
+        for (int i = 0; i < kept.Length; i++)
+            if (!ReferenceEquals(kept[i], found[i])) return false;
+        return true;
     }
 
     protected override void Update()
@@ -189,26 +209,10 @@ public sealed class TroopAI : Component
     }
 
     /// <summary>A unit, building or car whose health is at or below 0.</summary>
-    internal static bool IsDown(Entity e)
-    {
-        var troop = e.GetComponent<TroopAI>();
-        if (troop != null) return troop._health <= 0;
-        var building = e.GetComponent<DefenceBuildings>();
-        if (building != null) return building._health <= 0;
-        var car = e.GetComponent<VehicleController>();
-        return car != null && car._health <= 0;
-    }
+    internal static bool IsDown(Entity e) => e.GetComponent<IDamageable>() is { } target && target.Health <= 0;
 
     /// <summary>Alive enough to be shot at: a unit, building or car with health above 0.</summary>
-    internal static bool IsAlive(Entity e)
-    {
-        var troop = e.GetComponent<TroopAI>();
-        if (troop != null) return troop._health > 0;
-        var building = e.GetComponent<DefenceBuildings>();
-        if (building != null) return building._health > 0;
-        var car = e.GetComponent<VehicleController>();
-        return car != null && car._health > 0;
-    }
+    internal static bool IsAlive(Entity e) => e.GetComponent<IDamageable>() is { } target && target.Health > 0;
 
     public void Damage(float Damage)
     {

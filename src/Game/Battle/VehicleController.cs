@@ -14,7 +14,7 @@ namespace Trenchline.Game.Battle;
 /// The player's armoured car: drives from its start marker to its post, fires on its interval at the
 /// enemy its area reports, and is the player's post — wrecked after arriving, the battle is lost.
 /// </summary>
-public sealed class VehicleController : Component
+public sealed class VehicleController : Component, IDamageable
 {
     public const string ReachedParam = "Reached";
 
@@ -32,6 +32,7 @@ public sealed class VehicleController : Component
     public float _bulletDamage;
     public float timeBtwShots = 1.5f;
     public float _health = 100f;
+    float IDamageable.Health => _health;
     public Slider? _healthSlider;
     public SpriteRenderer? _vehicleImage;
     public Picture? _destroyedSprits;

@@ -51,8 +51,9 @@ public sealed partial class MenuManager
         _missionsOpen = false;
         (panel.GetComponent<PanelAnimator>() ?? panel.GetComponentInChildren<PanelAnimator>())?.SetBool(PanelAnimator.Closed, false);
         SaveKeys.SceneSelected.Write(World.Prefs, k);
-        // The first three fields keep the mode as it stands (a battle of infinite mode stays one there).
-        if (k >= 3) SaveKeys.InfiniteMode.Write(World.Prefs, 0);
+        // A level panel always starts a campaign battle, whatever mode the last battle was played in
+        // (after the tutorial or an endless battle the first fields used to replay that mode).
+        SaveKeys.InfiniteMode.Write(World.Prefs, 0);
     }
 
     public void LoadGame() => FadeToBattle();

@@ -236,14 +236,18 @@ public class MissionMapTests
         Assert.True(f.Game.StepUntil(() => f.Game.ActiveScene == "GameScene", 3));
     }
 
-    [Fact]
-    public void The_first_three_battlefields_keep_the_mode_of_the_last_battle()
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 3)]
+    [InlineData(2, 2)]
+    [InlineData(3, 1)]
+    public void A_level_panel_starts_a_campaign_battle_whatever_mode_came_before(int field, int lastMode)
     {
-        using var f = new MenuFixture(p => p.SetInt(SaveKeys.InfiniteMode, 1));
+        using var f = new MenuFixture(p => p.SetInt(SaveKeys.InfiniteMode, lastMode));
         f.Restart();
         f.Click("Campaign");
-        f.Click("Field1");
-        Assert.Equal(1, f.Prefs.GetInt(SaveKeys.InfiniteMode));
+        f.Click("Field" + field);
+        Assert.Equal(0, f.Prefs.GetInt(SaveKeys.InfiniteMode));
     }
 
     [Theory]

@@ -16,8 +16,8 @@ public sealed class SimulationTableTests
 
     private const string Expected = """
         strategy  field  level  battles  won  lost  car lost  undecided   win %  time to win  soldiers   rank  card level
-        holder        0      1        2    2     0         0          0   100.0       77.5 s      10.0    1.0        1.00
-        holder        0      2        2    2     0         0          0   100.0       86.8 s      11.0    1.0        1.00
+        holder        0      1        2    2     0         0          0   100.0       77.4 s      10.0    1.0        1.00
+        holder        0      2        2    2     0         0          0   100.0       88.3 s      11.0    1.0        1.00
 
         """;
 

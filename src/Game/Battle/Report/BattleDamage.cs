@@ -16,25 +16,12 @@ public static class BattleDamage
     public const string Bomber = "Bomber";
     public const string Fighter = "Fighter";
 
-    public static void Hit(TroopAI troop, float damage, bool byOurs, string kind)
+    /// <summary>Lands a blow of <paramref name="damage"/> on a soldier, a building or a car and adds what it took to the row of <paramref name="kind"/>.</summary>
+    public static void Hit(IDamageable target, float damage, bool byOurs, string kind)
     {
-        float before = troop._health;
-        troop.Damage(damage);
-        Note(byOurs, kind, before, troop._health);
-    }
-
-    public static void Hit(DefenceBuildings building, float damage, bool byOurs, string kind)
-    {
-        float before = building._health;
-        building.Damage(damage);
-        Note(byOurs, kind, before, building._health);
-    }
-
-    public static void Hit(VehicleController car, float damage, bool byOurs, string kind)
-    {
-        float before = car._health;
-        car.Damage(damage);
-        Note(byOurs, kind, before, car._health);
+        float before = target.Health;
+        target.Damage(damage);
+        Note(byOurs, kind, before, target.Health);
     }
 
     /// <summary>The health a blow took: what there was above zero before, less what is left above zero.</summary>

@@ -46,18 +46,20 @@ public static class BattlefieldAuthoring
         var blast = FieldShots.Blast();
         var death = FieldShots.DeathPuff();
         Template ImpactFor(ShotLook look) => FieldShots.IsExplosive(look) ? blast : dust;
+        // Counted afresh with every build of the scene, so every battle numbers its soldiers from the first.
+        var tally = new DeployTally();
 
         refs.TroopListTeam01 = new Template[10];
         for (int i = 0; i < UnitValues.PlayerCards.Length; i++)
         {
             var kind = UnitValues.PlayerCards[i];
-            refs.TroopListTeam01[i] = FieldUnits.Soldier(kind, enemy: false, FieldShots.Shot(kind, enemy: false, ImpactFor(kind.Look)), death);
+            refs.TroopListTeam01[i] = FieldUnits.Soldier(kind, enemy: false, FieldShots.Shot(kind, enemy: false, ImpactFor(kind.Look)), death, tally);
         }
         refs.TroopListTeam01[8] = FieldStrikes.Aircraft(bomber: true);
         refs.TroopListTeam01[9] = FieldStrikes.Aircraft(bomber: false);
 
         refs.EnemyTroops = UnitValues.EnemyUnlockOrder
-            .Select(kind => FieldUnits.Soldier(kind, enemy: true, FieldShots.Shot(kind, enemy: true, ImpactFor(kind.Look)), death))
+            .Select(kind => FieldUnits.Soldier(kind, enemy: true, FieldShots.Shot(kind, enemy: true, ImpactFor(kind.Look)), death, tally))
             .ToArray();
 
         refs.Vehicles =

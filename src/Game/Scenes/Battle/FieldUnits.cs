@@ -19,18 +19,19 @@ namespace Trenchline.Game.Scenes.Battle;
 /// </summary>
 internal static class FieldUnits
 {
-    public static Template Soldier(UnitKindValues kind, bool enemy, Template shot, Template deathVfx)
+    /// <param name="tally">The battle's count of each side's soldiers, which numbers every copy as it is built.</param>
+    public static Template Soldier(UnitKindValues kind, bool enemy, Template shot, Template deathVfx, DeployTally tally)
     {
         // Made once for the kind: every soldier of it shares the way to its controller.
         Func<float, float, AnimatorController> controllerFor = (interval, speed) => FieldLook.SoldierController(kind.Kind, interval, speed);
-        return Template.Pooled(enemy ? "Enemy" + kind.Name : kind.Name, w => BuildSoldier(w, kind, enemy, shot, deathVfx, controllerFor), freshRoot: true);
+        return Template.Pooled(enemy ? "Enemy" + kind.Name : kind.Name, w => BuildSoldier(w, kind, enemy, shot, deathVfx, controllerFor, tally), freshRoot: true);
     }
 
     // The points enemy shots aim at, up the body.
     private static readonly Vector2[] DamagePointSpots = UnitValues.DamagePointHeights.Select(h => new Vector2(0.03f, h)).ToArray();
 
     private static Entity BuildSoldier(World world, UnitKindValues kind, bool enemy, Template shot, Template deathVfx,
-        Func<float, float, AnimatorController> controllerFor)
+        Func<float, float, AnimatorController> controllerFor, DeployTally tally)
     {
         var root = world.CreateEntity(kind.Name);
         root.Tag = enemy ? "Team02" : "Team01";
@@ -46,7 +47,7 @@ internal static class FieldUnits
         Detection(world, root, ai, kind, enemy);
         ai._damagePoint = FieldBits.DamagePoints(world, root, DamagePointSpots);
         var bar = HealthBar(world, root, ai, enemy);
-        Spread(root, ai, figure, bar);
+        Spread(root, ai, figure, bar, tally.Next(enemy), enemy);
         return FieldLook.Lit(world, root);
     }
 
@@ -131,10 +132,14 @@ internal static class FieldUnits
         return bar.Canvas;
     }
 
-    /// <summary>Squads walk and halt on one spot; each soldier's figure gets places of its own (see SoldierSpread).</summary>
-    private static void Spread(Entity root, TroopAI ai, Entity figure, Canvas bar)
+    /// <summary>
+    /// Squads walk and halt on one spot; each soldier's figure gets places of its own (see SoldierSpread),
+    /// five steps each, scattered by his number on his side. The two sides' numbers are interleaved, so
+    /// the enemy's first man does not mirror the player's.
+    /// </summary>
+    private static void Spread(Entity root, TroopAI ai, Entity figure, Canvas bar, int number, bool enemy)
     {
-        uint hash = (uint)root.Id * 2654435761u;
+        uint hash = (uint)(number * 2 + (enemy ? 1 : 0)) * 2654435761u;
         var spread = root.AddComponent<SoldierSpread>();
         spread._troop = ai;
         spread._figure = figure.Transform;
