@@ -145,10 +145,11 @@ internal static class WeaponSketches
     {
         var k = new Sketch();
         var wood = ShotgunWood(enemy);
-        var stock = Shape.OfRounded(0.03f, V(-0.03f, 0.1f), V(-0.3f, 0.08f), V(-0.38f, -0.17f), V(-0.22f, -0.2f), V(-0.08f, -0.04f),
+        // A stubby cut-down stock, so the whole gun stays far shorter than the assault gun.
+        var stock = Shape.OfRounded(0.03f, V(-0.03f, 0.1f), V(-0.24f, 0.08f), V(-0.31f, -0.15f), V(-0.17f, -0.18f), V(-0.07f, -0.04f),
             V(-0.05f, -0.11f), V(0.03f, -0.11f), V(0.04f, 0.0f));
         k.Piece(stock, wood, Shape.OfRect(-0.5f, -0.26f, 0.6f, 0.15f), Tone.Dark(wood));
-        k.Fill(Shape.OfEllipse(-0.2f, 0.045f, 0.09f, 0.016f), Tone.Light(wood, 0.3f));
+        k.Fill(Shape.OfEllipse(-0.15f, 0.045f, 0.07f, 0.016f), Tone.Light(wood, 0.3f));
         var receiver = Shape.OfRoundedRect(-0.04f, -0.02f, 0.16f, 0.13f, 0.03f);
         k.Piece(receiver, Palette.Steel, Shape.OfRect(-0.1f, -0.06f, 0.4f, 0.06f), Tone.Dark(Palette.Steel));
         // Two short barrels one over the other, dark, each as thick as a thumb.
@@ -183,7 +184,7 @@ internal static class WeaponSketches
         var k = new Sketch();
         var wood = Tone.Dark(Furniture(enemy), 0.8f);
         var steel = Tone.Dark(Palette.Steel, 0.8f);
-        var stock = Shape.OfRounded(0.02f, V(-0.04f, 0.07f), V(-0.56f, 0.04f), V(-0.58f, -0.13f), V(-0.48f, -0.13f), V(-0.06f, -0.02f));
+        var stock = Shape.OfRounded(0.02f, V(-0.04f, 0.07f), V(-0.64f, 0.04f), V(-0.66f, -0.14f), V(-0.56f, -0.14f), V(-0.06f, -0.02f));
         k.Piece(stock, wood, Shape.OfRect(-0.6f, -0.2f, 0.7f, 0.16f), Tone.Dark(wood));
         var grip = Shape.OfRounded(0.015f, V(-0.035f, 0.02f), V(0.03f, 0.02f), V(0.01f, -0.09f), V(-0.05f, -0.09f));
         k.Piece(grip, wood, Shape.OfRect(-0.1f, -0.2f, 0.07f, 0.3f), Tone.Dark(wood));
