@@ -107,8 +107,14 @@ public static class StoreScreen
             iap._skinTexts.Add(state);
             if (i > 0)
             {
-                var icon = MenuKit.Icon(b.Entity, "Gem", UiIcon.Gem, new Vector2(0, 0.5f), new Vector2(40, 0), 48);
+                // Gem and price as a pair in the middle of the button, a clear gap between them.
+                var icon = MenuKit.Icon(b.Entity, "Gem", UiIcon.Gem, new Vector2(0, 0.5f), new Vector2(62, 0), 48);
                 iap._skinCurrencyIcon.Add(icon.Entity);
+                var room = b.Entity.AddComponent<GemPriceRoom>();
+                room.Price = state;
+                room.Gem = icon.Entity;
+                room.Left = 92;
+                room.Inset = 6;
             }
         }
     }
