@@ -102,7 +102,7 @@ public static class UiKit
         b.TargetGraphic = img;
         if (onClick != null) b.AddListener(onClick);
         e.AddComponent<Game.Battle.SoundSystem>();
-        if (caption.Length > 0) FillLabel(e, "Text", caption, fontSize);
+        if (caption.Length > 0) b.Caption = FillLabel(e, "Text", caption, fontSize);
         return b;
     }
 

@@ -21,6 +21,8 @@ public abstract class Selectable : Component
     private Color _highlightedColor = new(1.08f, 1.08f, 1.08f, 1f);
     private Color _pressedColor = new(0.82f, 0.82f, 0.82f, 1f);
     private Color _disabledColor = new(0.55f, 0.55f, 0.55f, 0.85f);
+    private UIGraphic? _caption;
+    private Color _disabledCaptionColor = new(0.8f, 0.8f, 0.8f, 0.45f);
     private bool _hovered;
     private bool _held;
 
@@ -35,6 +37,15 @@ public abstract class Selectable : Component
         get => _targetGraphic;
         set { _targetGraphic = value; RefreshLook(); }
     }
+
+    /// <summary>The control's caption, faded while the control is disabled so its text reads as switched off too.</summary>
+    public UIGraphic? Caption
+    {
+        get => _caption;
+        set { _caption = value; RefreshLook(); }
+    }
+
+    public Color DisabledCaptionColor { get => _disabledCaptionColor; set { _disabledCaptionColor = value; RefreshLook(); } }
 
     public Color NormalColor { get => _normalColor; set { _normalColor = value; RefreshLook(); } }
     public Color HighlightedColor { get => _highlightedColor; set { _highlightedColor = value; RefreshLook(); } }
@@ -90,6 +101,7 @@ public abstract class Selectable : Component
                 _ => _normalColor,
             };
         }
+        if (_caption != null) _caption.Tint = s == SelectionState.Disabled ? _disabledCaptionColor : Color.White;
     }
 
     internal virtual void PointerDown(Vector2 canvasPoint)
