@@ -163,7 +163,7 @@ public static class MissionMap
         var pictureImg = picture.AddComponent<Image>();
         pictureImg.Sprite = MapArt.FieldPlate(field, open: true);
         pictureImg.RaycastTarget = false;
-        UiKit.Label(window, "Heading", "选择关卡", 46, new Vector2(0, 1), new Vector2(380, -150), new Vector2(860, 70), UiStyle.Brass,
+        UiKit.Label(window, "Heading", "选择关卡", 46, new Vector2(0, 1), new Vector2(380, -145), new Vector2(860, 70), UiStyle.Brass,
             TextAlign.Left, bold: true).Entity.GetComponent<RectTransform>()!.Pivot = new Vector2(0, 0.5f);
         var hint = MenuKit.Line(window, "Hint", "赢下一关，下一关就会开放。", 32, Vector2.Zero, new Vector2(820, 60), UiStyle.TextDim);
         var timesHint = MenuKit.Line(window, "TimesHint", "按钮上的时间是你最快的胜利。", 28, Vector2.Zero, new Vector2(820, 50), UiStyle.TextDim);
@@ -171,14 +171,15 @@ public static class MissionMap
         var timesRt = UiKit.Rect(timesHint.Entity);
         timesRt.AnchorMin = timesRt.AnchorMax = new Vector2(0, 1);
         timesRt.Pivot = new Vector2(0, 0.5f);
-        timesRt.AnchoredPosition = new Vector2(380, -262);
+        timesRt.AnchoredPosition = new Vector2(380, -248);
         hint.Align = TextAlign.Left;
         var hintRt = UiKit.Rect(hint.Entity);
         hintRt.AnchorMin = hintRt.AnchorMax = new Vector2(0, 1);
         hintRt.Pivot = new Vector2(0, 0.5f);
-        hintRt.AnchoredPosition = new Vector2(380, -215);
+        hintRt.AnchoredPosition = new Vector2(380, -205);
 
-        var grid = UiKit.Node(window, "Levels", MenuKit.Centre, new Vector2(0, -50), new Vector2(1100, 290));
+        // The level buttons stand a clear step below the hint lines.
+        var grid = UiKit.Node(window, "Levels", MenuKit.Centre, new Vector2(0, -64), new Vector2(1100, 290));
         var layout = grid.AddComponent<LayoutGroup>();
         layout.Direction = LayoutDirection.Grid;
         layout.Columns = 5;
