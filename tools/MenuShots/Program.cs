@@ -2,6 +2,7 @@
 // Opens the menu in a real window on a fresh save (rank 3, a thin wallet, a few levels won on the
 // snowfield), opens one panel the way its button would and saves the window as a PNG.
 // PANEL: main map levels infinite tutorial settings language quit shortage refused low troops stats grenade deck garage
+//        store skins slots history-empty
 //        report-won report-lost
 //        report-damage report-history settlement defeat history
 using Trenchline.Game;
@@ -36,7 +37,7 @@ try
         // The snowfield's three won levels have best times; a few battles are in the history.
         for (int level = 1; level <= 3; level++) BestTimes.Offer(save, 2, level, 70 + 23 * level);
         var when = new DateTime(2026, 12, 20, 19, 5, 0);
-        for (int i = 0; i < 13; i++)
+        for (int i = 0; i < (panel == "history-empty" ? 0 : 13); i++)
             BattleHistory.Add(save, new BattleSummary(i % 3, i % 3 + 1, i == 5 ? 1 : 0, i % 4 != 1, 80 + 17 * i, 6 + 3 * i, 2 + i % 5, when.AddMinutes(37 * i)));
     }
     using var backend = new RaylibBackend(new RaylibOptions { Width = width, Height = height }, Console.WriteLine);
@@ -76,12 +77,18 @@ try
             troops.ShowStatPanel();
             break;
         case "deck": menu.BtnDeck(); break;
+        case "store" or "skins" or "slots":
+            menu.BtnStore();
+            Frames(30);
+            if (panel == "skins") IAPController.Instance!.SkinsPanel();
+            if (panel == "slots") IAPController.Instance!.DeckPanel();
+            break;
         case "garage":
             menu.BtnVehicle();
             Frames(30);
             app.World.Find("BlackCar")!.GetComponent<Trenchline.Platform.UI.Button>()!.Press();
             break;
-        case "history": app.World.Find("HistoryButton")!.GetComponent<Trenchline.Platform.UI.Button>()!.Press(); break;
+        case "history" or "history-empty": app.World.Find("HistoryButton")!.GetComponent<Trenchline.Platform.UI.Button>()!.Press(); break;
         case "report-won" or "report-lost" or "report-damage" or "report-history":
             // A short battle: three cards dealt, a while of fighting, then its end and the report.
             for (int slot = 0; slot < 3; slot++) app.World.Prefs.SetInt(SaveKeys.DeckSlots[slot], slot);
