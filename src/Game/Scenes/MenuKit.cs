@@ -125,13 +125,17 @@ public static class MenuKit
         var b = UiKit.Button(parent, name, "", anchor, at, size, onClick, color, fontSize);
         float iconSize = MathF.Min(size.Y - 30, 84);
         Icon(b.Entity, "Icon", icon, new Vector2(0, 0.5f), new Vector2(22 + iconSize / 2, 0), iconSize);
-        var text = UiKit.Node(b.Entity, "Text", Centre, new Vector2(iconSize / 2 + 20, 0), new Vector2(size.X - iconSize - 80, size.Y - 16));
+        // The caption has the room right of the icon (whose left edge sits at the offset), so a long one shrinks
+        // rather than running into it.
+        float left = 22 + iconSize * 1.5f + 12, width = size.X - left - 14;
+        var text = UiKit.Node(b.Entity, "Text", Centre, new Vector2(left + width / 2 - size.X / 2, 0), new Vector2(width, size.Y - 16));
         var l = text.AddComponent<Label>();
         l.Text = caption;
         l.FontSize = fontSize;
         l.Bold = true;
         l.Color = UiStyle.Text;
         l.ShadowColor = new Color(0, 0, 0, 0.5f);
+        b.Caption = l;
         return b;
     }
 }
