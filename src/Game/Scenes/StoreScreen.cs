@@ -126,11 +126,12 @@ public static class StoreScreen
         {
             int n = amounts[i];
             var card = UiKit.Panel(row, "Offer" + i, Vector2.Zero, Vector2.Zero, new Vector2(380, 400), UiStyle.PanelDark);
-            MenuKit.Icon(card, "Icon", icon, MenuKit.Centre, new Vector2(0, 95), 150);
-            var amount = UiKit.Label(card, "Amount", "+" + n.ToString(CultureInfo.InvariantCulture), 60, MenuKit.Centre, new Vector2(0, -20),
+            // Icon, amount and currency stand a step above the watch button, not on it.
+            MenuKit.Icon(card, "Icon", icon, MenuKit.Centre, new Vector2(0, 105), 140);
+            var amount = UiKit.Label(card, "Amount", "+" + n.ToString(CultureInfo.InvariantCulture), 60, MenuKit.Centre, new Vector2(0, -2),
                 new Vector2(340, 80), UiStyle.Brass, bold: true);
             amount.Localize = false;
-            UiKit.Label(card, "Currency", currency, 32, MenuKit.Centre, new Vector2(0, -75), new Vector2(340, 46), UiStyle.TextDim, bold: true);
+            UiKit.Label(card, "Currency", currency, 32, MenuKit.Centre, new Vector2(0, -56), new Vector2(340, 46), UiStyle.TextDim, bold: true);
             MenuKit.IconButton(card, "Watch", "看视频", UiIcon.Play, MenuKit.Centre, new Vector2(0, -140), new Vector2(300, 90), handler(n),
                 UiStyle.ButtonGreen, 38);
         }
