@@ -61,6 +61,8 @@ public static class HostAuthoring
         sky.CornerRadius = 18;
         sky.OutlineColor = UiStyle.Frame;
         sky.OutlineWidth = 4;
+        // The plane flies in from beyond the frame and out again: only what is inside the film shows.
+        film.AddComponent<RectMask>();
         var clouds = UiKit.Node(film, "Clouds", MenuKit.Centre, new Vector2(200, 60), new Vector2(900, 120));
         var cloudImg = clouds.AddComponent<Image>();
         cloudImg.Color = new Color(1, 1, 1, 0.25f);
