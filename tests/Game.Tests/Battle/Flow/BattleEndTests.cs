@@ -142,6 +142,18 @@ public class BattleEndTests
     }
 
     [Theory]
+    [InlineData(2, 3)]
+    [InlineData(2, 10)]
+    [InlineData(3, 3)]
+    public void A_won_match_or_tutorial_opens_no_campaign_level_or_battlefield(int mode, int level)
+    {
+        using var b = Battle(5, level, p => SaveKeys.InfiniteMode.Write(p, mode));
+        Win.Instance!.LevelComplete();
+        Assert.False(b.Prefs.HasKey(SaveKeys.LevelUnlocked(5)));
+        Assert.Equal((level, 4), (b.Prefs.GetInt("LevelSelected"), b.Prefs.GetInt("SceneUnlocked")));
+    }
+
+    [Theory]
     [InlineData(3, 4, 5)]
     [InlineData(1, 5, 5)]
     [InlineData(0, 4, 4)]
