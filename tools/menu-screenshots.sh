@@ -4,7 +4,7 @@
 #   tools/menu-screenshots.sh [OUT_DIR]       PNGs go to OUT_DIR (default ./shots, git-ignored)
 #
 # Environment: SIZES="1280x720 1920x1080", LANGS="zh en",
-#   PANELS="main map levels infinite tutorial settings language quit shortage refused low".
+#   PANELS="main map levels infinite tutorial settings language quit shortage refused low troops stats grenade deck garage".
 # Each shot opens the menu in a real window on a fresh save, opens one panel (tools/MenuShots) and
 # saves the window. Uses DISPLAY when it answers, else starts Xvfb on XVFB_DISPLAY (default :96).
 set -euo pipefail
@@ -13,7 +13,7 @@ ROOT="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 OUT="$(mkdir -p "${1:-$ROOT/shots}" && cd "${1:-$ROOT/shots}" && pwd)"
 SIZES="${SIZES:-1280x720 1920x1080}"
 LANGS="${LANGS:-zh en}"
-PANELS="${PANELS:-main map levels infinite tutorial settings language quit shortage refused low}"
+PANELS="${PANELS:-main map levels infinite tutorial settings language quit shortage refused low troops stats grenade deck garage}"
 XVFB_PID=""
 trap '[ -n "$XVFB_PID" ] && kill "$XVFB_PID" 2>/dev/null || true' EXIT
 

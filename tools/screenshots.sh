@@ -111,10 +111,19 @@ click_at() { xdotool mousemove --window "$WIN" "$1" "$2" click 1; sleep 0.05; }
 NCARDS=6
 card() { click_at "$(calc "$W / 2 + ($1 - ($NCARDS - 1) / 2) * 172 * $K")" "$(calc "$H - 123.5 * $K")"; }
 cards() { for i in 0 1 2 3 4 5; do card "$i"; done; }
-# The dog tag's video pays 200 points after a moment and says so in a message; its button closes it.
+# The dog tag plays its video: VIDEO_SECONDS of real time with the battle standing still behind it.
+# Watched to the end, its close button (top right, where the skip button was) takes it away, and a
+# message says the 200 points are paid; the message's button closes that. The battle's clock stood
+# still from the press to the close, so the script's clock T0 moves on by that much.
+VIDEO_SECONDS=8
+DOGTAG_SECONDS=8.8   # the press to the video's close, as dogtag() waits
 dogtag() {
+    local pressed; pressed="$(date +%s.%N)"
     click_at "$(calc "$W - 480 * $K")" "$(calc "90 * $K")"
-    sleep 1.8
+    sleep "$(calcf "$DOGTAG_SECONDS - 0.1")"
+    click_at "$(calc "$W - 260 * $K")" "$(calc "90 * $K")"
+    T0="$(calcf "$T0 + $(date +%s.%N) - $pressed")"
+    sleep 0.6
     click_at "$(calc "$W / 2")" "$(calc "$H / 2 + 170 * $K")"
 }
 
@@ -154,6 +163,10 @@ pan() {
     done
 }
 
+# Takes the pointer off the deck bar to the sky over the middle, where it points at nothing: a card it
+# rests on would float its tip over the picture.
+rest_pointer() { xdotool mousemove --window "$WIN" "$(calc "$W / 2")" "$(calc "0.3 * $H")"; }
+
 # Waits until $1 seconds after the battle's first frame.
 at() { local now; now="$(date +%s.%N)"; local wait; wait="$(calcf "$T0 + $1 - $now")"; awk "BEGIN { exit !($wait > 0) }" && sleep "$wait"; return 0; }
 
@@ -173,7 +186,8 @@ play_battle() {
     at 48; cards
     at 50; cards
 }
-BATTLE_SECONDS=50.5
+# Fifty and a half seconds of battle, and the dog tag's video before them.
+BATTLE_SECONDS="$(calcf "50.5 + $DOGTAG_SECONDS")"
 
 # The player holds the first trench; the enemy gathers in its own, charges and meets it and the car.
 play_car() {
@@ -219,6 +233,7 @@ run_once() {
     for _ in $(seq 100); do grep -q "first frame drawn" "$dir/trenchline.log" 2>/dev/null && break; sleep 0.05; done
     T0="$(date +%s.%N)"
     "play_$name"
+    rest_pointer
     if [ "${BURST:-0}" = 1 ]; then
         while kill -0 "$pid" 2>/dev/null; do
             import -window "$WIN" "$OUT/$name-$size-t$(calcf "$(date +%s.%N) - $T0").png" 2>/dev/null || true

@@ -1,7 +1,8 @@
 // MenuShots WIDTH HEIGHT zh|en PANEL OUT.png
 // Opens the menu in a real window on a fresh save (rank 3, a thin wallet, a few levels won on the
 // snowfield), opens one panel the way its button would and saves the window as a PNG.
-// PANEL: main map levels infinite tutorial settings language quit shortage refused low report-won report-lost
+// PANEL: main map levels infinite tutorial settings language quit shortage refused low troops stats grenade deck garage
+//        report-won report-lost
 //        report-damage report-history settlement defeat history
 using Trenchline.Game;
 using Trenchline.Game.Menu;
@@ -65,6 +66,21 @@ try
         case "shortage": menu.NoCoinPopUp(); break;
         case "refused": menu.CheckGemsCount(50, null, null); break;
         case "low": menu.LowQuality(); break;
+        case "troops": menu.BtnTroop(); break;
+        case "stats" or "grenade":
+            menu.BtnTroop();
+            Frames(30);
+            var troops = TroopsUpdate.Instance!;
+            if (panel == "grenade") troops.GrenadeItem();
+            else troops.SMGSoldier();
+            troops.ShowStatPanel();
+            break;
+        case "deck": menu.BtnDeck(); break;
+        case "garage":
+            menu.BtnVehicle();
+            Frames(30);
+            app.World.Find("BlackCar")!.GetComponent<Trenchline.Platform.UI.Button>()!.Press();
+            break;
         case "history": app.World.Find("HistoryButton")!.GetComponent<Trenchline.Platform.UI.Button>()!.Press(); break;
         case "report-won" or "report-lost" or "report-damage" or "report-history":
             // A short battle: three cards dealt, a while of fighting, then its end and the report.

@@ -18,7 +18,7 @@ internal enum Headgear : byte
 }
 
 /// <summary>What a kind carries on its back, drawn behind the jacket.</summary>
-internal enum BackGear : byte { MapCase, Pack, DrumPouches, Quiver, RocketPack, GhillieCape, CoilBox, TwinTanks }
+internal enum BackGear : byte { MapCase, Pack, MagazinePouches, Quiver, RocketPack, GhillieCape, CoilBox, TwinTanks }
 
 /// <summary>
 /// The colours and cut of one soldier: side, kind and worn skin decide them. <see cref="Accent"/> is
@@ -87,7 +87,7 @@ internal sealed record SoldierLook(
     {
         UnitKindArt.Pistol => BackGear.MapCase,
         UnitKindArt.Shotgun => BackGear.Pack,
-        UnitKindArt.Smg => BackGear.DrumPouches,
+        UnitKindArt.Smg => BackGear.MagazinePouches,
         UnitKindArt.Crossbow => BackGear.Quiver,
         UnitKindArt.Bazooka => BackGear.RocketPack,
         UnitKindArt.Sniper => BackGear.GhillieCape,

@@ -543,19 +543,23 @@ internal static class SoldierSketches
                 k.Stroke(Shape.OfLine(V(-0.26f, 0.3f), V(-0.26f, 0.4f)), Palette.Leather, 0.014f);
                 break;
             }
-            case BackGear.DrumPouches:
+            case BackGear.MagazinePouches:
             {
-                // Three spare drums stacked up a canvas carrier, the top one over the shoulder: a column of
-                // big round shapes that shows over the parapet behind the man's own gun.
-                var carrier = look.Enemy ? Color.Hex(0x5F5A4A) : Palette.Canvas;
-                k.Piece(Shape.OfRoundedRect(-0.32f, -0.02f, 0.16f, 0.56f, 0.035f), carrier, Shape.OfRect(-0.42f, -0.1f, 0.16f, 0.7f), Tone.Dark(carrier));
-                var rim = look.Enemy ? Color.Hex(0x9AA3A8) : Palette.SteelLight;
-                foreach (float y in new[] { 0.08f, 0.3f, 0.52f })
+                // A tall carrier of pale webbing, the tops of long magazines standing out of it over the
+                // shoulder: a rack of ammunition that shows over the parapet behind the man's own gun.
+                var pale = MagazineWebbing(look);
+                var mag = Tone.Dark(Palette.Steel, 0.8f);
+                // Each magazine curves back out of the carrier like the one under his gun, its lit edge outward.
+                foreach (float x in new[] { -0.31f, -0.21f })
                 {
-                    k.Piece(Shape.OfCircle(-0.27f, y, 0.115f), Palette.Steel, Shape.OfCircle(-0.3f, y - 0.035f, 0.115f), Tone.Dark(Palette.Steel, 0.75f), 0.02f);
-                    k.Stroke(Shape.OfCircle(-0.27f, y, 0.075f), rim, 0.02f);
-                    k.Fill(Shape.OfCircle(-0.27f, y, 0.03f), rim);
+                    var top = Shape.OfSmooth(V(x, 0.42f), V(x + 0.075f, 0.42f), V(x + 0.06f, 0.54f), V(x + 0.01f, 0.64f), V(x - 0.05f, 0.61f), V(x - 0.01f, 0.53f));
+                    k.Piece(top, mag, 0.02f);
+                    k.Stroke(new Shape().SmoothOpen([V(x + 0.055f, 0.46f), V(x + 0.04f, 0.54f), V(x + 0.005f, 0.61f)]), Palette.SteelLight, 0.014f);
                 }
+                var carrier = Shape.OfRoundedRect(-0.34f, -0.04f, 0.2f, 0.54f, 0.04f);
+                k.Piece(carrier, pale, Shape.OfRect(-0.44f, -0.1f, 0.17f, 0.7f), Tone.Dark(pale, 0.8f));
+                foreach (float y in new[] { 0.14f, 0.36f })
+                    k.Stroke(Shape.OfLine(V(-0.33f, y), V(-0.15f, y)), Tone.Dark(pale, 0.6f), 0.016f);
                 break;
             }
             case BackGear.Pack:
@@ -579,8 +583,8 @@ internal static class SoldierSketches
     /// Straps across the chest: plain webbing, the officer's thin belt, and for the three close-range kinds
     /// a mark big and bright enough to read past the weapon in a crowded trench: the shotgunner's belt of
     /// fat red shells, the taser man's battery glowing blue on his belly, under the arms that hold his rifle
-    /// up. (The assault man's mark is the big drum of his gun, which covers his chest, and the spare drums
-    /// stacked up his back.)
+    /// up, and the assault man's rig of long magazine pouches in pale webbing, with more magazines
+    /// standing out of the carrier on his back.
     /// </summary>
     private static void ChestGear(Sketch k, SoldierLook look, UnitKindArt kind)
     {
@@ -599,6 +603,9 @@ internal static class SoldierSketches
                 return;
             case UnitKindArt.Taser:
                 BatteryHarness(k, look);
+                return;
+            case UnitKindArt.Smg:
+                MagazineRig(k, look);
                 return;
         }
         k.Stroke(Shape.OfLine(from, to), Palette.Ink, 0.07f);
@@ -627,6 +634,25 @@ internal static class SoldierSketches
 
     /// <summary>The shotgunner's shells, a shade brighter than the rockets' noses so a row of them reads as his.</summary>
     private static readonly Color ShellBright = Color.Hex(0xD8402C);
+
+    /// <summary>The assault man's pale webbing, lighter than anyone's straps so his magazine pouches show on any coat.</summary>
+    private static Color MagazineWebbing(SoldierLook look) => look.Enemy ? Color.Hex(0xA39D86) : Color.Hex(0xD8C791);
+
+    /// <summary>A chest rig of three long magazine pouches side by side, each with its flap and a magazine's dark tip.</summary>
+    private static void MagazineRig(Sketch k, SoldierLook look)
+    {
+        var pale = MagazineWebbing(look);
+        k.Stroke(Shape.OfLine(V(-0.13f, 0.47f), V(-0.1f, 0.3f)), Palette.Ink, 0.07f);
+        k.Stroke(Shape.OfLine(V(-0.13f, 0.47f), V(-0.1f, 0.3f)), pale, 0.045f);
+        k.Piece(Shape.OfRoundedRect(-0.18f, 0.04f, 0.37f, 0.06f, 0.015f), Tone.Dark(pale, 0.85f), 0.014f);
+        for (int i = 0; i < 3; i++)
+        {
+            float x = -0.15f + i * 0.105f;
+            k.Piece(Shape.OfRoundedRect(x + 0.02f, 0.3f, 0.05f, 0.06f, 0.012f), Tone.Dark(Palette.Steel, 0.8f), 0.012f);
+            k.Piece(Shape.OfRoundedRect(x, 0.05f, 0.09f, 0.27f, 0.02f), pale, Shape.OfRect(x + 0.06f, 0.0f, 0.05f, 0.4f), Tone.Dark(pale, 0.82f), 0.016f);
+            k.Fill(Shape.OfRect(x + 0.01f, 0.24f, 0.07f, 0.014f), Tone.Dark(pale, 0.6f));
+        }
+    }
 
     /// <summary>A battery on a harness over the chest, its cell lit the blue of the shocks, a copper coil beside it.</summary>
     private static void BatteryHarness(Sketch k, SoldierLook look)

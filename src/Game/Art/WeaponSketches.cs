@@ -75,8 +75,8 @@ internal static class WeaponSketches
             AimPos: V(0.14f, 0.45f), AimAngle: 2, CarryPos: V(0.1f, 0.24f), CarryAngle: 24, Kick: 0.07f, KickAngle: 16,
             Stance: new Stance { Width = 1.12f, AimLegBack = -22f, AimLegFront = 20f, CoverHip = 0.44f, CoverLean = -2f,
                 CoverLegBack = -48f, CoverLegFront = 40f }),
-        // The assault man leans hard into his drum gun, held at the chest so its long barrel and the
-        // drum under it show past the men in front.
+        // The assault man leans hard into his gun, held at the chest so its long pale jacket and the
+        // magazine under it show past the men in front.
         UnitKindArt.Smg => new(Smg(enemy), FrontGrip: V(0.25f, -0.05f), Muzzle: V(0.68f, 0.055f), OneHanded: false, BackArmBent: true,
             AimPos: V(0.14f, 0.41f), AimAngle: 0, CarryPos: V(0.11f, 0.27f), CarryAngle: 18, Kick: 0.025f, KickAngle: 4,
             Stance: new Stance { AimLean = -16f, AimLegBack = -24f, AimLegFront = 22f, RunLean = -16f, CoverHip = 0.52f,
@@ -93,7 +93,7 @@ internal static class WeaponSketches
         // Always on one knee, down along the long rifle.
         UnitKindArt.Sniper => new(Sniper(enemy), FrontGrip: V(0.26f, 0.0f), Muzzle: V(1.02f, 0.045f), OneHanded: false, BackArmBent: true,
             AimPos: V(0.14f, 0.34f), AimAngle: 0, CarryPos: V(0.11f, 0.28f), CarryAngle: 30, Kick: 0.05f, KickAngle: 14,
-            Stance: new Stance { Width = 0.92f, KneelsToShoot = true, AimLean = -22f, RunLean = -18f, CoverHip = 0.13f, CoverLean = -38f,
+            Stance: new Stance { Width = 0.92f, KneelsToShoot = true, AimLean = -22f, RunLean = -18f, CoverHip = 0.17f, CoverLean = -38f,
                 CoverLegBack = -80f, CoverLegFront = 78f, LevelWeapon = 1f }),
         // The stun rifle held out at the shoulder, its spark out in front of his face.
         UnitKindArt.Taser => new(Taser(), FrontGrip: V(0.0375f, -0.044f), Muzzle: V(0.56f, 0.07f), OneHanded: false, BackArmBent: false,
@@ -131,66 +131,77 @@ internal static class WeaponSketches
     }
 
     /// <summary>
-    /// A sawn-off: two fat barrels, short and wide-mouthed with both bores showing, on a big stock and
-    /// fore-end of pale wood. Short and fat where the assault gun is long and thin.
+    /// A sawn-off: short, and mostly warm wood: a big stock and a deep fore-end in reddish brown, with
+    /// only the two short dark barrels past it, ending in two round bores, one over the other. At battle
+    /// zoom it reads as a brown gun with a round double mouth, where the assault gun is long and dark.
     /// </summary>
     private static Sketch Shotgun(bool enemy) => new Sketch().Draw(ShotgunShape(enemy), Matrix3x2.CreateScale(1.2f));
+
+    /// <summary>The shotgun's wood, warmer and redder than any other gun's, so the kind's colour mass shows at a distance.</summary>
+    private static Color ShotgunWood(bool enemy) => enemy ? Color.Hex(0x94562C) : Color.Hex(0xB4652E);
 
     private static Sketch ShotgunShape(bool enemy)
     {
         var k = new Sketch();
-        var wood = enemy ? Furniture(enemy) : Palette.WoodLight;
-        var stock = Shape.OfRounded(0.025f, V(-0.04f, 0.1f), V(-0.3f, 0.07f), V(-0.36f, -0.16f), V(-0.22f, -0.18f), V(-0.08f, -0.03f),
-            V(-0.04f, -0.1f), V(0.03f, -0.1f), V(0.04f, 0.0f));
-        k.Piece(stock, wood, Shape.OfRect(-0.5f, -0.25f, 0.6f, 0.14f), Tone.Dark(wood));
-        k.Fill(Shape.OfEllipse(-0.2f, 0.04f, 0.08f, 0.015f), Tone.Light(wood, 0.3f));
-        var receiver = Shape.OfRoundedRect(-0.05f, -0.03f, 0.18f, 0.14f, 0.03f);
+        var wood = ShotgunWood(enemy);
+        var stock = Shape.OfRounded(0.03f, V(-0.03f, 0.1f), V(-0.3f, 0.08f), V(-0.38f, -0.17f), V(-0.22f, -0.2f), V(-0.08f, -0.04f),
+            V(-0.05f, -0.11f), V(0.03f, -0.11f), V(0.04f, 0.0f));
+        k.Piece(stock, wood, Shape.OfRect(-0.5f, -0.26f, 0.6f, 0.15f), Tone.Dark(wood));
+        k.Fill(Shape.OfEllipse(-0.2f, 0.045f, 0.09f, 0.016f), Tone.Light(wood, 0.3f));
+        var receiver = Shape.OfRoundedRect(-0.04f, -0.02f, 0.16f, 0.13f, 0.03f);
         k.Piece(receiver, Palette.Steel, Shape.OfRect(-0.1f, -0.06f, 0.4f, 0.06f), Tone.Dark(Palette.Steel));
-        // Two barrels one over the other in the side view, each as thick as a thumb.
-        foreach (float y in new[] { -0.06f, 0.05f })
+        // Two short barrels one over the other, dark, each as thick as a thumb.
+        var barrelC = Tone.Dark(Palette.Steel, 0.8f);
+        foreach (float y in new[] { -0.035f, 0.045f })
         {
-            var barrel = Shape.OfRoundedRect(0.1f, y, 0.36f, 0.11f, 0.03f);
-            k.Piece(barrel, Palette.Steel, Shape.OfRect(0, y, 0.6f, 0.035f), Tone.Dark(Palette.Steel), 0.02f);
-            k.Fill(Shape.OfRect(0.12f, y + 0.075f, 0.3f, 0.014f), Palette.SteelLight);
+            var barrel = Shape.OfRoundedRect(0.1f, y, 0.33f, 0.08f, 0.03f);
+            k.Piece(barrel, barrelC, 0.02f);
+            k.Fill(Shape.OfRect(0.12f, y + 0.052f, 0.28f, 0.012f), Palette.SteelLight);
         }
-        // The very wide bell of a muzzle, turned a little to the eye so both big bores show.
-        k.Piece(Shape.OfPolygon(V(0.4f, -0.07f), V(0.54f, -0.13f), V(0.54f, 0.23f), V(0.4f, 0.17f)), Palette.SteelLight, 0.022f);
-        k.Fill(Shape.OfCircle(0.49f, -0.005f, 0.045f), Palette.Ink);
-        k.Fill(Shape.OfCircle(0.49f, 0.105f, 0.045f), Palette.Ink);
-        var fore = Shape.OfRoundedRect(0.13f, -0.09f, 0.2f, 0.08f, 0.03f);
-        k.Piece(fore, wood, Shape.OfRect(0.1f, -0.12f, 0.3f, 0.035f), Tone.Dark(wood));
+        // The deep fore-end wraps the barrels' back half: the wood mass runs almost to the muzzle.
+        var fore = Shape.OfRounded(0.03f, V(0.1f, 0.06f), V(0.34f, 0.06f), V(0.37f, -0.02f), V(0.34f, -0.1f), V(0.1f, -0.1f));
+        k.Piece(fore, wood, Shape.OfRect(0.05f, -0.14f, 0.4f, 0.06f), Tone.Dark(wood));
+        k.Fill(Shape.OfEllipse(0.22f, 0.03f, 0.09f, 0.014f), Tone.Light(wood, 0.3f));
+        // Both round bores, turned a little to the eye: two rings touching, light steel round black holes.
+        foreach (float y in new[] { 0.005f, 0.085f })
+        {
+            k.Piece(Shape.OfCircle(0.46f, y, 0.05f), Palette.SteelLight, 0.018f);
+            k.Fill(Shape.OfCircle(0.465f, y, 0.03f), Palette.Ink);
+        }
         k.Piece(Shape.OfRect(0.0f, 0.11f, 0.05f, 0.03f), Palette.Steel, 0.01f);
-        k.Stroke(new Shape().SmoothOpen([V(0.045f, -0.03f), V(0.06f, -0.075f), V(0.0f, -0.07f)]), Palette.Ink, 0.014f);
+        k.Stroke(new Shape().SmoothOpen([V(0.045f, -0.02f), V(0.06f, -0.075f), V(0.0f, -0.07f)]), Palette.Ink, 0.014f);
         return k;
     }
 
-    /// <summary>A long drum gun: a long wooden stock, a long cooling jacket and a big round drum under it.</summary>
+    /// <summary>
+    /// The assault gun: long and dark, a long wooden stock, a light barrel jacket pierced with holes
+    /// the whole way to the muzzle, and a long curved magazine hanging forward under it.
+    /// </summary>
     private static Sketch Smg(bool enemy)
     {
         var k = new Sketch();
-        var wood = Furniture(enemy);
+        var wood = Tone.Dark(Furniture(enemy), 0.8f);
+        var steel = Tone.Dark(Palette.Steel, 0.8f);
         var stock = Shape.OfRounded(0.02f, V(-0.04f, 0.07f), V(-0.56f, 0.04f), V(-0.58f, -0.13f), V(-0.48f, -0.13f), V(-0.06f, -0.02f));
         k.Piece(stock, wood, Shape.OfRect(-0.6f, -0.2f, 0.7f, 0.16f), Tone.Dark(wood));
         var grip = Shape.OfRounded(0.015f, V(-0.035f, 0.02f), V(0.03f, 0.02f), V(0.01f, -0.09f), V(-0.05f, -0.09f));
         k.Piece(grip, wood, Shape.OfRect(-0.1f, -0.2f, 0.07f, 0.3f), Tone.Dark(wood));
-        // A barrel in its cooling jacket, holes along it, and a compensator.
-        var jacket = Shape.OfRoundedRect(0.14f, 0.01f, 0.47f, 0.085f, 0.02f);
-        k.Piece(jacket, Palette.Steel, 0.02f);
-        for (int i = 0; i < 9; i++) k.Fill(Shape.OfCircle(0.19f + i * 0.045f, 0.052f, 0.016f), Palette.Ink);
-        k.Piece(Shape.OfRoundedRect(0.59f, 0.015f, 0.09f, 0.08f, 0.012f), Palette.Steel, 0.018f);
-        var receiver = Shape.OfRoundedRect(-0.05f, 0.0f, 0.24f, 0.09f, 0.02f);
-        k.Piece(receiver, Palette.Steel, Shape.OfRect(-0.1f, -0.05f, 0.5f, 0.07f), Tone.Dark(Palette.Steel));
-        k.Fill(Shape.OfRect(0.0f, 0.075f, 0.18f, 0.008f), Palette.SteelLight);
+        // The long curved magazine, dark steel with a lit front edge: a stick, not a wheel.
+        var mag = Shape.OfSmooth(V(0.02f, 0.01f), V(0.12f, 0.01f), V(0.16f, -0.16f), V(0.25f, -0.34f), V(0.17f, -0.38f), V(0.07f, -0.2f), V(0.02f, -0.06f));
+        k.Piece(mag, steel, Shape.OfEllipse(0.02f, -0.24f, 0.1f, 0.2f), Tone.Dark(steel, 0.7f), 0.024f);
+        k.Stroke(new Shape().SmoothOpen([V(0.115f, -0.02f), V(0.15f, -0.16f), V(0.225f, -0.32f)]), Palette.SteelLight, 0.016f);
+        // A long light barrel jacket, holes along it, and a compensator.
+        var jacketC = enemy ? Color.Hex(0x9AA3A8) : Color.Hex(0xA3AAAD);
+        var jacket = Shape.OfRoundedRect(0.14f, 0.005f, 0.47f, 0.095f, 0.02f);
+        k.Piece(jacket, jacketC, Shape.OfRect(0.1f, -0.02f, 0.6f, 0.045f), Tone.Dark(jacketC, 0.78f), 0.022f);
+        for (int i = 0; i < 8; i++) k.Fill(Shape.OfRoundedRect(0.18f + i * 0.052f, 0.035f, 0.03f, 0.032f, 0.01f), Palette.Ink);
+        k.Piece(Shape.OfRoundedRect(0.59f, 0.015f, 0.09f, 0.08f, 0.012f), steel, 0.018f);
+        var receiver = Shape.OfRoundedRect(-0.05f, 0.0f, 0.24f, 0.1f, 0.02f);
+        k.Piece(receiver, steel, Shape.OfRect(-0.1f, -0.05f, 0.5f, 0.07f), Tone.Dark(steel));
+        k.Fill(Shape.OfRect(0.0f, 0.08f, 0.18f, 0.008f), Palette.SteelLight);
         // Front pistol grip.
         var fore = Shape.OfRounded(0.015f, V(0.22f, 0.01f), V(0.28f, 0.01f), V(0.28f, -0.1f), V(0.225f, -0.1f));
         k.Piece(fore, wood, Shape.OfRect(0.26f, -0.2f, 0.1f, 0.3f), Tone.Dark(wood));
-        // The big drum under the gun: the kind's mark.
-        // Big enough to hang well below the hands, so the round shape shows past the man in front.
-        var drum = Shape.OfCircle(0.09f, -0.2f, 0.26f);
-        k.Piece(drum, Palette.Steel, Shape.OfCircle(0.17f, -0.28f, 0.26f), Tone.Dark(Palette.Steel), 0.03f);
-        k.Stroke(Shape.OfCircle(0.09f, -0.2f, 0.185f), Palette.SteelLight, 0.026f);
-        k.Piece(Shape.OfCircle(0.09f, -0.2f, 0.06f), Palette.SteelLight, 0.014f);
-        k.Fill(Shape.OfEllipse(0.03f, -0.04f, 0.08f, 0.025f), Palette.SteelLight.WithAlpha(0.8f));
         return k;
     }
 
@@ -273,7 +284,10 @@ internal static class WeaponSketches
             .RoundedRect(0.27f, 0.09f, 0.11f, 0.105f, 0.02f);
         k.Piece(scope, Palette.Rubber, Shape.OfRect(-0.2f, 0.0f, 0.7f, 0.125f), Tone.Dark(Palette.Rubber, 0.7f));
         k.Fill(Shape.OfRect(-0.06f, 0.155f, 0.32f, 0.01f), Palette.SteelLight);
-        k.Fill(Shape.OfEllipse(0.375f, 0.142f, 0.012f, 0.04f), Palette.Glass);
+        // The front lens catches the light: a bright glint that gives him away even lying behind the parapet.
+        k.Fill(Shape.OfCircle(0.385f, 0.142f, 0.07f), Color.White.WithAlpha(0.28f));
+        k.Fill(Shape.OfEllipse(0.378f, 0.142f, 0.018f, 0.046f), Palette.Glass);
+        k.Fill(Shape.OfEllipse(0.382f, 0.152f, 0.012f, 0.02f), Color.White);
         k.Stroke(new Shape().SmoothOpen([V(0.045f, 0.0f), V(0.06f, -0.045f), V(0.0f, -0.04f)]), Palette.Ink, 0.014f);
         return k;
     }
@@ -316,6 +330,9 @@ internal static class WeaponSketches
         return k;
     }
 
+    /// <summary>The pilot light's gas blue.</summary>
+    private static readonly Color PilotBlue = Color.Hex(0x4F8DFF);
+
     private static Sketch Flamethrower(bool enemy)
     {
         var k = new Sketch();
@@ -329,12 +346,12 @@ internal static class WeaponSketches
         k.Piece(Shape.OfRoundedRect(0.34f, -0.035f, 0.14f, 0.06f, 0.02f), enemy ? Color.Hex(0x5C625A) : Color.Hex(0x7A6A3A), 0.014f);
         var nozzle = Shape.OfPolygon(V(0.45f, 0.015f), V(0.58f, -0.01f), V(0.58f, 0.11f), V(0.45f, 0.08f));
         k.Piece(nozzle, Palette.SteelLight, 0.02f);
-        // The pilot flame licks up in front of the nozzle: big and bright, the kind's mark at any size.
-        var pilot = Shape.OfSmooth(V(0.57f, -0.02f), V(0.64f, -0.06f), V(0.72f, -0.03f), V(0.76f, 0.06f), V(0.7f, 0.03f), V(0.66f, 0.1f),
-            V(0.62f, 0.04f), V(0.58f, 0.06f));
-        k.Fill(Shape.OfCircle(0.66f, 0.01f, 0.09f), Palette.Flame.WithAlpha(0.4f));
-        k.Fill(pilot, Palette.Flame);
-        k.Fill(Shape.OfEllipse(0.635f, 0.0f, 0.04f, 0.022f), Palette.FlameCore);
+        // A small blue pilot flame at the nozzle's lip with a yellow tip: lit, but nothing like a shot's flash.
+        var pilot = Shape.OfSmooth(V(0.575f, 0.0f), V(0.61f, -0.015f), V(0.635f, 0.0f), V(0.625f, 0.03f), V(0.59f, 0.04f));
+        k.Fill(Shape.OfCircle(0.605f, 0.012f, 0.04f), PilotBlue.WithAlpha(0.3f));
+        k.Fill(pilot, PilotBlue);
+        k.Fill(Shape.OfEllipse(0.632f, 0.012f, 0.014f, 0.01f), Palette.FlameCore);
+        k.Fill(Shape.OfEllipse(0.595f, 0.012f, 0.014f, 0.009f), Color.White.WithAlpha(0.85f));
         foreach (float x in new[] { 0.05f, 0.25f })
             k.Piece(Shape.OfRect(x, 0.02f, 0.025f, 0.055f), Palette.Brass, 0.01f);
         var grip = Shape.OfRounded(0.015f, V(-0.03f, 0.03f), V(0.035f, 0.03f), V(0.015f, -0.08f), V(-0.05f, -0.08f));

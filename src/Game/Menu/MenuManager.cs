@@ -246,14 +246,16 @@ public sealed partial class MenuManager : Component
     /// <summary>The back action: closes the front screen, or asks to quit from the main screen.</summary>
     public void BtnQuit()
     {
-        if (_mainOpen)
-        {
-            // A panel without a screen flag of its own may cover the main screen: the back key puts it
-            // away first, so the quit question never opens over it.
-            if (!CloseCoveringPanel()) OpenExitPanel();
-        }
+        // A panel without a screen flag of its own may lie over the front screen (the deck opened from
+        // the barracks, the shortage over an upgrade, any of them over the main screen): the back key
+        // puts that away first and leaves the screen beneath as it is, so the quit question never opens
+        // over it either.
+        if (CloseCoveringPanel(FrontPanel())) return;
+        if (_mainOpen) OpenExitPanel();
         else if (_troopsOpen)
         {
+            // The barracks' statistics card is the barracks' own top layer: it goes before the barracks.
+            if (TroopsUpdate.Instance?.CloseOpenStatPanel() == true) return;
             SetClosed(_troopsPanel);
             Invoke(nameof(CloseTroopsPanel), 1f);
         }
@@ -305,26 +307,58 @@ public sealed partial class MenuManager : Component
 
     public void Quit() => World.Quit();
 
-    /// <summary>Closes the topmost open panel that has no screen flag (deck, garage, endless map, tutorial offer, notice, shortage); false when none is open.</summary>
-    private bool CloseCoveringPanel()
+    /// <summary>The panel of the front screen, or null for the main screen (and for the level panels, which lie over the map).</summary>
+    private Entity? FrontPanel()
     {
-        if (IsOpen(_noCoinsPopup)) NoCoinPopUpClose();
-        else if (IsOpen(_troopUnlockedPanel)) CloseTroopUnlocked();
-        else if (IsOpen(_tutorialPanel)) CloseTutorial();
-        else if (IsOpen(_InfiniteMissionMapPanel)) CloseInfiniteMissionPanel();
-        else if (IsOpen(_VehiclePanel)) CloseVehicle();
-        else if (IsOpen(_DeckPanel)) CloseDeck();
+        if (_mainOpen) return null;
+        if (_troopsOpen) return _troopsPanel;
+        if (_missionsOpen) return _missionsPanel;
+        if (_storeOpen) return _storePanel;
+        if (_settingsOpen) return _settingsPanel;
+        if (_languagesOpen) return _LanguagesPanel;
+        return null;
+    }
+
+    /// <summary>
+    /// Closes the topmost open panel that has no screen flag (deck, garage, endless map, tutorial offer,
+    /// notice, shortage, and the other parts' panels) drawn over <paramref name="front"/> (over anything
+    /// when null); false when there is none.
+    /// </summary>
+    private bool CloseCoveringPanel(Entity? front)
+    {
+        bool Over(Entity? panel) => IsOpen(panel) && (front == null || DrawnOver(panel!, front));
+        if (Over(_noCoinsPopup)) NoCoinPopUpClose();
+        else if (Over(_troopUnlockedPanel)) CloseTroopUnlocked();
+        else if (Over(_tutorialPanel)) CloseTutorial();
+        else if (Over(_InfiniteMissionMapPanel)) CloseInfiniteMissionPanel();
+        else if (Over(_VehiclePanel)) CloseVehicle();
+        else if (Over(_DeckPanel)) CloseDeck();
         else
         {
             foreach (var (panel, close) in _otherCoveringPanels)
             {
-                if (!IsOpen(panel)) continue;
+                if (!Over(panel)) continue;
                 close();
                 return true;
             }
             return false;
         }
         return true;
+    }
+
+    /// <summary>Whether one panel is drawn over another: of two panels on one canvas, the later one.</summary>
+    private static bool DrawnOver(Entity panel, Entity under)
+    {
+        var parent = under.Parent;
+        if (parent == null || panel.Parent != parent) return false;
+        var children = parent.Children;
+        int a = -1, b = -1;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i] == panel) a = i;
+            else if (children[i] == under) b = i;
+        }
+        return a > b;
     }
 
     /// <summary>Panels of the menu's other parts (the wheel, the terms) that the back key puts away the same way, topmost first.</summary>

@@ -29,6 +29,63 @@ public sealed class SliderFigure : Component
     }
 }
 
+/// <summary>
+/// The figure beside the troops screen's fire-rate bar: the seconds between the shown kind's shots at
+/// its level, the figure the battle's card tip gives, so a fuller bar goes with a shorter pause. Blank
+/// for a kind that fires no shots of its own (the jets fly a run, the throwables burst once).
+/// </summary>
+public sealed class ShotPauseFigure : Component
+{
+    public Label _label = null!;
+    /// <summary>Seconds between a kind's shots at a level, or null; the authoring knows each card's battle figures.</summary>
+    public Func<Troop_Behaviour, int, float?>? PauseOf;
+    private (Troop_Behaviour Kind, int Level) _shown = ((Troop_Behaviour)(-1), -1);
+
+    protected override void LateUpdate()
+    {
+        var troops = TroopsUpdate.Instance;
+        var specs = TroopsSpecs.Instance;
+        if (troops == null || specs == null || PauseOf == null) return;
+        var kind = troops._troop_Behaviour;
+        int level = Math.Clamp(KindStats.Level(specs, kind), 0, SaveKeys.TopLevel);
+        if (_shown == (kind, level)) return;
+        _shown = (kind, level);
+        var pause = PauseOf(kind, level);
+        _label.Text = pause is { } s ? Battle.Deck.CardStatsTip.Figure(s) + "s" : "";
+    }
+}
+
+/// <summary>
+/// Shows the statistics rows that mean something for the kind in the troops screen: a throwable has a
+/// damage, but no fire rate, health or mobility, so those rows step aside while one is shown.
+/// </summary>
+public sealed class SoldierOnlyRows : Component
+{
+    public List<Entity> _rows = new();
+    /// <summary>What a throwable shows in their place: how many the player carries of the most allowed.</summary>
+    public Label? _stock;
+    private (int Count, int Max, int Version) _shownStock = (-1, -1, -1);
+
+    protected override void LateUpdate()
+    {
+        var troops = TroopsUpdate.Instance;
+        if (troops == null) return;
+        var kind = troops._troop_Behaviour;
+        bool soldier = KindRow.Of(kind) is not { IsThrowable: true };
+        foreach (var row in _rows)
+            if (row.ActiveSelf != soldier) row.SetActive(soldier);
+        if (_stock == null) return;
+        if (_stock.Entity.ActiveSelf == soldier) _stock.Entity.SetActive(!soldier);
+        var menu = MenuManager.Instance;
+        if (soldier || menu == null) return;
+        var stock = kind == Troop_Behaviour.GrenadeBomb ? (menu._grenadeCount, menu._maxGrenadeCount) : (menu._gasCount, menu._maxGasCount);
+        var loc = World.Localization;
+        if (_shownStock == (stock.Item1, stock.Item2, loc.Version)) return;
+        _shownStock = (stock.Item1, stock.Item2, loc.Version);
+        _stock.Text = loc.Translate("库存") + " " + stock.Item1.ToString(CultureInfo.InvariantCulture) + "/" + stock.Item2.ToString(CultureInfo.InvariantCulture);
+    }
+}
+
 /// <summary>The level line of the troops screen's statistics panel: "等级 n/5", "已满级" at the top.</summary>
 public sealed class StatLevelLine : Component
 {

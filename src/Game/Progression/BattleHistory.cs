@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text;
 using Trenchline.Platform.Core;
 using Trenchline.Platform.Storage;
@@ -14,7 +15,8 @@ public readonly record struct BattleSummary(int Battlefield, int Level, int Mode
 /// <c>yyyyMMddHHmm,battlefield,level,mode,W|L,seconds,kills,losses</c>, for example
 /// "H1|202612242310,4,3,0,W,95,12,3". A value of another kind or of a version this build does not know
 /// reads as no history; an entry that does not parse, or holds a number out of range, is skipped with
-/// one line in the log and the others are kept.
+/// one line in the log and the others are kept. The history is read again each time its table is
+/// shown, so each of these lines is written once for a loaded save, not at every page turn.
 /// </summary>
 public static class BattleHistory
 {
@@ -27,18 +29,23 @@ public static class BattleHistory
     public static List<BattleSummary> Read(ISavedState prefs, DebugLog? log = null)
     {
         var list = new List<BattleSummary>();
-        string text = SaveKeys.BattleHistory.Read(prefs, log);
+        if (SaveKeys.BattleHistory.HoldsOtherKind(prefs))
+        {
+            Tell(prefs, log, "saved " + SaveKeys.BattleHistory.Name + " holds another kind of value");
+            return list;
+        }
+        string text = SaveKeys.BattleHistory.Read(prefs);
         if (text.Length == 0) return list;
         var parts = text.Split('|');
         if (parts[0] != Version)
         {
-            log?.Log("saved " + SaveKeys.BattleHistory.Name + " is not a history this version reads; read as none");
+            Tell(prefs, log, "saved " + SaveKeys.BattleHistory.Name + " is not a history this version reads; read as none");
             return list;
         }
         for (int i = 1; i < parts.Length; i++)
         {
             if (TryParse(parts[i], out var summary)) list.Add(summary);
-            else log?.Log("saved " + SaveKeys.BattleHistory.Name + ": skipped a damaged entry \"" + Clip(parts[i]) + "\"");
+            else Tell(prefs, log, "saved " + SaveKeys.BattleHistory.Name + ": skipped a damaged entry \"" + Clip(parts[i]) + "\"");
         }
         if (list.Count > Capacity) list.RemoveRange(0, list.Count - Capacity);
         return list;
@@ -98,6 +105,14 @@ public static class BattleHistory
         Losses = Math.Clamp(s.Losses, 0, SaveKeys.MaxCount),
         When = s.When.Year is >= 1 and <= 9999 ? s.When : DateTime.MinValue,
     };
+
+    /// <summary>The lines already written for each loaded save (a save opened afresh is told afresh).</summary>
+    private static readonly ConditionalWeakTable<ISavedState, HashSet<string>> Told = new();
+
+    private static void Tell(ISavedState prefs, DebugLog? log, string line)
+    {
+        if (log != null && Told.GetOrCreateValue(prefs).Add(line)) log.Log(line);
+    }
 
     private static bool Number(string text, int min, int max, out int value) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;

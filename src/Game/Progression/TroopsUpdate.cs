@@ -393,6 +393,14 @@ public sealed partial class TroopsUpdate : Component
 
     public void StartCloseStatPanel() => _StatPanel.SetActive(false);
 
+    /// <summary>Closes the statistics panel when it is shown and not already closing; false when there was nothing to close.</summary>
+    public bool CloseOpenStatPanel()
+    {
+        if (_StatPanel == null || !_StatPanel.ActiveInHierarchy || StatAnimator?.GetBool(PanelAnimator.Closed) == true) return false;
+        CloseStatPanel();
+        return true;
+    }
+
     /// <summary>Shows the statistics panel from the start of its opening (a tile of the screen was tapped).</summary>
     public void ShowStatPanel()
     {

@@ -57,6 +57,7 @@ public static class DeckScreen
         layout.AlignStart = true;
         troops._selectedSoldierContent = content;
         troops._contentForSelectedTroops = content;
+        CardNames(window, content, stripWidth);
 
         // Locks over slots 4 to 6, above the cards.
         var locks = UiKit.Node(window, "SlotLocks", new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(stripWidth, CardSize.Y));
@@ -99,6 +100,23 @@ public static class DeckScreen
         troops._allSoldier = [.. Enumerable.Range(0, TroopsUpdate.CardTemplateNames.Length).Select(Card)];
         root.SetActive(false);
         return root;
+    }
+
+    /// <summary>The names on the cards' dark plates (the plate's middle is 30 of the card's 226 above its foot).</summary>
+    private static void CardNames(Entity window, Entity cards, float stripWidth)
+    {
+        var row = UiKit.Node(window, "CardNames", new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(stripWidth, CardSize.Y));
+        var names = row.AddComponent<DeckCardNames>();
+        names._cards = cards;
+        names._names = new Label[6];
+        for (int i = 0; i < 6; i++)
+        {
+            float x = -stripWidth / 2 + CardSize.X / 2 + i * (CardSize.X + SlotSpacing);
+            var name = UiKit.Label(row, "Name" + (i + 1), "", 28, MenuKit.Centre, new Vector2(x, -CardSize.Y / 2 + 30), new Vector2(CardSize.X - 22, 38),
+                UiStyle.Text, bold: true);
+            name.AutoShrink = true;
+            names._names[i] = name;
+        }
     }
 
     /// <summary>A pick tile: the handler of its kind (the fighter has none of its own, so it is shown and then selected).</summary>

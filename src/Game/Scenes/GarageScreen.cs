@@ -87,10 +87,13 @@ public static class GarageScreen
         look.Level = level;
     }
 
+    /// <summary>A statistics row: the caption in a column of its own, wide enough for the longest English word, then the bar.</summary>
     private static Slider StatRow(Entity info, string name, string caption, int index)
     {
         float y = 65 - index * 40;
-        UiKit.Label(info, name + "Caption", caption, 28, MenuKit.Centre, new Vector2(-200, y), new Vector2(110, 38), UiStyle.TextDim, bold: true);
-        return MenuKit.Bar(info, name, MenuKit.Centre, new Vector2(40, y), new Vector2(320, 24), false, UiStyle.Brass);
+        var label = UiKit.Label(info, name + "Caption", caption, 26, MenuKit.Centre, new Vector2(-182, y), new Vector2(150, 38), UiStyle.TextDim,
+            TextAlign.Left, bold: true);
+        label.Wrap = false;
+        return MenuKit.Bar(info, name, MenuKit.Centre, new Vector2(60, y), new Vector2(300, 24), false, UiStyle.Brass);
     }
 }

@@ -223,20 +223,21 @@ public static class MissionMap
         var layout = grid.AddComponent<LayoutGroup>();
         layout.Direction = LayoutDirection.Grid;
         layout.Columns = 3;
-        layout.CellSize = new Vector2(440, 170);
+        layout.CellSize = new Vector2(480, 170);
         layout.Spacing = 18;
         for (int i = 0; i < MenuManager.BattlefieldCount; i++)
         {
             int k = i;
-            var cell = UiKit.Node(grid, "Endless" + i, Vector2.Zero, Vector2.Zero, new Vector2(440, 170));
-            var b = UiKit.Button(cell, "Go", "", new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(260, 156),
+            var cell = UiKit.Node(grid, "Endless" + i, Vector2.Zero, Vector2.Zero, new Vector2(480, 170));
+            // The plate a little smaller than the map's, so the longest English name ("Scorched Land") fits beside it on one line at the common size.
+            var b = UiKit.Button(cell, "Go", "", new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(230, 138),
                 () => menu.SelectedSceneForInfiniteMode(k), Color.White);
             var img = b.Entity.GetComponent<Image>()!;
             img.Sprite = MapArt.FieldPlate(i, open: true);
             img.OutlineWidth = 0;
             img.CornerRadius = 0;
-            var name = UiKit.Label(cell, "Name", MenuScene.BattlefieldNames[i], 34, new Vector2(1, 0.5f), new Vector2(0, 0),
-                new Vector2(170, 150), UiStyle.Text, bold: true);
+            var name = UiKit.Label(cell, "Name", MenuScene.BattlefieldNames[i], 30, new Vector2(1, 0.5f), new Vector2(0, 0),
+                new Vector2(240, 150), UiStyle.Text, bold: true);
             name.ShadowColor = new Color(0, 0, 0, 0.7f);
         }
         MenuKit.CloseMark(window, menu.CloseInfiniteMissionPanel);

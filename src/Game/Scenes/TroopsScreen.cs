@@ -190,10 +190,16 @@ public static class TroopsScreen
         var levelLine = UiKit.Label(card, "LevelLine", "", 34, MenuKit.Centre, new Vector2(200, 190), new Vector2(700, 50), UiStyle.TextDim);
         card.AddComponent<StatLevelLine>().Line = levelLine;
 
-        troops._damage = StatRow(card, "Damage", "伤害", 0);
-        troops._shootingSpeed = StatRow(card, "ShootingSpeed", "射速", 1);
-        troops._health = StatRow(card, "Health", "生命", 2);
-        troops._mobility = StatRow(card, "Mobility", "机动", 3);
+        var soldierOnly = card.AddComponent<SoldierOnlyRows>();
+        troops._damage = StatRow(card, "Damage", "伤害", 0, out _);
+        troops._shootingSpeed = StatRow(card, "ShootingSpeed", "射速", 1, out var speedParts, pauseFigure: true);
+        troops._health = StatRow(card, "Health", "生命", 2, out var healthParts);
+        troops._mobility = StatRow(card, "Mobility", "机动", 3, out var mobilityParts);
+        soldierOnly._rows.AddRange([.. speedParts, .. healthParts, .. mobilityParts]);
+        soldierOnly._stock = UiKit.Label(card, "ThrowableStock", "", 36, MenuKit.Centre, new Vector2(200, 105 - 75), new Vector2(700, 56), UiStyle.TextDim,
+            bold: true);
+        soldierOnly._stock.Localize = false;
+        soldierOnly._stock.Entity.SetActive(false);
 
         troops._updateButton = UiKit.Button(card, "UpgradeKind", "", MenuKit.Centre, new Vector2(30, -250), new Vector2(320, 124),
             gate.Guard(troops.updateSoldier), UiStyle.ButtonGreen);
@@ -226,14 +232,29 @@ public static class TroopsScreen
         troops.SelectSoldier();
     }
 
-    private static Slider StatRow(Entity card, string name, string caption, int index)
+    /// <summary>
+    /// One statistics row: caption, bar and figure (its three entities in <paramref name="parts"/>). The
+    /// fire-rate figure is the battle's pause between shots, as the card tip gives it, not the bar's own value.
+    /// </summary>
+    private static Slider StatRow(Entity card, string name, string caption, int index, out Entity[] parts, bool pauseFigure = false)
     {
         float y = 105 - index * 75;
-        UiKit.Label(card, name + "Caption", caption, 36, MenuKit.Centre, new Vector2(-60, y), new Vector2(150, 56), UiStyle.TextDim, bold: true);
+        var label = UiKit.Label(card, name + "Caption", caption, 36, MenuKit.Centre, new Vector2(-60, y), new Vector2(150, 56), UiStyle.TextDim, bold: true);
         var bar = MenuKit.Bar(card, name, MenuKit.Centre, new Vector2(230, y), new Vector2(380, 34), false, UiStyle.Brass);
         var value = UiKit.Label(card, name + "Value", "", 32, MenuKit.Centre, new Vector2(490, y), new Vector2(110, 50), UiStyle.Text, bold: true);
         value.Localize = false;
-        bar.Entity.AddComponent<SliderFigure>().Set(bar, value);
+        if (pauseFigure)
+        {
+            var figure = value.Entity.AddComponent<ShotPauseFigure>();
+            figure._label = value;
+            figure.PauseOf = (kind, level) =>
+            {
+                var row = KindRow.Of(kind);
+                return row == null || row.IsThrowable ? null : Battle.DeckValues.ShotPause(row.CardId, level);
+            };
+        }
+        else bar.Entity.AddComponent<SliderFigure>().Set(bar, value);
+        parts = [label.Entity, bar.Entity, value.Entity];
         return bar;
     }
 }

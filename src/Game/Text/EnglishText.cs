@@ -50,6 +50,8 @@ public static partial class EnglishText
     {
         ["能量"] = "Energy",
         ["重型能量"] = "Heavy",
+        ["重型能量随战斗时间慢慢积累，"] = "Heavy energy builds up slowly in battle;",
+        ["目前没有卡牌消耗它。"] = "no card spends it yet.",
         ["狗牌"] = "Dog tag",
         ["瓦斯弹"] = "Gas bomb",
         ["手榴弹"] = "Grenade",

@@ -86,6 +86,7 @@ public sealed class Label : UIGraphic
         _cacheLang = lang;
         float size = FontSize;
         var measure = painter.Text;
+        bool oneLine = false;
         if (!shown.Contains('\n') && AutoShrink && width > 0)
         {
             // Shrink or wrap is decided on the regular face, so bold text breaks where it always did;
@@ -93,10 +94,22 @@ public sealed class Label : UIGraphic
             float w = measure.Measure(shown, size, Bold).X;
             float regular = Bold ? measure.Measure(shown, size).X : w;
             if (w > width && (!Wrap || regular < width * 1.15f || !Breakable(shown)))
-                size = MathF.Max(FontSize * 0.55f, size * width / w);
+            {
+                float least = FontSize * 0.55f;
+                size = MathF.Max(least, size * width / w);
+                // A face's advances are not quite in proportion to its size: step down until the line
+                // really fits, so a text shrunk to stay on one line is not broken at the smaller size too.
+                for (int i = 0; i < 4 && size > least; i++)
+                {
+                    float now = measure.Measure(shown, size, Bold).X;
+                    if (now <= width) break;
+                    size = MathF.Max(least, size * width / now * 0.99f);
+                }
+                oneLine = measure.Measure(shown, size, Bold).X <= width;
+            }
         }
         _cacheDrawSize = size;
-        _cacheWrapped = Wrap && width > 0 ? WrapText(shown, width, size, measure, Bold) : shown;
+        _cacheWrapped = Wrap && width > 0 && !oneLine ? WrapText(shown, width, size, measure, Bold) : shown;
     }
 
     /// <summary>Whether the text has a place to break a line (a space, or CJK, which breaks anywhere); one long word has none and shrinks instead.</summary>

@@ -76,6 +76,29 @@ public class DeckTests
         Assert.Equal("1,3,-,-,-,-", SavedDeck(f.Prefs));
     }
 
+    [Fact]
+    public void Each_card_in_the_deck_shows_its_kind_name_and_the_names_follow_the_cards()
+    {
+        using var f = Collection.Menu(p =>
+        {
+            UpgradeTests.Rank(p, 7);
+            p.SetInt("RankProgressed", 7);
+            p.SetInt("Selected01", 0);
+            p.SetInt("Selected02", 3);
+        });
+        var names = f.Menu._DeckPanel.FindDescendant("CardNames")!.GetComponent<Trenchline.Game.Menu.DeckCardNames>()!._names;
+        string Shown() => string.Join(",", names.Select(n => n.DisplayText(f.Game.World.Localization)));
+        f.Click("Deck");
+        f.Game.Step();
+        Assert.Equal("手枪兵,弩手,,,,", Shown());
+        f.Click("Pistol(Clone)");
+        f.Game.Step();
+        f.Game.Step();
+        Assert.Equal("弩手,,,,,", Shown());
+        f.Game.World.Localization.CurrentLanguage = Platform.Core.Localization.English;
+        Assert.Equal("Crossbow,,,,,", Shown());
+    }
+
     [Theory]
     // rank, saved deck (card id or - per slot), deck saved again after the panel opens and closes
     [InlineData(1, "0,0,5,-,1,-", "0,-,-,-,-,-")]        // a duplicate, two locked kinds and a gap

@@ -150,4 +150,48 @@ public class UpgradeTests
         Assert.True(tile.Locked);
         Assert.False(f.Game.Find("TileFlame")!.GetComponent<Trenchline.Game.Menu.KindTileLook>()!.Locked);
     }
+
+    [Theory]
+    // tile, level, the figure beside the fire-rate bar (the battle's seconds between shots), rows shown besides damage
+    [InlineData("TilePistol", 1, "1.5s", true)]
+    [InlineData("TilePistol", 5, "1s", true)]
+    [InlineData("TileSMG", 3, "0.8s", true)]
+    [InlineData("TileJet", 2, "", true)]
+    [InlineData("TileGrenade", 2, "", false)]
+    [InlineData("TileGas", 0, "", false)]
+    public void The_fire_rate_reads_as_the_battle_tip_and_a_throwable_shows_only_its_damage(string tile, int level, string figure, bool soldierRows)
+    {
+        using var f = Collection.Menu(p =>
+        {
+            foreach (var key in new[] { "PistolLevel", "SMGLevel", "JetPlane", "GrenadeBombLevel", "GasBombLevel" }) p.SetInt(key, level);
+            p.SetInt("AllTroopsUnlocked", 1);
+            p.SetInt("AllJetUnlocked", 1);
+        });
+        f.OpenKind(tile);
+        f.Game.Step();
+        var stats = Collection.Troops._StatPanel;
+        Assert.Equal(figure, stats.FindDescendant("ShootingSpeedValue")!.GetComponent<Platform.UI.Label>()!.Text);
+        foreach (var row in new[] { "ShootingSpeed", "Health", "Mobility" })
+            Assert.Equal(soldierRows, stats.FindDescendant(row)!.ActiveInHierarchy);
+        Assert.True(stats.FindDescendant("Damage")!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_quicker_gun_after_an_upgrade_fills_more_of_its_fire_rate_bar()
+    {
+        using var f = Collection.Menu(p =>
+        {
+            p.SetInt("PistolLevel", 2);
+            p.SetInt("Coins", 400);
+        });
+        f.OpenKind("TilePistol");
+        var t = Collection.Troops;
+        var pause = t._StatPanel.FindDescendant("ShootingSpeedValue")!.GetComponent<Platform.UI.Label>()!;
+        float before = t._shootingSpeed.Value / t._shootingSpeed.MaxValue;
+        Assert.Equal("1.3s", pause.Text);
+        f.Click("UpgradeKind", t._StatPanel);
+        f.Game.StepSeconds(0.2f);
+        Assert.Equal("1.2s", pause.Text);
+        Assert.True(t._shootingSpeed.Value / t._shootingSpeed.MaxValue > before);
+    }
 }

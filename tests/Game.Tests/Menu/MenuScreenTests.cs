@@ -116,6 +116,45 @@ public class MenuScreenTests
         Assert.Equal("main", f.Flags);
     }
 
+    [Theory]
+    // what lies over the barracks: the deck opened from a kind's card, the kind's card itself, the coin shortage
+    [InlineData("deck")]
+    [InlineData("stats")]
+    [InlineData("shortage")]
+    public void Escape_over_the_barracks_closes_only_the_topmost_panel(string over)
+    {
+        using var f = new MenuFixture();
+        f.Click("Troops");
+        f.Click("TilePistol", f.Menu._troopsPanel);
+        var stats = TroopsUpdate.Instance!._StatPanel;
+        Assert.True(stats.ActiveSelf);
+        var top = over switch
+        {
+            "deck" => f.Menu._DeckPanel,
+            "shortage" => f.Menu._noCoinsPopup!,
+            _ => stats,
+        };
+        if (over == "deck") f.Click("SelectKind", stats);
+        if (over == "shortage") f.Click("UpgradeKind", stats); // a thin purse: the upgrade is refused
+        Assert.True(top.ActiveSelf);
+
+        f.Game.Key(Key.Escape);
+        f.Game.StepSeconds(1.1f);
+        Assert.False(top.ActiveSelf);
+        Assert.True(f.Menu._troopsPanel.ActiveSelf);
+        Assert.Equal("troops", f.Flags);
+        Assert.False(f.Menu._exitPanel.ActiveSelf);
+
+        // The next presses peel the rest away, one layer each, down to the main screen.
+        for (int press = 0; press < 3 && f.Menu._troopsPanel.ActiveSelf; press++)
+        {
+            f.Game.Key(Key.Escape);
+            f.Game.StepSeconds(1.1f);
+        }
+        Assert.Equal("main", f.Flags);
+        Assert.False(f.Menu._exitPanel.ActiveSelf);
+    }
+
     [Fact]
     public void Escape_from_a_level_panel_goes_back_to_the_map_after_its_sequence()
     {

@@ -149,6 +149,41 @@ public class LabelFitTests
         public Vector2 Measure(string text, float size, bool bold) => new(text.Length * size * (bold ? 0.6f : 0.5f), size);
     }
 
+    /// <summary>As a real face measures: each glyph's advance rounded up to a whole pixel, so width is not quite proportional to size.</summary>
+    private sealed class RoundedBold : ITextMeasurer
+    {
+        public Vector2 Measure(string text, float size) => Measure(text, size, false);
+        public Vector2 Measure(string text, float size, bool bold) => new(text.Length * MathF.Ceiling(size * (bold ? 0.6f : 0.5f)), size);
+    }
+
+    [Theory]
+    [InlineData("Night Front", 250)]
+    [InlineData("Fire rate", 200)]
+    public void A_line_a_little_too_wide_shrinks_onto_one_line_and_is_not_broken_as_well(string text, float width)
+    {
+        var measurer = new RoundedBold();
+        var drawn = Drawn(measurer, text, bold: true, width, 120);
+        Assert.Equal(text, drawn.Text);
+        Assert.True(drawn.Size < 40);
+        Assert.True(measurer.Measure(drawn.Text!, drawn.Size, true).X <= drawn.P1.X + 0.01f);
+    }
+
+    /// <summary>The one text command a 40 px label of this box draws.</summary>
+    private static DrawCommand Drawn(ITextMeasurer measurer, string text, bool bold, float width, float height)
+    {
+        var t = new TestWorld(1920, 1080, measurer);
+        t.Open();
+        var canvas = t.Canvas();
+        var e = t.Create("Caption", canvas.Entity);
+        e.AddComponent(new RectTransform()).Place(Vector2.Zero, new Vector2(960, 540), new Vector2(width, height), new Vector2(0.5f, 0.5f));
+        e.AddComponent(new Label { Text = text, FontSize = 40, Bold = bold, Localize = false });
+        t.Frame();
+
+        var list = new DrawList();
+        t.World.Renderer.Render(list);
+        return list.Commands.ToArray().Single(c => c.Kind == DrawKind.Text);
+    }
+
     [Theory]
     [InlineData("Barracks", true, 180)]     // fits in the regular face, not in the bold it is drawn in
     [InlineData("Barracks", false, 120)]    // one word far too long: no place to break it, so it shrinks
@@ -156,17 +191,7 @@ public class LabelFitTests
     public void A_single_line_is_drawn_no_wider_than_its_box(string text, bool bold, float width)
     {
         var measurer = new WideBold();
-        var t = new TestWorld(1920, 1080, measurer);
-        t.Open();
-        var canvas = t.Canvas();
-        var e = t.Create("Caption", canvas.Entity);
-        e.AddComponent(new RectTransform()).Place(Vector2.Zero, new Vector2(960, 540), new Vector2(width, 80), new Vector2(0.5f, 0.5f));
-        e.AddComponent(new Label { Text = text, FontSize = 40, Bold = bold, Localize = false });
-        t.Frame();
-
-        var list = new DrawList();
-        t.World.Renderer.Render(list);
-        var drawn = list.Commands.ToArray().Single(c => c.Kind == DrawKind.Text);
+        var drawn = Drawn(measurer, text, bold, width, 80);
         Assert.DoesNotContain('\n', drawn.Text!);
         Assert.True(measurer.Measure(drawn.Text!, drawn.Size, bold).X <= drawn.P1.X + 0.01f,
             $"{drawn.Text} at {drawn.Size} px is wider than its {drawn.P1.X} px box");

@@ -128,7 +128,7 @@ internal static class BattleReadouts
         var unit = UnitValues.PlayerCards[cardId];
         var rows = Catalogue.BattleStatTables.For(kind);
         float health = rows?.Health[level] ?? unit.Health;
-        float pause = rows?.ShootingSpeed[level] ?? unit.ShootingSpeed;
+        float pause = DeckValues.ShotPause(cardId, level) ?? unit.ShootingSpeed;
         return new CardStats(title,
         [
             ("生命", CardStatsTip.Figure(health)),

@@ -31,6 +31,7 @@ public static class BattleUi
         BattleReadouts.Build(canvas);
         DeckBar(canvas, gm);
         BattleReadouts.CardTip(canvas);
+        HeavyNote(canvas, canvas.FindChild("TopBar/PointsPanel")!);
         AimHintBanner(canvas);
         var pauseButton = canvas.FindChild("TopBar/PauseButton")!.GetComponent<Button>()!;
         var (pausePanel, resume) = PausePanel(world, gm, pauseButton);
@@ -83,6 +84,32 @@ public static class BattleUi
         var bonus = UiKit.Label(dogTag.Entity, "Bonus", "+200", 46, new Vector2(0.5f, 0.5f), new Vector2(48, -20), new Vector2(180, 56), UiStyle.Brass, bold: true);
         bonus.Localize = false;
         Click(dogTag, gm.Btn_DogTagRewardAD);
+    }
+
+    /// <summary>
+    /// What the heavy points are, under the points panel while the pointer rests on their line; made at
+    /// the first hover, on top of the rest of the bar (over the overview strip).
+    /// </summary>
+    private static void HeavyNote(Entity canvas, Entity points)
+    {
+        var hover = canvas.AddComponent<HoverNote>();
+        hover.BuildNote = () =>
+        {
+            // The points panel's foot: the bar's top edge sits 15 under the screen's, the panel 5 under that, 140 tall.
+            var note = UiKit.Node(canvas, "HeavyNote", new Vector2(0, 1), new Vector2(30, -172), new Vector2(640, 110), new Vector2(0, 1));
+            var img = UiKit.PanelImage(note, UiStyle.PanelDark.WithAlpha(0.95f), 14);
+            img.RaycastTarget = false;
+            var text = UiKit.Label(note, "Text", "重型能量随战斗时间慢慢积累，\n目前没有卡牌消耗它。", 26, new Vector2(0.5f, 0.5f), Vector2.Zero,
+                new Vector2(600, 96), UiStyle.Text, TextAlign.Left);
+            text.AutoShrink = false;
+            return note;
+        };
+        foreach (var name in new[] { "HeavyCaption", "HeavySpawnPointText" })
+        {
+            var spot = points.FindChild(name)!.GetComponent<Label>()!;
+            spot.RaycastTarget = true;
+            hover._spots.Add(spot);
+        }
     }
 
     // ---- top centre: gas bomb, grenade, gas mask ------------------------------------------------

@@ -31,6 +31,14 @@ public static class DeckValues
     /// <summary>Cost of each card id (pistol … fighter); the card shows itself usable from this many points.</summary>
     public static readonly int[] Costs = [15, 20, 24, 28, 36, 40, 24, 32, 60, 60];
 
+    /// <summary>Seconds between a card's shots at a level, as its soldiers fight; null for the jets, which fly a run instead.</summary>
+    public static float? ShotPause(int cardId, int level)
+    {
+        if (cardId < 0 || cardId >= UnitValues.PlayerCards.Length) return null;
+        var rows = BattleStatTables.For(TroopCatalogue.CardKinds[cardId]);
+        return rows?.ShootingSpeed[Math.Clamp(level, 0, 5)] ?? UnitValues.PlayerCards[cardId].ShootingSpeed;
+    }
+
     /// <summary>The display name on each card.</summary>
     public static string CardTitle(int cardId) => TroopCatalogue.DisplayName(TroopCatalogue.CardKinds[cardId]) ?? "";
 }

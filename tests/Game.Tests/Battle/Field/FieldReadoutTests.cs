@@ -149,6 +149,29 @@ public sealed class FieldReadoutTests
     }
 
     [Fact]
+    public void Resting_the_pointer_on_the_heavy_points_explains_them()
+    {
+        using var g = new TempGame(firstScene: GameScene.Name);
+        g.Game.Step(2);
+        g.Game.StepSeconds(0.7f);
+        var hover = g.Game.Find("BattleCanvas")!.GetComponent<Trenchline.Game.Battle.Hud.HoverNote>()!;
+        Assert.Null(hover.Note);
+        foreach (var spot in new[] { "HeavyCaption", "HeavySpawnPointText" })
+        {
+            var at = g.Game.ScreenPositionOf(g.Game.Find(spot)!)!.Value;
+            g.Game.PointerMove(at.X, at.Y);
+            g.Game.Step();
+            Assert.True(hover.Note!.ActiveSelf);
+            g.Game.PointerMove(640, 300);
+            g.Game.Step();
+            Assert.False(hover.Note!.ActiveSelf);
+        }
+        var text = hover.Note!.FindChild("Text")!.GetComponent<Label>()!;
+        g.Game.World.Localization.CurrentLanguage = Trenchline.Platform.Core.Localization.English;
+        Assert.DoesNotContain(text.DisplayText(g.Game.World.Localization), c => c >= 0x4E00 && c <= 0x9FFF);
+    }
+
+    [Fact]
     public void The_wave_clock_counts_down_to_the_first_wave()
     {
         using var g = new TempGame(firstScene: GameScene.Name);

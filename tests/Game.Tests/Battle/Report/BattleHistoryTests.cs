@@ -196,6 +196,29 @@ public class HistoryViewTests
     }
 
     [Fact]
+    public void A_damaged_entry_is_logged_once_however_often_the_record_panel_shows_the_history()
+    {
+        using var m = new Menu.MenuFixture(p =>
+        {
+            for (int i = 0; i < 13; i++)
+                BattleHistory.Add(p, new BattleSummary(1, 2, 0, true, 60 + i, i, 0, new DateTime(2026, 12, 1).AddDays(i)));
+            p.SetString(SaveKeys.BattleHistory, p.GetString(SaveKeys.BattleHistory) + "|garbage|202612010800,12,3,0,W,95,12,3");
+        });
+        int Damaged() => m.Game.Log.Count(l => l.Contains("skipped a damaged entry", StringComparison.Ordinal));
+        for (int open = 0; open < 2; open++)
+        {
+            m.Click(Trenchline.Game.Scenes.HistoryPanel.ButtonName);
+            var panel = m.Game.Find("HistoryPanel")!;
+            m.Click("Older", panel);
+            m.Click("Newer", panel);
+            Assert.Equal(13, panel.GetComponentInChildren<HistoryPages>()!.Shown.Count + 3);
+            m.Game.Key(Trenchline.Platform.Input.Key.Escape);
+            m.Game.Step();
+        }
+        Assert.Equal(2, Damaged());
+    }
+
+    [Fact]
     public void The_menus_record_panel_pages_through_the_history_and_the_map_shows_best_times_on_won_levels()
     {
         using var m = new Menu.MenuFixture(p =>
