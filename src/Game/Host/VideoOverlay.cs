@@ -34,6 +34,15 @@ public sealed class VideoOverlay : Component
     public bool Completed { get; private set; }
     public bool Playing => Placement != null;
 
+    private int _backKeyFrame = -1;
+
+    /// <summary>
+    /// Escape belongs to the video while it is on screen (and in the frame it closed it): nothing hidden
+    /// beneath backs out meanwhile. Until the end it does nothing, as a phone's back key during a video;
+    /// after it, it presses Close.
+    /// </summary>
+    public bool HoldsBackKey => Playing || _backKeyFrame == Time.FrameCount;
+
     protected override void Awake()
     {
         Instance = this;
@@ -78,6 +87,15 @@ public sealed class VideoOverlay : Component
     protected override void Update()
     {
         if (Placement == null) return;
+        if (World.Input.BackPressed)
+        {
+            _backKeyFrame = Time.FrameCount;
+            if (Completed)
+            {
+                BtnClose();
+                return;
+            }
+        }
         Elapsed += Time.UnscaledDeltaTime;
         if (!Completed && Elapsed >= VideoSeconds)
         {
