@@ -14,7 +14,8 @@ namespace Trenchline.Game.Scenes.Battle;
 /// </summary>
 public static class TutorialAuthoring
 {
-    public const int CanvasOrder = 25;
+    /// <summary>Over the battle's own bar and counters, under the pause panel (whose buttons must show) and the end panels.</summary>
+    public const int CanvasOrder = BattleUi.CanvasOrder + 5;
     public const string TapHint = "点击任意位置继续";
 
     private readonly record struct Screen(string Name, string Title, string Text, Vector2 CardAt, Vector2 Anchor, Vector2 ArrowAt, float ArrowTurn);
