@@ -164,8 +164,14 @@ pan() {
 }
 
 # Takes the pointer off the deck bar to the sky over the middle, where it points at nothing: a card it
-# rests on would float its tip over the picture.
-rest_pointer() { xdotool mousemove --window "$WIN" "$(calc "$W / 2")" "$(calc "0.3 * $H")"; }
+# rests on would float its tip over the picture. It goes in steps: one jump is not always seen.
+rest_pointer() {
+    local s
+    for s in 1 2 3 4; do
+        xdotool mousemove --window "$WIN" "$(calc "$W / 2")" "$(calc "$H - 123.5 * $K - ($H - 123.5 * $K - 0.3 * $H) * $s / 4")"
+        sleep 0.03
+    done
+}
 
 # Waits until $1 seconds after the battle's first frame.
 at() { local now; now="$(date +%s.%N)"; local wait; wait="$(calcf "$T0 + $1 - $now")"; awk "BEGIN { exit !($wait > 0) }" && sleep "$wait"; return 0; }
@@ -186,8 +192,8 @@ play_battle() {
     at 48; cards
     at 50; cards
 }
-# Fifty and a half seconds of battle, and the dog tag's video before them.
-BATTLE_SECONDS="$(calcf "50.5 + $DOGTAG_SECONDS")"
+# Fifty-one seconds of battle (the last cards, then the pointer off the bar), and the dog tag's video before them.
+BATTLE_SECONDS="$(calcf "51.2 + $DOGTAG_SECONDS")"
 
 # The player holds the first trench; the enemy gathers in its own, charges and meets it and the car.
 play_car() {

@@ -226,8 +226,11 @@ internal static class SoldierSketches
         k.Stroke(new Shape().Polyline([V(0.0f, 0.22f), V(0.07f, 0.1f), V(0.13f, 0.02f)]), Palette.Brass, 0.016f);
         // Spike first, so the shell's outline closes over its foot.
         // Brass, not steel: a grey spike is lost against the grey coats of the men behind.
-        k.Piece(Shape.OfPolygon(V(-0.045f, 0.4f), V(0.0f, 0.72f), V(0.045f, 0.4f)), Palette.Brass, 0.014f);
-        k.Piece(Shape.OfRoundedRect(-0.065f, 0.38f, 0.13f, 0.06f, 0.015f), Palette.BrassDark, 0.012f);
+        // Tall and bright, so it stands well clear of the crown and never reads as a cap's peak.
+        var spikeC = Tone.Light(Palette.Brass, 0.3f);
+        k.Piece(Shape.OfPolygon(V(-0.06f, 0.4f), V(-0.012f, 0.84f), V(0.012f, 0.84f), V(0.06f, 0.4f)), spikeC, 0.018f);
+        k.Stroke(Shape.OfLine(V(-0.018f, 0.44f), V(-0.004f, 0.8f)), Color.White.WithAlpha(0.8f), 0.014f);
+        k.Piece(Shape.OfRoundedRect(-0.085f, 0.37f, 0.17f, 0.07f, 0.018f), Palette.Brass, 0.014f);
         var shell = Shape.OfSmooth(V(0.19f, 0.24f), V(0.15f, 0.35f), V(0.02f, 0.42f), V(-0.12f, 0.38f), V(-0.18f, 0.27f),
             V(-0.22f, 0.2f), V(-0.15f, 0.2f), V(0.02f, 0.24f));
         k.Piece(shell, leather, Shape.OfEllipse(0.0f, 0.14f, 0.3f, 0.16f), Tone.Dark(leather, 0.6f));
@@ -332,28 +335,52 @@ internal static class SoldierSketches
         return k;
     }
 
-    private static Sketch Cap(SoldierLook look, bool enemy)
+    private static Sketch Cap(SoldierLook look, bool enemy) => enemy ? EnemyCap(look) : OfficerCap(look);
+
+    /// <summary>
+    /// Our officer's stiff service cap: a high straight crown, a broad scarlet band with gold piping, a big
+    /// gold badge and a shiny black peak. Tall and banded, it cannot pass for any brimmed hat in the trench.
+    /// </summary>
+    private static Sketch OfficerCap(SoldierLook look)
     {
         var k = new Sketch();
-        // Ours is a light khaki service cap with a wide flat top, far paler than any helmet or beret; theirs
-        // the saddle-shaped cap whose front stands up high.
-        var c = enemy ? look.Helmet : look.Hat(Color.Hex(0xC2AE78));
-        var crown = enemy
-            ? Shape.OfSmooth(V(-0.15f, 0.26f), V(-0.2f, 0.36f), V(-0.08f, 0.41f), V(0.1f, 0.5f), V(0.25f, 0.52f), V(0.2f, 0.28f))
-            : Shape.OfSmooth(V(-0.15f, 0.26f), V(-0.26f, 0.4f), V(-0.1f, 0.46f), V(0.16f, 0.47f), V(0.32f, 0.42f), V(0.17f, 0.27f));
-        k.Piece(crown, enemy ? Tone.Light(c, 0.08f) : c, Shape.OfEllipse(0.05f, 0.22f, 0.25f, 0.09f), Tone.Dark(c));
-        var band = Shape.OfRoundedRect(-0.15f, 0.235f, 0.32f, 0.06f, 0.02f);
-        k.Piece(band, enemy ? look.Accent : Palette.Leather);
-        if (enemy) k.Stroke(new Shape().Polyline([V(-0.16f, 0.3f), V(0.175f, 0.3f)]), Palette.White, 0.012f);
-        var visor = enemy
-            ? Shape.OfSmooth(V(0.1f, 0.25f), V(0.2f, 0.26f), V(0.29f, 0.215f), V(0.2f, 0.215f), V(0.1f, 0.235f))
-            : Shape.OfSmooth(V(0.08f, 0.25f), V(0.22f, 0.265f), V(0.34f, 0.2f), V(0.22f, 0.2f), V(0.08f, 0.23f));
-        k.Piece(visor, Palette.Rubber);
-        if (!enemy) k.Fill(Shape.OfEllipse(0.2f, 0.245f, 0.06f, 0.008f), Color.White.WithAlpha(0.45f));
+        var c = look.Hat(Color.Hex(0xC2AE78));
+        var crown = Shape.OfSmooth(V(-0.16f, 0.27f), V(-0.19f, 0.5f), V(-0.13f, 0.6f), V(0.1f, 0.64f), V(0.25f, 0.6f), V(0.26f, 0.5f), V(0.18f, 0.27f));
+        k.Piece(crown, c, Shape.OfEllipse(-0.2f, 0.42f, 0.12f, 0.24f), Tone.Dark(c));
+        k.Fill(Shape.OfEllipse(0.06f, 0.6f, 0.1f, 0.022f), Tone.Light(c, 0.3f));
+        var band = Shape.OfRoundedRect(-0.17f, 0.245f, 0.36f, 0.1f, 0.02f);
+        k.Piece(band, OfficerScarlet, 0.016f);
+        k.Stroke(Shape.OfLine(V(-0.165f, 0.345f), V(0.185f, 0.345f)), Palette.Brass, 0.016f);
+        // Gold chin cord across the band.
+        k.Stroke(Shape.OfLine(V(-0.15f, 0.265f), V(0.18f, 0.265f)), Palette.Brass, 0.014f);
+        var peak = Shape.OfSmooth(V(0.06f, 0.26f), V(0.24f, 0.275f), V(0.37f, 0.2f), V(0.24f, 0.195f), V(0.06f, 0.235f));
+        k.Piece(peak, Palette.Ink);
+        k.Fill(Shape.OfEllipse(0.23f, 0.245f, 0.08f, 0.011f), Color.White.WithAlpha(0.75f));
+        k.Piece(Shape.OfCircle(0.14f, 0.45f, 0.05f), Palette.Brass, 0.014f);
+        k.Fill(Shape.OfCircle(0.13f, 0.462f, 0.017f), Tone.Light(Palette.Brass, 0.7f));
+        return k;
+    }
+
+    /// <summary>Theirs: the saddle-shaped cap whose front stands up high, red band and white piping.</summary>
+    private static Sketch EnemyCap(SoldierLook look)
+    {
+        var k = new Sketch();
+        var c = look.Helmet;
+        var crown = Shape.OfSmooth(V(-0.15f, 0.26f), V(-0.2f, 0.36f), V(-0.08f, 0.41f), V(0.1f, 0.5f), V(0.25f, 0.52f), V(0.2f, 0.28f));
+        k.Piece(crown, Tone.Light(c, 0.08f), Shape.OfEllipse(0.05f, 0.22f, 0.25f, 0.09f), Tone.Dark(c));
+        k.Piece(Shape.OfRoundedRect(-0.15f, 0.235f, 0.32f, 0.06f, 0.02f), look.Accent);
+        k.Stroke(new Shape().Polyline([V(-0.16f, 0.3f), V(0.175f, 0.3f)]), Palette.White, 0.012f);
+        k.Piece(Shape.OfSmooth(V(0.1f, 0.25f), V(0.2f, 0.26f), V(0.29f, 0.215f), V(0.2f, 0.215f), V(0.1f, 0.235f)), Palette.Rubber);
         k.Piece(Shape.OfCircle(0.12f, 0.335f, 0.03f), Palette.Brass, 0.012f);
         k.Fill(Shape.OfCircle(0.112f, 0.343f, 0.01f), Tone.Light(Palette.Brass, 0.6f));
         return k;
     }
+
+    /// <summary>Our officer's scarlet: his cap band, and nobody else's colour in our trench.</summary>
+    private static readonly Color OfficerScarlet = Color.Hex(0xD0202E);
+
+    /// <summary>Our officer's polished Sam Browne, a red-brown far richer than anyone's webbing.</summary>
+    private static readonly Color SamBrowne = Color.Hex(0x9A4422);
 
     public static Sketch GasMask(SoldierLook look)
     {
@@ -426,12 +453,13 @@ internal static class SoldierSketches
         ChestGear(k, look, kind);
         // Belt with buckle and pouches.
         var belt = Shape.OfRect(-0.2f, -0.01f, 0.4f, 0.065f).Transformed(Matrix3x2.Identity);
-        k.Clip(jacket, c => c.Fill(belt, look.Webbing));
-        k.Clip(jacket, c => c.Fill(Shape.OfRect(-0.2f, -0.01f, 0.4f, 0.018f), Tone.Dark(look.Webbing, 0.75f)));
+        var beltColor = kind == UnitKindArt.Pistol && !look.Enemy ? SamBrowne : look.Webbing;
+        k.Clip(jacket, c => c.Fill(belt, beltColor));
+        k.Clip(jacket, c => c.Fill(Shape.OfRect(-0.2f, -0.01f, 0.4f, 0.018f), Tone.Dark(beltColor, 0.75f)));
         k.Stroke(Shape.OfLine(V(-0.19f, 0.055f), V(0.19f, 0.055f)), Palette.Ink, 0.014f);
         k.Stroke(Shape.OfLine(V(-0.19f, -0.01f), V(0.19f, -0.01f)), Palette.Ink, 0.014f);
         var pouch = Shape.OfRoundedRect(0.02f, -0.055f, 0.085f, 0.1f, 0.018f);
-        k.Piece(pouch, Tone.Dark(look.Webbing, 0.9f), 0.014f);
+        k.Piece(pouch, Tone.Dark(beltColor, 0.9f), 0.014f);
         k.Piece(Shape.OfRoundedRect(0.13f, 0.0f, 0.055f, 0.045f, 0.01f), look.Enemy ? Palette.SteelLight : Palette.Brass, 0.012f);
         if (look.Enemy && kind != UnitKindArt.Pistol)
         {
@@ -449,21 +477,29 @@ internal static class SoldierSketches
         {
             case BackGear.TwinTanks:
             {
-                // Two tall tanks whose tops stand beside the head, a pressure bottle between them.
+                // Two tall tanks whose round tops stand up over the shoulders beside the head, a broad bright
+                // red band round both and a pressure bottle between them: the flame man's back reads as fuel.
                 var tankColor = look.Enemy ? Color.Hex(0x6E7468) : Color.Hex(0xB08A3A);
                 for (int i = 0; i < 2; i++)
                 {
                     float x = -0.52f + i * 0.17f;
-                    var tank = Shape.OfRoundedRect(x, -0.16f, 0.19f, 0.92f, 0.095f);
-                    k.Piece(tank, i == 0 ? Tone.Dark(tankColor, 0.8f) : tankColor, Shape.OfRect(x + 0.12f, -0.2f, 0.1f, 1.1f), Tone.Dark(tankColor, 0.7f));
-                    k.Fill(Shape.OfRect(x + 0.035f, 0.06f, 0.035f, 0.5f), Tone.Light(tankColor, 0.4f));
-                    k.Piece(Shape.OfRect(x, 0.5f, 0.19f, 0.06f), Palette.ShellRed, 0.012f);
+                    var tank = Shape.OfRoundedRect(x, -0.16f, 0.19f, 1.0f, 0.095f);
+                    k.Piece(tank, i == 0 ? Tone.Dark(tankColor, 0.8f) : tankColor, Shape.OfRect(x + 0.12f, -0.2f, 0.1f, 1.2f), Tone.Dark(tankColor, 0.7f));
+                    k.Clip(tank, c =>
+                    {
+                        c.Fill(Shape.OfRect(x - 0.01f, 0.42f, 0.21f, 0.14f), FuelRed);
+                        c.Fill(Shape.OfRect(x - 0.01f, 0.52f, 0.21f, 0.022f), Tone.Light(FuelRed, 0.35f));
+                        c.Fill(Shape.OfRect(x - 0.01f, 0.42f, 0.21f, 0.02f), Tone.Dark(FuelRed, 0.6f));
+                    });
+                    k.Fill(Shape.OfRect(x + 0.035f, 0.06f, 0.035f, 0.34f), Tone.Light(tankColor, 0.4f));
+                    // The domed top catches the light.
+                    k.Fill(Shape.OfEllipse(x + 0.07f, 0.76f, 0.04f, 0.03f), Tone.Light(tankColor, 0.55f));
+                    k.Outline(tank, 0.02f);
                 }
                 k.Stroke(Shape.OfLine(V(-0.46f, 0.06f), V(-0.14f, 0.06f)), Palette.Steel, 0.035f);
-                k.Stroke(Shape.OfLine(V(-0.46f, 0.4f), V(-0.14f, 0.4f)), Palette.Steel, 0.035f);
-                k.Piece(Shape.OfRoundedRect(-0.34f, 0.72f, 0.06f, 0.08f, 0.01f), Palette.Steel, 0.012f);
-                k.Piece(Shape.OfCircle(-0.31f, 0.82f, 0.045f), Palette.Brass, 0.012f);
-                k.Stroke(Shape.OfLine(V(-0.31f, 0.82f), V(-0.29f, 0.85f)), Palette.Ink, 0.01f);
+                k.Piece(Shape.OfRoundedRect(-0.34f, 0.8f, 0.06f, 0.08f, 0.01f), Palette.Steel, 0.012f);
+                k.Piece(Shape.OfCircle(-0.31f, 0.9f, 0.045f), Palette.Brass, 0.012f);
+                k.Stroke(Shape.OfLine(V(-0.31f, 0.9f), V(-0.29f, 0.93f)), Palette.Ink, 0.01f);
                 k.Piece(Shape.OfCircle(-0.37f, -0.15f, 0.035f), Palette.Steel, 0.012f);
                 // The hose loops from the tank's foot round to the front, where the wand takes it.
                 var hose = new Shape().SmoothOpen([V(-0.37f, -0.16f), V(-0.3f, -0.3f), V(-0.05f, -0.3f), V(0.12f, -0.16f)]);
@@ -511,7 +547,7 @@ internal static class SoldierSketches
                 k.Piece(Shape.OfRoundedRect(-0.29f, 0.38f, 0.06f, 0.34f, 0.02f), Palette.Steel, 0.012f);
                 for (int i = 0; i < 4; i++)
                     k.Piece(Shape.OfEllipse(-0.26f, 0.44f + i * 0.07f, 0.055f, 0.022f), i % 2 == 0 ? Palette.Copper : Tone.Dark(Palette.Copper, 0.8f), 0.01f);
-                k.Fill(Shape.OfCircle(-0.26f, 0.77f, 0.075f), Palette.Spark.WithAlpha(0.4f));
+                k.Fill(Shape.OfCircle(-0.26f, 0.77f, 0.062f), Palette.Spark.WithAlpha(0.4f));
                 k.Piece(Shape.OfCircle(-0.26f, 0.77f, 0.045f), Palette.Spark, 0.012f);
                 k.Piece(box, Palette.Steel, Shape.OfRect(-0.42f, -0.1f, 0.12f, 0.6f), Tone.Dark(Palette.Steel));
                 k.Clip(box, c =>
@@ -527,7 +563,11 @@ internal static class SoldierSketches
                 // A ragged cape of strips and leaves over the back, hanging below the belt.
                 var leaf = look.Enemy ? Color.Hex(0x3C4436) : Color.Hex(0x4E6A2E);
                 var leafLight = look.Enemy ? Color.Hex(0x7A8270) : Color.Hex(0x8A9A4A);
-                var cape = Shape.OfSmooth(V(-0.1f, 0.52f), V(-0.32f, 0.45f), V(-0.4f, 0.1f), V(-0.36f, -0.34f), V(-0.12f, -0.22f), V(-0.1f, 0.2f));
+                // Theirs rises in a big hump over the shoulders in the cowl's blue-grey, so cowl and cape read as
+                // one mound over the parapet even when the men in front hide the rest of him.
+                var cape = look.Enemy
+                    ? Shape.OfSmooth(V(-0.06f, 0.56f), V(-0.26f, 0.66f), V(-0.44f, 0.46f), V(-0.44f, 0.1f), V(-0.36f, -0.34f), V(-0.12f, -0.22f), V(-0.08f, 0.2f))
+                    : Shape.OfSmooth(V(-0.1f, 0.52f), V(-0.32f, 0.45f), V(-0.4f, 0.1f), V(-0.36f, -0.34f), V(-0.12f, -0.22f), V(-0.1f, 0.2f));
                 // Strips first, each inked, then the cape over them with a heavy dark edge: the shape holds
                 // against grass and sandbags of the same greens.
                 for (int i = 0; i < 7; i++)
@@ -537,7 +577,13 @@ internal static class SoldierSketches
                     k.Stroke(strip, Palette.Ink, 0.06f);
                     k.Stroke(strip, i % 2 == 0 ? leaf : leafLight, 0.034f);
                 }
-                k.Piece(cape, look.Enemy ? Color.Hex(0x4A5344) : Color.Hex(0x5E6A34), 0.045f);
+                k.Piece(cape, look.Enemy ? Color.Hex(0x64748A) : Color.Hex(0x5E6A34), 0.045f);
+                if (look.Enemy) k.Clip(cape, c =>
+                {
+                    c.Fill(Shape.OfEllipse(-0.28f, 0.5f, 0.08f, 0.05f), Color.Hex(0x46526A));
+                    c.Fill(Shape.OfEllipse(-0.34f, 0.18f, 0.06f, 0.09f), Color.Hex(0x46526A));
+                    c.Fill(Shape.OfEllipse(-0.16f, 0.58f, 0.06f, 0.025f), Color.Hex(0x8A98AC));
+                });
                 var roll = Shape.OfRoundedRect(-0.33f, 0.3f, 0.22f, 0.1f, 0.05f);
                 k.Piece(roll, look.Enemy ? Color.Hex(0x5A5E52) : Color.Hex(0x5B6B3A));
                 k.Stroke(Shape.OfLine(V(-0.26f, 0.3f), V(-0.26f, 0.4f)), Palette.Leather, 0.014f);
@@ -592,8 +638,18 @@ internal static class SoldierSketches
         var to = V(0.16f, 0.02f);
         if (kind == UnitKindArt.Pistol)
         {
-            k.Stroke(Shape.OfLine(from, to), Palette.Ink, 0.04f);
-            k.Stroke(Shape.OfLine(from, to), look.Enemy ? Palette.EnemyWebbing : Palette.Leather, 0.024f);
+            if (look.Enemy)
+            {
+                k.Stroke(Shape.OfLine(from, to), Palette.Ink, 0.04f);
+                k.Stroke(Shape.OfLine(from, to), Palette.EnemyWebbing, 0.024f);
+                return;
+            }
+            // Ours wears a broad polished Sam Browne over the shoulder, a brass buckle half way down.
+            k.Stroke(Shape.OfLine(from, to), Palette.Ink, 0.075f);
+            k.Stroke(Shape.OfLine(from, to), SamBrowne, 0.05f);
+            k.Stroke(Shape.OfLine(from + V(0.01f, 0.0f), to + V(0.01f, 0.0f)), Tone.Light(SamBrowne, 0.35f), 0.012f);
+            var mid = (from + to) * 0.5f;
+            k.Piece(Shape.OfRoundedRect(mid.X - 0.035f, mid.Y - 0.03f, 0.07f, 0.06f, 0.01f), Palette.Brass, 0.012f);
             return;
         }
         switch (kind)
@@ -612,46 +668,61 @@ internal static class SoldierSketches
         k.Stroke(Shape.OfLine(from, to), look.Webbing, 0.045f);
     }
 
-    /// <summary>A broad belt of fat shells from shoulder to hip, bright red with brass heads, standing out past the chest's edge.</summary>
+    /// <summary>
+    /// A broad bandolier of fat shells from over the back shoulder down to the front hip, red belt and red
+    /// shells with only thin brass rims: one bright red diagonal stripe across the whole body.
+    /// </summary>
     private static void ShellBandolier(Sketch k, Vector2 from, Vector2 to)
     {
-        from += V(-0.04f, 0.03f);
-        to += V(0.06f, -0.04f);
-        k.Stroke(Shape.OfLine(from, to), Palette.Ink, 0.15f);
-        k.Stroke(Shape.OfLine(from, to), Palette.Leather, 0.12f);
+        from += V(-0.08f, 0.1f);
+        to += V(0.07f, -0.06f);
+        k.Stroke(Shape.OfLine(from, to), Palette.Ink, 0.17f);
+        k.Stroke(Shape.OfLine(from, to), Tone.Dark(ShellBright, 0.72f), 0.14f);
         var d = Vector2.Normalize(to - from);
         var n = new Vector2(-d.Y, d.X);
-        const int shells = 7;
+        const int shells = 8;
         for (int i = 1; i <= shells; i++)
         {
             var p = from + (to - from) * (i / (shells + 1f));
-            var shell = Shape.OfCapsule(p - n * 0.075f, p + n * 0.06f, 0.034f, 0.034f);
+            var shell = Shape.OfCapsule(p - n * 0.07f, p + n * 0.065f, 0.036f, 0.036f);
             k.Piece(shell, ShellBright, 0.014f);
-            k.Fill(Shape.OfCircle(p - n * 0.07f, 0.028f), Palette.Brass);
-            k.Fill(Shape.OfCapsule(p + n * 0.035f + d * 0.012f, p + n * 0.055f + d * 0.012f, 0.008f, 0.008f), Tone.Light(ShellBright, 0.45f));
+            k.Stroke(Shape.OfLine(p - n * 0.07f - d * 0.03f, p - n * 0.07f + d * 0.03f), Palette.Brass, 0.018f);
+            k.Fill(Shape.OfCapsule(p + n * 0.03f + d * 0.012f, p + n * 0.055f + d * 0.012f, 0.009f, 0.009f), Tone.Light(ShellBright, 0.5f));
         }
     }
 
+    /// <summary>The flame man's fuel band, the brightest red on the field so his tanks read behind any crowd.</summary>
+    private static readonly Color FuelRed = Color.Hex(0xE8321E);
+
     /// <summary>The shotgunner's shells, a shade brighter than the rockets' noses so a row of them reads as his.</summary>
-    private static readonly Color ShellBright = Color.Hex(0xD8402C);
+    private static readonly Color ShellBright = Color.Hex(0xF0402A);
 
     /// <summary>The assault man's pale webbing, lighter than anyone's straps so his magazine pouches show on any coat.</summary>
     private static Color MagazineWebbing(SoldierLook look) => look.Enemy ? Color.Hex(0xA39D86) : Color.Hex(0xD8C791);
 
-    /// <summary>A chest rig of three long magazine pouches side by side, each with its flap and a magazine's dark tip.</summary>
+    /// <summary>
+    /// A chest rig worn level: one broad pale band of magazine pouches straight across the chest, hung from
+    /// straps over both shoulders, the magazines' dark tips standing out of its top. Level and pale where the
+    /// shotgunner's shells run red and slanting.
+    /// </summary>
     private static void MagazineRig(Sketch k, SoldierLook look)
     {
         var pale = MagazineWebbing(look);
-        k.Stroke(Shape.OfLine(V(-0.13f, 0.47f), V(-0.1f, 0.3f)), Palette.Ink, 0.07f);
-        k.Stroke(Shape.OfLine(V(-0.13f, 0.47f), V(-0.1f, 0.3f)), pale, 0.045f);
-        k.Piece(Shape.OfRoundedRect(-0.18f, 0.04f, 0.37f, 0.06f, 0.015f), Tone.Dark(pale, 0.85f), 0.014f);
-        for (int i = 0; i < 3; i++)
+        foreach (float x in new[] { -0.12f, 0.1f })
         {
-            float x = -0.15f + i * 0.105f;
-            k.Piece(Shape.OfRoundedRect(x + 0.02f, 0.3f, 0.05f, 0.06f, 0.012f), Tone.Dark(Palette.Steel, 0.8f), 0.012f);
-            k.Piece(Shape.OfRoundedRect(x, 0.05f, 0.09f, 0.27f, 0.02f), pale, Shape.OfRect(x + 0.06f, 0.0f, 0.05f, 0.4f), Tone.Dark(pale, 0.82f), 0.016f);
-            k.Fill(Shape.OfRect(x + 0.01f, 0.24f, 0.07f, 0.014f), Tone.Dark(pale, 0.6f));
+            k.Stroke(Shape.OfLine(V(x, 0.5f), V(x, 0.3f)), Palette.Ink, 0.065f);
+            k.Stroke(Shape.OfLine(V(x, 0.5f), V(x, 0.3f)), pale, 0.04f);
         }
+        for (int i = 0; i < 4; i++)
+            k.Piece(Shape.OfRoundedRect(-0.17f + i * 0.095f, 0.3f, 0.05f, 0.07f, 0.012f), Tone.Dark(Palette.Steel, 0.8f), 0.012f);
+        var band = Shape.OfRoundedRect(-0.23f, 0.15f, 0.46f, 0.18f, 0.03f);
+        k.Piece(band, pale, Shape.OfRect(-0.3f, 0.1f, 0.6f, 0.06f), Tone.Dark(pale, 0.82f), 0.02f);
+        k.Clip(band, c =>
+        {
+            for (int i = 1; i < 4; i++)
+                c.Stroke(Shape.OfLine(V(-0.23f + i * 0.115f, 0.14f), V(-0.23f + i * 0.115f, 0.34f)), Tone.Dark(pale, 0.6f), 0.014f);
+            c.Fill(Shape.OfRect(-0.24f, 0.27f, 0.48f, 0.016f), Tone.Dark(pale, 0.7f));
+        });
     }
 
     /// <summary>A battery on a harness over the chest, its cell lit the blue of the shocks, a copper coil beside it.</summary>
@@ -659,7 +730,7 @@ internal static class SoldierSketches
     {
         k.Stroke(Shape.OfLine(V(-0.13f, 0.47f), V(0.16f, 0.02f)), Palette.Ink, 0.07f);
         k.Stroke(Shape.OfLine(V(-0.13f, 0.47f), V(0.16f, 0.02f)), look.Webbing, 0.045f);
-        k.Fill(Shape.OfCircle(0.07f, 0.17f, 0.2f), Palette.Spark.WithAlpha(0.28f));
+        k.Fill(Shape.OfCircle(0.06f, 0.175f, 0.15f), Palette.Spark.WithAlpha(0.3f));
         var box = Shape.OfRoundedRect(-0.05f, 0.04f, 0.22f, 0.27f, 0.035f);
         k.Piece(box, Palette.Rubber, 0.02f);
         var cell = Shape.OfRoundedRect(-0.015f, 0.075f, 0.15f, 0.2f, 0.025f);

@@ -112,8 +112,9 @@ internal static class WeaponSketches
 
     private static Sketch Pistol(bool enemy)
     {
-        // Drawn a third over life size: at battle zoom a true-sized pistol vanishes into the hand.
-        return new Sketch().Draw(PistolShape(enemy), Matrix3x2.CreateScale(1.35f));
+        // Drawn half again over life size, the slide's end at the muzzle: at battle zoom a true-sized
+        // pistol vanishes into the hand.
+        return new Sketch().Draw(PistolShape(enemy), Matrix3x2.CreateScale(enemy ? 1.35f : 1.55f));
     }
 
     private static Sketch PistolShape(bool enemy)
@@ -144,10 +145,11 @@ internal static class WeaponSketches
     {
         var k = new Sketch();
         var wood = ShotgunWood(enemy);
-        var stock = Shape.OfRounded(0.03f, V(-0.03f, 0.1f), V(-0.3f, 0.08f), V(-0.38f, -0.17f), V(-0.22f, -0.2f), V(-0.08f, -0.04f),
+        // A stubby cut-down stock, so the whole gun stays far shorter than the assault gun.
+        var stock = Shape.OfRounded(0.03f, V(-0.03f, 0.1f), V(-0.24f, 0.08f), V(-0.31f, -0.15f), V(-0.17f, -0.18f), V(-0.07f, -0.04f),
             V(-0.05f, -0.11f), V(0.03f, -0.11f), V(0.04f, 0.0f));
         k.Piece(stock, wood, Shape.OfRect(-0.5f, -0.26f, 0.6f, 0.15f), Tone.Dark(wood));
-        k.Fill(Shape.OfEllipse(-0.2f, 0.045f, 0.09f, 0.016f), Tone.Light(wood, 0.3f));
+        k.Fill(Shape.OfEllipse(-0.15f, 0.045f, 0.07f, 0.016f), Tone.Light(wood, 0.3f));
         var receiver = Shape.OfRoundedRect(-0.04f, -0.02f, 0.16f, 0.13f, 0.03f);
         k.Piece(receiver, Palette.Steel, Shape.OfRect(-0.1f, -0.06f, 0.4f, 0.06f), Tone.Dark(Palette.Steel));
         // Two short barrels one over the other, dark, each as thick as a thumb.
@@ -182,7 +184,7 @@ internal static class WeaponSketches
         var k = new Sketch();
         var wood = Tone.Dark(Furniture(enemy), 0.8f);
         var steel = Tone.Dark(Palette.Steel, 0.8f);
-        var stock = Shape.OfRounded(0.02f, V(-0.04f, 0.07f), V(-0.56f, 0.04f), V(-0.58f, -0.13f), V(-0.48f, -0.13f), V(-0.06f, -0.02f));
+        var stock = Shape.OfRounded(0.02f, V(-0.04f, 0.07f), V(-0.64f, 0.04f), V(-0.66f, -0.14f), V(-0.56f, -0.14f), V(-0.06f, -0.02f));
         k.Piece(stock, wood, Shape.OfRect(-0.6f, -0.2f, 0.7f, 0.16f), Tone.Dark(wood));
         var grip = Shape.OfRounded(0.015f, V(-0.035f, 0.02f), V(0.03f, 0.02f), V(0.01f, -0.09f), V(-0.05f, -0.09f));
         k.Piece(grip, wood, Shape.OfRect(-0.1f, -0.2f, 0.07f, 0.3f), Tone.Dark(wood));
@@ -285,9 +287,13 @@ internal static class WeaponSketches
         k.Piece(scope, Palette.Rubber, Shape.OfRect(-0.2f, 0.0f, 0.7f, 0.125f), Tone.Dark(Palette.Rubber, 0.7f));
         k.Fill(Shape.OfRect(-0.06f, 0.155f, 0.32f, 0.01f), Palette.SteelLight);
         // The front lens catches the light: a bright glint that gives him away even lying behind the parapet.
-        k.Fill(Shape.OfCircle(0.385f, 0.142f, 0.07f), Color.White.WithAlpha(0.28f));
-        k.Fill(Shape.OfEllipse(0.378f, 0.142f, 0.018f, 0.046f), Palette.Glass);
-        k.Fill(Shape.OfEllipse(0.382f, 0.152f, 0.012f, 0.02f), Color.White);
+        // A four-pointed star of light round it, so it shows even when the man himself is lost in the crowd.
+        k.Fill(Shape.OfCircle(0.39f, 0.142f, 0.1f), Color.White.WithAlpha(0.3f));
+        k.Fill(Shape.OfCircle(0.39f, 0.142f, 0.055f), Color.White.WithAlpha(0.45f));
+        k.Fill(Shape.OfPolygon(V(0.39f, 0.3f), V(0.405f, 0.157f), V(0.53f, 0.142f), V(0.405f, 0.127f), V(0.39f, -0.01f), V(0.375f, 0.127f),
+            V(0.25f, 0.142f), V(0.375f, 0.157f)), Color.White.WithAlpha(0.9f));
+        k.Fill(Shape.OfEllipse(0.382f, 0.142f, 0.02f, 0.046f), Palette.Glass);
+        k.Fill(Shape.OfEllipse(0.386f, 0.152f, 0.013f, 0.022f), Color.White);
         k.Stroke(new Shape().SmoothOpen([V(0.045f, 0.0f), V(0.06f, -0.045f), V(0.0f, -0.04f)]), Palette.Ink, 0.014f);
         return k;
     }
@@ -321,17 +327,18 @@ internal static class WeaponSketches
         k.Piece(Shape.OfRoundedRect(0.0f, -0.07f, 0.14f, 0.06f, 0.012f), Palette.Steel, 0.012f);
         k.Fill(Shape.OfCircle(0.11f, -0.04f, 0.014f), Palette.Spark);
         // The arc crackling across the prong tips.
-        // A wide glow round it, so the arc reads as a bright blue spark even across the field.
-        k.Fill(Shape.OfCircle(0.42f, 0.055f, 0.13f), Palette.Spark.WithAlpha(0.3f));
-        k.Fill(Shape.OfCircle(0.42f, 0.055f, 0.08f), Palette.Spark.WithAlpha(0.5f));
+        // A tight glow round it: bright enough to read across the field, small enough to stay off the
+        // guns of the men beside him.
+        k.Fill(Shape.OfCircle(0.425f, 0.055f, 0.085f), Palette.Spark.WithAlpha(0.35f));
+        k.Fill(Shape.OfCircle(0.425f, 0.055f, 0.06f), Palette.Spark.WithAlpha(0.5f));
         var arc = new Shape().Polyline([V(0.4f, 0.11f), V(0.46f, 0.08f), V(0.39f, 0.055f), V(0.465f, 0.03f), V(0.4f, 0.0f)]);
         k.Stroke(arc, Palette.Spark, 0.034f);
         k.Stroke(arc, Color.White, 0.014f);
         return k;
     }
 
-    /// <summary>The pilot light's gas blue.</summary>
-    private static readonly Color PilotBlue = Color.Hex(0x4F8DFF);
+    /// <summary>The pilot light's warm orange: blue light on the field is the stun rifle man's alone.</summary>
+    private static readonly Color PilotOrange = Color.Hex(0xF08A24);
 
     private static Sketch Flamethrower(bool enemy)
     {
@@ -346,12 +353,10 @@ internal static class WeaponSketches
         k.Piece(Shape.OfRoundedRect(0.34f, -0.035f, 0.14f, 0.06f, 0.02f), enemy ? Color.Hex(0x5C625A) : Color.Hex(0x7A6A3A), 0.014f);
         var nozzle = Shape.OfPolygon(V(0.45f, 0.015f), V(0.58f, -0.01f), V(0.58f, 0.11f), V(0.45f, 0.08f));
         k.Piece(nozzle, Palette.SteelLight, 0.02f);
-        // A small blue pilot flame at the nozzle's lip with a yellow tip: lit, but nothing like a shot's flash.
-        var pilot = Shape.OfSmooth(V(0.575f, 0.0f), V(0.61f, -0.015f), V(0.635f, 0.0f), V(0.625f, 0.03f), V(0.59f, 0.04f));
-        k.Fill(Shape.OfCircle(0.605f, 0.012f, 0.04f), PilotBlue.WithAlpha(0.3f));
-        k.Fill(pilot, PilotBlue);
-        k.Fill(Shape.OfEllipse(0.632f, 0.012f, 0.014f, 0.01f), Palette.FlameCore);
-        k.Fill(Shape.OfEllipse(0.595f, 0.012f, 0.014f, 0.009f), Color.White.WithAlpha(0.85f));
+        // A small orange pilot light under the nozzle's lip, low and dim: lit, but nothing like a shot's flash.
+        var pilot = Shape.OfSmooth(V(0.55f, -0.02f), V(0.58f, -0.035f), V(0.6f, -0.02f), V(0.59f, 0.0f), V(0.565f, 0.005f));
+        k.Fill(pilot, PilotOrange);
+        k.Fill(Shape.OfEllipse(0.578f, -0.017f, 0.01f, 0.007f), Palette.FlameCore);
         foreach (float x in new[] { 0.05f, 0.25f })
             k.Piece(Shape.OfRect(x, 0.02f, 0.025f, 0.055f), Palette.Brass, 0.01f);
         var grip = Shape.OfRounded(0.015f, V(-0.03f, 0.03f), V(0.035f, 0.03f), V(0.015f, -0.08f), V(-0.05f, -0.08f));

@@ -89,7 +89,8 @@ public static class MenuPanels
     {
         UiKit.Label(window, name + "Caption", caption, 42, MenuKit.Centre, new Vector2(SettingsLeft - 420, y), new Vector2(200, 70), UiStyle.TextDim,
             TextAlign.Left, bold: true);
-        slider = MenuKit.Bar(window, name + "Slider", MenuKit.Centre, new Vector2(SettingsLeft + 110, y), new Vector2(740, 40), true, UiStyle.Brass);
+        // Short of the keys column by more than the knob's reach, so a full slider's knob stays clear of it.
+        slider = MenuKit.Bar(window, name + "Slider", MenuKit.Centre, new Vector2(SettingsLeft + 90, y), new Vector2(700, 40), true, UiStyle.Brass);
     }
 
     private static Entity Languages(Entity canvas, MenuManager menu)

@@ -58,8 +58,8 @@ public static class RewardsAuthoring
         text?.SetActive(false);
         // Laid out from the button's centre: the icon on the left, the name, the countdown and its bar on the right.
         MenuKit.Icon(b.Entity, "Icon", icon, MenuKit.Centre, new Vector2(-105, 0), 100);
-        // One line each, shrunk to fit beside the icon ("Lucky wheel" runs wider than its Chinese).
-        UiKit.Label(b.Entity, "Caption", caption, 40, MenuKit.Centre, new Vector2(55, 36), new Vector2(210, 56), UiStyle.Text, bold: true).Wrap = false;
+        // One line each beside the icon, both at the size at which the wider English name ("Lucky wheel") fits.
+        UiKit.Label(b.Entity, "Caption", caption, 34, MenuKit.Centre, new Vector2(55, 36), new Vector2(216, 56), UiStyle.Text, bold: true).Wrap = false;
         time = UiKit.Label(b.Entity, "Time", DailyTimer.ClaimText, 32, MenuKit.Centre, new Vector2(55, -14), new Vector2(210, 44), UiStyle.Brass,
             bold: true);
         time.Wrap = false;
@@ -105,7 +105,7 @@ public static class RewardsAuthoring
         spin.winText = UiKit.Label(window, "WinText", "", 54, MenuKit.Centre, new Vector2(330, 90), new Vector2(500, 90), UiStyle.Brass, bold: true);
         spin._spin = UiKit.Button(window, "SpinButton", "转动", MenuKit.Centre, new Vector2(330, -70), new Vector2(380, 120), spin.SpinWheel,
             UiStyle.ButtonGreen, 56);
-        MenuKit.Line(window, "Rule", "每隔一段时间可免费转动一次，新的一天立即刷新。", 30, new Vector2(330, -200), new Vector2(520, 110), UiStyle.TextDim);
+        MenuKit.Line(window, "Rule", "每隔一段时间可免费转动一次，\n新的一天立即刷新。", 30, new Vector2(330, -200), new Vector2(520, 110), UiStyle.TextDim);
         var tick = disc.World.CreateEntity("WheelTick", disc);
         spin._tick = tick.AddComponent<AudioSource>();
         spin._tick.Clip = GameSounds.Get(Sounds.UiClick);

@@ -24,11 +24,12 @@ public static class SettingsKeys
         foreach (var (key, does) in BattleKeys.Legend)
         {
             var row = UiKit.Node(column, "Row" + i++, new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(width - 40, RowHeight));
-            var keyLabel = UiKit.Label(row, "Key", key, 30, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(170, RowHeight), UiStyle.Brass,
+            // The keys take what "A D ← →" needs; the rest of the row is for what they do, every line at one size.
+            var keyLabel = UiKit.Label(row, "Key", key, 30, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(150, RowHeight), UiStyle.Brass,
                 TextAlign.Left, bold: true);
             keyLabel.AutoShrink = true;
-            var doesLabel = UiKit.Label(row, "Does", does, 28, new Vector2(0, 0.5f), new Vector2(200, 0),
-                new Vector2(width - 250, RowHeight), UiStyle.Text, TextAlign.Left);
+            var doesLabel = UiKit.Label(row, "Does", does, 28, new Vector2(0, 0.5f), new Vector2(180, 0),
+                new Vector2(width - 220, RowHeight), UiStyle.Text, TextAlign.Left);
             doesLabel.AutoShrink = true;
             doesLabel.Wrap = false;
             doesLabel.Bold = false;

@@ -49,8 +49,9 @@ public static class StoreScreen
             ("DeckButton", "卡槽", UiIcon.Unlock, iap.DeckPanel, iap._deckPanel),
             ("GemsButton", "绿宝石", UiIcon.Gem, iap.GemsPanel, iap._gemsPanel),
         };
+        // One size for the five names: the size at which the longest English one ("Bundles") fits beside its icon.
         foreach (var t in named)
-            marks.Tabs.Add((t.Panel, MenuKit.IconButton(tabs, t.Name, t.Text, t.Icon, Vector2.Zero, Vector2.Zero, new Vector2(270, 86), t.Open, UiStyle.ButtonKhaki, 38)));
+            marks.Tabs.Add((t.Panel, MenuKit.IconButton(tabs, t.Name, t.Text, t.Icon, Vector2.Zero, Vector2.Zero, new Vector2(270, 86), t.Open, UiStyle.ButtonKhaki, 34)));
 
         Skins(iap._skinsPanel, iap, gate);
         Offers(iap._coinsPanel, UiIcon.Coin, CoinOffers, "金币", n => gate.Guard(() => iap.GetCoinByAd(n)));
