@@ -6,6 +6,9 @@ namespace Trenchline.Game.Battle;
 /// <summary>The level component's score and rewards: infinite-mode counts and bests, experience and coins, the settlement buttons.</summary>
 public sealed partial class LevelManager
 {
+    /// <summary>A level of the campaign, not an endless battle, a match or the tutorial.</summary>
+    public bool IsCampaign => _gameMode == 0 && !_inInfinite && !_tutorial && !_multiplayerMode;
+
     /// <summary>Infinite mode only: the bests of earlier battles, or both written 0 on the first.</summary>
     public void GetHighScore()
     {
@@ -68,7 +71,7 @@ public sealed partial class LevelManager
     /// </summary>
     public bool SetBestTime(float seconds)
     {
-        if (_gameMode != 0 || _inInfinite || _tutorial || _multiplayerMode) return false;
+        if (!IsCampaign) return false;
         if (!BestTimes.Offer(World.Prefs, _sceneIndex, _levelIndex, seconds)) return false;
         World.Log.Log("Best Time " + Number(_sceneIndex) + "-" + Number(_levelIndex) + " " + BestTimes.Format(seconds));
         return true;

@@ -60,6 +60,9 @@ public sealed partial class LevelManager : Component
     /// light, trenches and ground all come from it; -1 when none was drawn (the match then draws its own).
     /// </summary>
     public int _matchField = -1;
+
+    /// <summary>The battlefield this battle is fought on: a match's or the tutorial's own, else the chosen one.</summary>
+    public int FieldFought => _matchField is >= MatchFieldFirst and <= MatchFieldLast ? _matchField : _sceneIndex;
     private int tempXP;
     private int lostXP;
 
@@ -246,6 +249,7 @@ public sealed partial class LevelManager : Component
     public void SetUpMultiplayerBackground()
     {
         int field = _matchField is >= MatchFieldFirst and <= MatchFieldLast ? _matchField : DrawMatchField(World.Random);
+        _matchField = field;
         var layout = LevelLayouts.Match;
         PlaceLayout(layout, field, At(_sceneBackground, field));
         _coinReward = World.Random.Range(layout.CoinMin, layout.CoinMax + 1);

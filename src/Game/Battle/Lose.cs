@@ -19,6 +19,9 @@ public sealed class Lose : Component
     /// <summary>Whether the defeat has happened.</summary>
     public bool HasLost => _lost;
 
+    /// <summary>Whether the battle was lost to the car's wreck rather than to an enemy at the player's end.</summary>
+    public bool LostTheCar { get; private set; }
+
     protected override void Awake() => instance = this;
 
     protected override void OnDestroy()
@@ -46,6 +49,7 @@ public sealed class Lose : Component
     /// <summary>The car's wreck: shows the defeat panel again even after a defeat.</summary>
     public void Lost()
     {
+        if (!_lost) LostTheCar = true;
         _lostUI?.SetActive(true);
         GameLost();
         _lost = true;

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Trenchline.Game.Battle.Keys;
 using Trenchline.Game.Progression;
 using Trenchline.Platform.Core;
+using Trenchline.Platform.Input;
 using Trenchline.Platform.UI;
 
 namespace Trenchline.Game.Battle;
@@ -21,6 +23,8 @@ public sealed class Matchmaking : Component
     public Entity? _spinner;
     public Entity? _searchGroup;
     public Entity? _foundGroup;
+    /// <summary>The cancel control, which Escape presses too, as it backs out of any other panel.</summary>
+    public Button? _cancelButton;
     public float SearchSeconds = 3.5f;
     public float FoundSeconds = 2f;
     public float SpinDegreesPerSecond = 240f;
@@ -43,6 +47,7 @@ public sealed class Matchmaking : Component
 
     protected override void Update()
     {
+        if (World.Input.GetKeyDown(Key.Escape)) KeyShortcuts.TryPress(World, _cancelButton);
         if (_spinner == null || !_spinner.ActiveInHierarchy) return;
         var a = _spinner.Transform.LocalEulerAngles;
         _spinner.Transform.LocalEulerAngles = new Vector3(a.X, a.Y, a.Z - SpinDegreesPerSecond * Time.DeltaTime);

@@ -12,10 +12,16 @@ public sealed class PanelDefeat : Component
 {
     public Label? _coinNum;
     public Label? _xpNum;
+    /// <summary>What lost the battle: the enemy at the player's end, or the car's wreck.</summary>
+    public Label? _message;
+
+    public const string BrokenThroughText = "敌军突破了我们的防线";
+    public const string CarLostText = "我们的装甲车被摧毁了";
     private int _shownCoins = -1, _shownXp = -1;
 
     protected override void OnEnable()
     {
+        if (_message != null) _message.Text = Lose.instance is { LostTheCar: true } ? CarLostText : BrokenThroughText;
         _shownCoins = _shownXp = -1;
         Refresh();
     }

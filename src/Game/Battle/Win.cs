@@ -96,8 +96,10 @@ public sealed class Win : Component
     public void LevelComplete()
     {
         var level = LevelManager.Instance;
-        if (!level.Exists()) return;
-        int won = level!._levelIndex;
+        // Only a campaign level opens the next: a won match or tutorial battle was fought on no level of
+        // the map, and used to open the next level of whichever battlefield was picked last.
+        if (!level.Exists() || !level!.IsCampaign) return;
+        int won = level._levelIndex;
         var prefs = World.Prefs;
         if (won == 10)
         {

@@ -34,6 +34,15 @@ public sealed class VideoOverlay : Component
     public bool Completed { get; private set; }
     public bool Playing => Placement != null;
 
+    private int _backKeyFrame = -1;
+
+    /// <summary>
+    /// Escape belongs to the video while it is on screen (and in the frame it closed it): nothing hidden
+    /// beneath backs out meanwhile. Until the end it does nothing, as a phone's back key during a video;
+    /// after it, it presses Close.
+    /// </summary>
+    public bool HoldsBackKey => Playing || _backKeyFrame == Time.FrameCount;
+
     protected override void Awake()
     {
         Instance = this;
@@ -78,6 +87,15 @@ public sealed class VideoOverlay : Component
     protected override void Update()
     {
         if (Placement == null) return;
+        if (World.Input.BackPressed)
+        {
+            _backKeyFrame = Time.FrameCount;
+            if (Completed)
+            {
+                BtnClose();
+                return;
+            }
+        }
         Elapsed += Time.UnscaledDeltaTime;
         if (!Completed && Elapsed >= VideoSeconds)
         {
@@ -87,6 +105,9 @@ public sealed class VideoOverlay : Component
         Animate();
     }
 
+    /// <summary>How far either side of the film's middle the plane's centre flies: half the film less half the plane and a margin.</summary>
+    public const float PlaneTravel = 760 - 95;
+
     private void Animate()
     {
         float t = Math.Clamp(Elapsed / VideoSeconds, 0, 1);
@@ -95,7 +116,8 @@ public sealed class VideoOverlay : Component
         _closeCaption.Text = Completed ? "关闭" : "跳过";
         _progress.FillAmount = t;
         // The piece: a supply plane crosses the sky and drops a crate that floats down under its chute.
-        if (_jet != null) _jet.AnchoredPosition = new Vector2(-760 + 1520 * t, 150 + 20 * MathF.Sin(Elapsed * 2.2f));
+        // The plane stays inside the film (1520 wide) from its first frame to its last.
+        if (_jet != null) _jet.AnchoredPosition = new Vector2(-PlaneTravel + 2 * PlaneTravel * t, 150 + 20 * MathF.Sin(Elapsed * 2.2f));
         if (_crate != null)
         {
             float drop = Math.Clamp((t - 0.3f) / 0.6f, 0, 1);

@@ -127,7 +127,7 @@ public sealed partial class MenuManager : Component
     protected override void Update()
     {
         UpdateProfile();
-        if (World.Input.BackPressed)
+        if (World.Input.BackPressed && !(Host.VideoOverlay.Instance?.HoldsBackKey ?? false))
         {
             World.Log.Log("退出游戏");
             Host.receiveObj.Instance?.SDKExitGame();

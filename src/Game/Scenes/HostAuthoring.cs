@@ -79,7 +79,7 @@ public static class HostAuthoring
         trenchImg.Color = Color.Hex(0x2B2418);
         trenchImg.CornerRadius = 13;
         trenchImg.RaycastTarget = false;
-        overlay._jet = UiKit.Rect(MenuKit.Icon(film, "Plane", UiIcon.Jet, MenuKit.Centre, new Vector2(-760, 150), 170).Entity);
+        overlay._jet = UiKit.Rect(MenuKit.Icon(film, "Plane", UiIcon.Jet, MenuKit.Centre, new Vector2(-VideoOverlay.PlaneTravel, 150), 170).Entity);
         overlay._crate = UiKit.Rect(MenuKit.Icon(film, "Crate", UiIcon.Supply, MenuKit.Centre, new Vector2(-300, 130), 130).Entity);
         UiKit.Label(film, "Caption", "补给空投 —— 战壕防线", 54, new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(1200, 80),
             UiStyle.Text, bold: true);

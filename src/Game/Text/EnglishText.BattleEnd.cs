@@ -12,6 +12,7 @@ public static partial class EnglishText
         ["下一关"] = "Next level",
         ["战败"] = "Defeat",
         ["敌军突破了我们的防线"] = "The enemy broke through our line",
+        ["我们的装甲车被摧毁了"] = "Our armoured car was destroyed",
         ["已获得经验与金币"] = "Experience and coins earned",
         ["击杀"] = "Kills",
         ["阵亡"] = "Lost",

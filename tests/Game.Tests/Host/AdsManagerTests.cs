@@ -4,6 +4,7 @@ using Trenchline.Game.Host;
 using Trenchline.Game.Menu;
 using Trenchline.Game.Scenes;
 using Trenchline.Game.Tests.Support;
+using Trenchline.Platform.Input;
 
 namespace Trenchline.Game.Tests.Host;
 
@@ -34,6 +35,39 @@ public class AdsManagerTests
         var popup = PanelReward.Instance!;
         Assert.Equal((AdsManager.Title, "您赚了5个绿宝石", "领取"), (popup.txt_title.Text, popup.txt_com.Text, popup.txt_btnTxt.Text));
         Assert.False(VideoOverlay.Instance.Playing);
+    }
+
+    [Fact]
+    public void Escape_during_a_video_reaches_nothing_beneath_and_closes_the_video_once_it_has_paid()
+    {
+        using var tg = Menu();
+        int paid = 0;
+        AdsManager.instance!.ShowRewardedVideo(() => paid++, "paid");
+        tg.Game.StepSeconds(2);
+        tg.Game.Key(Key.Escape);
+        tg.Game.Step(3);
+        Assert.True(VideoOverlay.Instance!.Playing);
+        Assert.False(MenuManager.Instance!._exitPanel.ActiveSelf);
+
+        Assert.True(tg.Game.StepUntil(() => VideoOverlay.Instance.Completed, 12));
+        tg.Game.Key(Key.Escape);
+        tg.Game.StepSeconds(1);
+        Assert.False(VideoOverlay.Instance.Playing);
+        Assert.Equal(1, paid);
+        Assert.False(MenuManager.Instance._exitPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void Escape_during_the_dog_tags_video_does_not_pause_the_battle_beneath()
+    {
+        using var tg = new TempGame(firstScene: GameScene.Name);
+        tg.Game.StepSeconds(1);
+        GameManager.Instance!.Btn_DogTagRewardAD();
+        Assert.True(tg.Game.StepUntil(() => VideoOverlay.Instance!.Completed, 12));
+        tg.Game.Key(Key.Escape);
+        tg.Game.Step(3);
+        Assert.False(VideoOverlay.Instance!.Playing);
+        Assert.Null(tg.Game.Find("PausePanel"));
     }
 
     [Fact]

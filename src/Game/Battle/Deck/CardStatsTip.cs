@@ -24,8 +24,11 @@ public sealed class CardStatsTip : Component
     public Func<int, int, CardStats>? StatsFor;
     /// <summary>How far above the card's top the panel floats.</summary>
     public float Gap = 14;
+    /// <summary>The height each figure's row takes: a card with fewer rows (a jet's two) gets a shorter panel.</summary>
+    public float RowStep = 40;
 
     private DeckCardLook? _shown;
+    private float _fullHeight = -1;
 
     protected override void Start() => _panel.SetActive(false);
 
@@ -57,6 +60,12 @@ public sealed class CardStatsTip : Component
         }
         var rt = card.Entity.GetComponent<RectTransform>();
         var tip = _panel.GetComponent<RectTransform>();
+        if (tip != null)
+        {
+            if (_fullHeight < 0) _fullHeight = tip.SizeDelta.Y;
+            int missing = Math.Max(0, _captions.Length - stats.Rows.Count);
+            tip.SizeDelta = new Vector2(tip.SizeDelta.X, _fullHeight - missing * RowStep);
+        }
         if (rt != null && tip != null)
         {
             var c = rt.CanvasCentre;

@@ -24,6 +24,7 @@ public sealed class BackKeyPause : Component
     {
         if (!World.Input.GetKeyDown(Key.Escape)) return;
         if (Crosshairs.Instance?.TookBackKeyThisFrame ?? false) return;
+        if (Host.VideoOverlay.Instance?.HoldsBackKey ?? false) return;
         if (PanelReward.Instance.Exists() && PanelReward.Instance!.IsShown)
         {
             KeyShortcuts.TryPress(World, _popupButton());

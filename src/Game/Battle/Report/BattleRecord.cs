@@ -134,7 +134,7 @@ public sealed class BattleRecord : Component
         var level = LevelManager.Instance;
         if (!level.Exists()) return;
         float seconds = won ? _clock : Elapsed;
-        var summary = new BattleSummary(level!._sceneIndex, level._levelIndex, level._gameMode, won, (int)Math.Round(seconds),
+        var summary = new BattleSummary(level!.FieldFought, level._levelIndex, level._gameMode, won, (int)Math.Round(seconds),
             Kills, Losses, World.Clock.Now);
         BattleHistory.Add(World.Prefs, summary, World.Log, replaceLast: _filedLoss);
         if (won) level.SetBestTime(seconds);

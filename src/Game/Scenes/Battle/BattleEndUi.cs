@@ -101,10 +101,12 @@ internal static class BattleEndUi
         var dialog = UiKit.Panel(panel, "Dialog", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820, 640));
         var ribbon = UiKit.Panel(dialog, "Ribbon", new Vector2(0.5f, 1), new Vector2(0, 6), new Vector2(520, 130), UiStyle.ButtonRed);
         UiKit.FillLabel(ribbon, "Title", "战败", 76, UiStyle.Text);
-        UiKit.Label(dialog, "Message", "敌军突破了我们的防线", 40, new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(700, 60), UiStyle.Text, bold: true);
+        var message = UiKit.Label(dialog, "Message", PanelDefeat.BrokenThroughText, 40, new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(700, 60),
+            UiStyle.Text, bold: true);
         UiKit.Label(dialog, "Paid", "已获得经验与金币", 30, new Vector2(0.5f, 1), new Vector2(0, -235), new Vector2(700, 44), UiStyle.TextDim);
         // What the defeat paid: the coins by their coin, the experience by its caption.
         var paid = panel.AddComponent<PanelDefeat>();
+        paid._message = message;
         var amounts = UiKit.Node(dialog, "PaidRow", new Vector2(0.5f, 1), new Vector2(0, -292), new Vector2(700, 60));
         BattleIcons.Icon(amounts, UiIcon.Coin, new Vector2(-182, 0), 52);
         paid._coinNum = Amount(amounts, "CoinNum", new Vector2(-77, 0));

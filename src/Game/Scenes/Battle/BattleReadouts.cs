@@ -122,7 +122,10 @@ internal static class BattleReadouts
         if (cardId >= UnitValues.PlayerCards.Length)
         {
             string what = kind == Catalogue.Troop_Behaviour.Jet_Plane ? "投弹" : "扫射";
-            string value = kind == Catalogue.Troop_Behaviour.Jet_Plane ? CardStatsTip.Figure(Math.Max(1, level)) : "—";
+            // The bomber drops a bomb per level; the fighter's run lasts as long at every level.
+            string value = kind == Catalogue.Troop_Behaviour.Jet_Plane
+                ? CardStatsTip.Figure(Math.Max(1, level))
+                : CardStatsTip.Figure(JetController.BurstSeconds) + "s";
             return new CardStats(title, [(what, value), ("费用", CardStatsTip.Figure(DeckValues.Costs[cardId]))]);
         }
         var unit = UnitValues.PlayerCards[cardId];

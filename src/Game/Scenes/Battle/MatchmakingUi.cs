@@ -45,7 +45,8 @@ internal static class MatchmakingUi
         m._foundGroup = found;
 
         m._statusText = UiKit.Label(dialog, "Status", "正在寻找对手……", 40, new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(800, 60), UiStyle.Text, bold: true);
-        UiKit.Button(dialog, "CancelButton", "取消", new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(320, 96), m.Btn_Cancel, UiStyle.ButtonRed, 42);
+        m._cancelButton = UiKit.Button(dialog, "CancelButton", "取消", new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(320, 96), m.Btn_Cancel, UiStyle.ButtonRed, 42);
+        KeyBadges.Add(m._cancelButton.Entity, "Esc", new Vector2(0, 0.5f), 64, name: "EscKeyBadge").Localize = false;
         return canvas;
     }
 }

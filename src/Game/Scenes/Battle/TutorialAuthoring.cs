@@ -14,7 +14,8 @@ namespace Trenchline.Game.Scenes.Battle;
 /// </summary>
 public static class TutorialAuthoring
 {
-    public const int CanvasOrder = 25;
+    /// <summary>Over the battle's own bar and counters, under the pause panel (whose buttons must show) and the end panels.</summary>
+    public const int CanvasOrder = BattleUi.CanvasOrder + 5;
     public const string TapHint = "点击任意位置继续";
 
     private readonly record struct Screen(string Name, string Title, string Text, Vector2 CardAt, Vector2 Anchor, Vector2 ArrowAt, float ArrowTurn);
@@ -27,7 +28,7 @@ public static class TutorialAuthoring
         new("TutorialDogtag", "狗牌", "点击右上角的狗牌，看完一段视频，\n立即获得200点能量。", new Vector2(0, 0), new Vector2(1, 1), new Vector2(-600, -230), 90),
         new("TutorialSpell", "投掷物", "手榴弹和瓦斯弹在顶部中间。\n选中后按住战场瞄准，松开投放。", new Vector2(0, 40), new Vector2(0.5f, 1), new Vector2(-40, -230), 90),
         new("TutorialWatchAd", "观看视频", "看完视频可以获得能量、金币、钻石，\n胜利后还能让奖励翻倍。", new Vector2(0, 0), new Vector2(1, 1), new Vector2(-600, -230), 90),
-        new("TutorialLockUnlock", "锁定与解锁", "战壕上方的锁可以让士兵守在战壕里，\n再点一次解锁，士兵继续前进。", new Vector2(-200, -120), new Vector2(0, 0.5f), new Vector2(1400, 140), 0),
+        new("TutorialLockUnlock", "锁定与解锁", "锁上战壕上方的锁，士兵会直接穿过战壕；\n再点一次解锁，士兵又会在战壕里停下。", new Vector2(-200, -120), new Vector2(0, 0.5f), new Vector2(1400, 140), 0),
         new("TutorialForward", "发起冲锋", "点击战壕上的“前进”，\n战壕里的士兵一起冲向敌人。", new Vector2(-200, -120), new Vector2(0, 0.5f), new Vector2(1400, 140), 0),
         new("TutorialSlide", "拖动视野", "按住战场左右拖动，查看整条战线。\n再点一次继续。", new Vector2(0, 120), new Vector2(0.5f, 0.5f), new Vector2(0, -120), 0),
         new("TutorialReady", "准备就绪", "把一名士兵送到敌方阵地的尽头，就能赢得战斗！\n点击返回菜单，开始你的战役。", new Vector2(0, 0), new Vector2(0.5f, 0.5f), new Vector2(0, 0), float.NaN),

@@ -67,4 +67,15 @@ public class DeckTests
         Assert.Contains("火箭筒兵", texts);
         Assert.Contains(DeckValues.Costs[4].ToString(), texts);
     }
+
+    [Theory]
+    [InlineData(8, 3, "投弹", "3")]
+    [InlineData(9, 3, "扫射", "1.5s")]
+    [InlineData(9, 1, "扫射", "1.5s")]
+    public void A_jet_cards_tip_gives_its_run_a_figure(int card, int level, string caption, string value)
+    {
+        using var b = new BattleFixture(prefs => prefs.SetInt(SaveKeys.Selected01, card));
+        var tip = b.Game.Get<Trenchline.Game.Battle.Deck.CardStatsTip>()!;
+        Assert.Contains((caption, value), tip.StatsFor!(card, level).Rows);
+    }
 }

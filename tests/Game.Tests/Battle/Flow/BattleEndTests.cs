@@ -117,6 +117,24 @@ public class BattleEndTests
         Assert.True(b.Game.StepUntil(() => LevelManager.Instance != lm && LevelManager.Instance != null, 5));
     }
 
+    [Theory]
+    [InlineData(false, PanelDefeat.BrokenThroughText)]
+    [InlineData(true, PanelDefeat.CarLostText)]
+    public void The_defeat_panel_says_what_lost_the_battle(bool carFirst, string message)
+    {
+        using var b = Battle(4, 1);
+        var car = b.Everything().Select(e => e.GetComponent<VehicleController>()).First(c => c != null)!;
+        Assert.True(b.Game.StepUntil(() => car._vehicleReached, 20));
+        void Breakthrough() => Put(b, b.Game.Get<SpawnWaves>()!._team02Troops[0], b.Game.Find("LoseTrigger")!.Transform.Position.X, enemy: true);
+        void Wreck() => car._health = 0;
+        (carFirst ? (Action)Wreck : Breakthrough)();
+        b.Game.Step(3);
+        (carFirst ? (Action)Breakthrough : Wreck)();
+        b.Game.Step(3);
+        Assert.True(Lose.instance!.HasLost);
+        Assert.Contains(message, b.Game.DrawnTexts());
+    }
+
     [Fact]
     public void The_cars_wreck_after_its_arrival_loses_the_battle()
     {
@@ -139,6 +157,18 @@ public class BattleEndTests
         Win.Instance!.LevelComplete();
         Assert.Equal((unlocked, selected), (b.Prefs.GetInt(SaveKeys.LevelUnlocked(field)), b.Prefs.GetInt("LevelSelected")));
         Assert.Equal(4, b.Prefs.GetInt("SceneUnlocked"));
+    }
+
+    [Theory]
+    [InlineData(2, 3)]
+    [InlineData(2, 10)]
+    [InlineData(3, 3)]
+    public void A_won_match_or_tutorial_opens_no_campaign_level_or_battlefield(int mode, int level)
+    {
+        using var b = Battle(5, level, p => SaveKeys.InfiniteMode.Write(p, mode));
+        Win.Instance!.LevelComplete();
+        Assert.False(b.Prefs.HasKey(SaveKeys.LevelUnlocked(5)));
+        Assert.Equal((level, 4), (b.Prefs.GetInt("LevelSelected"), b.Prefs.GetInt("SceneUnlocked")));
     }
 
     [Theory]

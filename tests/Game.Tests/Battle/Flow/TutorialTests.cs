@@ -18,6 +18,20 @@ public class TutorialTests
     }
 
     [Fact]
+    public void The_pause_panel_opened_during_the_tutorial_is_drawn_over_its_screen()
+    {
+        using var tg = new TempGame(firstScene: GameScene.Name);
+        Trenchline.Game.Progression.SaveKeys.InfiniteMode.Write(tg.Game.World.Prefs, 3);
+        tg.Game.Step();
+        tg.Game.StepSeconds(1);
+        Assert.True(TutorialManager.Instance!._tutorialDeploy!.ActiveSelf);
+        tg.Game.Key(Trenchline.Platform.Input.Key.Escape);
+        tg.Game.Step();
+        var drawn = tg.Game.DrawnTexts();
+        Assert.True(drawn.LastIndexOf("继续") > drawn.LastIndexOf(Trenchline.Game.Scenes.Battle.TutorialAuthoring.TapHint), "the resume button is under the tutorial's screen");
+    }
+
+    [Fact]
     public void Ten_taps_lead_through_every_screen_and_back_to_the_menu()
     {
         using var tg = new TempGame(firstScene: MenuScene.Name);

@@ -130,6 +130,16 @@ public class KeyboardTests
     }
 
     [Fact]
+    public void Escape_while_the_match_searches_cancels_it_and_goes_back_to_the_menu_without_pausing()
+    {
+        using var b = new BattleFixture(p => SaveKeys.InfiniteMode.Write(p, 2));
+        Assert.NotNull(b.Game.Find("MultiplayerPanel(Clone)"));
+        b.Game.Key(Key.Escape);
+        Assert.Null(b.Game.Find("PausePanel"));
+        Assert.True(b.Game.StepUntil(() => b.Game.ActiveScene == MenuScene.Name, 3));
+    }
+
+    [Fact]
     public void Enter_confirms_the_popup_and_runs_its_action()
     {
         using var b = FullDeck();

@@ -66,6 +66,19 @@ public class BattleHistoryTests
         }
     }
 
+    [Fact]
+    public void A_match_is_filed_under_the_battlefield_it_was_fought_on_not_the_last_one_chosen()
+    {
+        using var b = Battle(0, 1, p => SaveKeys.InfiniteMode.Write(p, 2));
+        int fought = LevelManager.Instance!._matchField;
+        Assert.InRange(fought, LevelManager.MatchFieldFirst, LevelManager.MatchFieldLast);
+        b.Game.StepSeconds(1.5f);
+        Lose.instance!.Lost();
+        b.Game.Step(2);
+        var last = BattleHistory.Read(b.Prefs, b.Game.World.Log)[^1];
+        Assert.Equal((fought, 2, false), (last.Battlefield, last.Mode, last.Won));
+    }
+
     /// <summary>What is stored under "BattleHistory", and the summaries (as their seconds) that read back.</summary>
     [Theory]
     [InlineData("H1|202612010800,4,3,0,W,95,12,3|202612010900,1,10,0,L,300,40,22", "95,300")]
