@@ -19,6 +19,8 @@ public static class DeckScreen
 {
     public static readonly Vector2 CardSize = new(170, 226);
     private const float SlotSpacing = 26;
+    /// <summary>Where the deck's strip of cards starts under the window's top, clear of the caption above and the hint below.</summary>
+    private const float StripTop = -124;
 
     public static Entity Build(Entity canvas, MenuManager menu, TroopsUpdate troops)
     {
@@ -29,10 +31,10 @@ public static class DeckScreen
         var count = UiKit.Label(window, "DeckCount", "", 36, new Vector2(1, 1), new Vector2(-200, -66), new Vector2(300, 60), UiStyle.Text, TextAlign.Right,
             bold: true);
         count.Localize = false;
-        MenuKit.Line(window, "RemoveHint", "点击卡组中的卡牌可将其移出。", 28, new Vector2(0, 20), new Vector2(900, 44), UiStyle.TextDim);
+        MenuKit.Line(window, "RemoveHint", "点击卡组中的卡牌可将其移出。", 28, new Vector2(0, 14), new Vector2(900, 44), UiStyle.TextDim);
 
         float stripWidth = 6 * CardSize.X + 5 * SlotSpacing;
-        var slots = UiKit.Node(window, "Slots", new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(stripWidth, CardSize.Y));
+        var slots = UiKit.Node(window, "Slots", new Vector2(0.5f, 1), new Vector2(0, StripTop), new Vector2(stripWidth, CardSize.Y));
         var slotLayout = slots.AddComponent<LayoutGroup>();
         slotLayout.CellSize = CardSize;
         slotLayout.Spacing = SlotSpacing;
@@ -50,7 +52,7 @@ public static class DeckScreen
         }
 
         // The cards lie over the slots, from the left.
-        var content = UiKit.Node(window, "SelectedTroops", new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(stripWidth, CardSize.Y));
+        var content = UiKit.Node(window, "SelectedTroops", new Vector2(0.5f, 1), new Vector2(0, StripTop), new Vector2(stripWidth, CardSize.Y));
         var layout = content.AddComponent<LayoutGroup>();
         layout.CellSize = CardSize;
         layout.Spacing = SlotSpacing;
@@ -60,7 +62,7 @@ public static class DeckScreen
         CardNames(window, content, stripWidth);
 
         // Locks over slots 4 to 6, above the cards.
-        var locks = UiKit.Node(window, "SlotLocks", new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(stripWidth, CardSize.Y));
+        var locks = UiKit.Node(window, "SlotLocks", new Vector2(0.5f, 1), new Vector2(0, StripTop), new Vector2(stripWidth, CardSize.Y));
         for (int i = 3; i < 6; i++)
         {
             float x = -stripWidth / 2 + CardSize.X / 2 + i * (CardSize.X + SlotSpacing);
@@ -105,7 +107,7 @@ public static class DeckScreen
     /// <summary>The names on the cards' dark plates (the plate's middle is 30 of the card's 226 above its foot).</summary>
     private static void CardNames(Entity window, Entity cards, float stripWidth)
     {
-        var row = UiKit.Node(window, "CardNames", new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(stripWidth, CardSize.Y));
+        var row = UiKit.Node(window, "CardNames", new Vector2(0.5f, 1), new Vector2(0, StripTop), new Vector2(stripWidth, CardSize.Y));
         var names = row.AddComponent<DeckCardNames>();
         names._cards = cards;
         names._names = new Label[6];
