@@ -19,7 +19,7 @@ public static partial class EnglishText
         ["最佳"] = "Best",
         ["对战模式"] = "Versus",
         ["对手"] = "Opponent",
-        ["正在寻找对手……"] = "Searching for an opponent…",
+        ["正在寻找对手……"] = "Searching for an opponent...",
         ["已找到对手"] = "Opponent found",
         ["模式"] = "Mode",
         ["对战"] = "Versus",

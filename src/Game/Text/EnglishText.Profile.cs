@@ -5,7 +5,7 @@ public static partial class EnglishText
     /// <summary>The host's screens and the video outcomes.</summary>
     private static readonly Dictionary<string, string> HostTexts = new()
     {
-        ["视频加载中……"] = "Loading video…",
+        ["视频加载中……"] = "Loading video...",
         ["补给空投 —— 战壕防线"] = "Supply drop — Trenchline",
         ["剩余 {0} 秒"] = "{0} s left",
         ["奖励已到手！"] = "Reward earned!",

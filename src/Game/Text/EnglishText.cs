@@ -10,7 +10,7 @@ public static partial class EnglishText
     private static readonly Dictionary<string, string> Common = new()
     {
         ["战壕防线"] = "Trenchline",
-        ["正在进入阵地……"] = "Moving up to the line…",
+        ["正在进入阵地……"] = "Moving up to the line...",
         ["领取"] = "Claim",
         ["确定"] = "OK",
         ["金币"] = "Coins",
