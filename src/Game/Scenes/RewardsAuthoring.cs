@@ -58,9 +58,10 @@ public static class RewardsAuthoring
         text?.SetActive(false);
         // Laid out from the button's centre: the icon on the left, the name, the countdown and its bar on the right.
         MenuKit.Icon(b.Entity, "Icon", icon, MenuKit.Centre, new Vector2(-105, 0), 100);
-        // One line each beside the icon, both at the size at which the wider English name ("Lucky wheel") fits.
-        UiKit.Label(b.Entity, "Caption", caption, 34, MenuKit.Centre, new Vector2(55, 36), new Vector2(216, 56), UiStyle.Text, bold: true).Wrap = false;
-        time = UiKit.Label(b.Entity, "Time", DailyTimer.ClaimText, 32, MenuKit.Centre, new Vector2(55, -14), new Vector2(210, 44), UiStyle.Brass,
+        // One line each beside the icon, both at the size at which the wider English name ("Lucky wheel") fits,
+        // and a margin short of the button's right edge.
+        UiKit.Label(b.Entity, "Caption", caption, 34, MenuKit.Centre, new Vector2(55, 36), new Vector2(200, 56), UiStyle.Text, bold: true).Wrap = false;
+        time = UiKit.Label(b.Entity, "Time", DailyTimer.ClaimText, 32, MenuKit.Centre, new Vector2(55, -14), new Vector2(200, 44), UiStyle.Brass,
             bold: true);
         time.Wrap = false;
         time.Localize = true;
