@@ -299,7 +299,7 @@ internal static class WeaponSketches
         k.Fill(Shape.OfRect(-0.39f, -0.085f, 0.025f, 0.13f), Palette.Ink);
         // The long barrel wrapped in strips of field camouflage out to the muzzle: no other gun is mottled.
         k.Piece(barrel, Tone.Dark(Palette.Steel, 0.6f), 0.026f);
-        var camo = enemy ? new[] { Color.Hex(0xB4BAA2), Color.Hex(0x3A4034) } : new[] { Color.Hex(0x9CAE4E), Color.Hex(0x4A3A22) };
+        var camo = enemy ? new[] { Color.Hex(0x737A62), Color.Hex(0x2C3026) } : new[] { Color.Hex(0x7E9040), Color.Hex(0x46381F) };
         k.Clip(barrel, c =>
         {
             for (int i = 0; i < 7; i++)
