@@ -550,6 +550,10 @@ internal static class SoldierSketches
                 k.Fill(Shape.OfCircle(-0.26f, 0.77f, 0.062f), Palette.Spark.WithAlpha(0.4f));
                 k.Piece(Shape.OfCircle(-0.26f, 0.77f, 0.045f), Palette.Spark, 0.012f);
                 k.Piece(box, Palette.Steel, Shape.OfRect(-0.42f, -0.1f, 0.12f, 0.6f), Tone.Dark(Palette.Steel));
+                // The battery's lit window on his own back, in the arc's blue, so the spark has a man to belong to.
+                k.Fill(Shape.OfRoundedRect(-0.35f, 0.06f, 0.14f, 0.2f, 0.03f), Palette.Spark.WithAlpha(0.4f));
+                k.Piece(Shape.OfRoundedRect(-0.33f, 0.08f, 0.1f, 0.16f, 0.02f), Palette.Spark, 0.014f);
+                k.Fill(Shape.OfRoundedRect(-0.31f, 0.1f, 0.03f, 0.12f, 0.01f), Color.White.WithAlpha(0.8f));
                 k.Clip(box, c =>
                 {
                     for (int i = 0; i < 4; i++)

@@ -108,6 +108,17 @@ internal static class WeaponSketches
 
     private static Color Furniture(bool enemy) => enemy ? Color.Hex(0x6E4B2C) : Palette.Wood;
 
+    /// <summary>
+    /// A thick dark rim laid under a weapon's big masses before they are painted: where a gun crosses
+    /// the man beside its owner, its own edge shows and the coat behind it does not run into it.
+    /// </summary>
+    private static void Rim(Sketch k, params Shape[] masses)
+    {
+        foreach (var s in masses) k.Stroke(s, Palette.Ink, RimWidth);
+    }
+
+    private const float RimWidth = 0.07f;
+
     // ---- the weapons ----------------------------------------------------------------------------
 
     private static Sketch Pistol(bool enemy)
@@ -117,14 +128,18 @@ internal static class WeaponSketches
         return new Sketch().Draw(PistolShape(enemy), Matrix3x2.CreateScale(enemy ? 1.35f : 1.55f));
     }
 
+    private static readonly Color PistolBlack = Color.Hex(0x1F2225);
+
     private static Sketch PistolShape(bool enemy)
     {
         var k = new Sketch();
+        // All black, grip and slide: a small dark lump at the end of a straight arm, no wood on it.
         var grip = Shape.OfRounded(0.02f, V(-0.035f, 0.03f), V(0.03f, 0.03f), V(0.012f, -0.08f), V(-0.06f, -0.08f));
-        k.Piece(grip, Furniture(enemy), Shape.OfRect(-0.1f, -0.1f, 0.06f, 0.2f), Tone.Dark(Furniture(enemy)));
-        k.Stroke(new Shape().SmoothOpen([V(0.04f, 0.025f), V(0.06f, -0.02f), V(0.01f, -0.02f)]), Palette.Ink, 0.014f);
         var slide = Shape.OfRoundedRect(-0.055f, 0.018f, enemy ? 0.2f : 0.22f, 0.055f, 0.012f);
-        k.Piece(slide, Palette.Steel, Shape.OfRect(-0.1f, 0.0f, 0.4f, 0.032f), Tone.Dark(Palette.Steel));
+        Rim(k, grip, slide);
+        k.Piece(grip, PistolBlack, Shape.OfRect(-0.1f, -0.1f, 0.06f, 0.2f), Tone.Dark(PistolBlack, 0.7f));
+        k.Stroke(new Shape().SmoothOpen([V(0.04f, 0.025f), V(0.06f, -0.02f), V(0.01f, -0.02f)]), Palette.Ink, 0.014f);
+        k.Piece(slide, PistolBlack, Shape.OfRect(-0.1f, 0.0f, 0.4f, 0.032f), Tone.Dark(PistolBlack, 0.7f));
         k.Fill(Shape.OfRect(-0.03f, 0.058f, 0.17f, 0.008f), Palette.SteelLight);
         k.Piece(Shape.OfRect(0.15f, 0.066f, 0.02f, 0.014f), Palette.Steel, 0.01f);
         k.Piece(Shape.OfRoundedRect(-0.075f, 0.05f, 0.03f, 0.03f, 0.008f), Palette.Steel, 0.01f);
@@ -139,7 +154,7 @@ internal static class WeaponSketches
     private static Sketch Shotgun(bool enemy) => new Sketch().Draw(ShotgunShape(enemy), Matrix3x2.CreateScale(1.2f));
 
     /// <summary>The shotgun's wood, warmer and redder than any other gun's, so the kind's colour mass shows at a distance.</summary>
-    private static Color ShotgunWood(bool enemy) => enemy ? Color.Hex(0x94562C) : Color.Hex(0xB4652E);
+    private static Color ShotgunWood(bool enemy) => enemy ? Color.Hex(0xA4502A) : Color.Hex(0xBC5A2A);
 
     private static Sketch ShotgunShape(bool enemy)
     {
@@ -148,6 +163,8 @@ internal static class WeaponSketches
         // A stubby cut-down stock, so the whole gun stays far shorter than the assault gun.
         var stock = Shape.OfRounded(0.03f, V(-0.03f, 0.1f), V(-0.24f, 0.08f), V(-0.31f, -0.15f), V(-0.17f, -0.18f), V(-0.07f, -0.04f),
             V(-0.05f, -0.11f), V(0.03f, -0.11f), V(0.04f, 0.0f));
+        var foreMass = Shape.OfRounded(0.03f, V(0.1f, 0.06f), V(0.34f, 0.06f), V(0.37f, -0.02f), V(0.34f, -0.1f), V(0.1f, -0.1f));
+        Rim(k, stock, foreMass, Shape.OfRoundedRect(0.1f, -0.035f, 0.41f, 0.16f, 0.04f));
         k.Piece(stock, wood, Shape.OfRect(-0.5f, -0.26f, 0.6f, 0.15f), Tone.Dark(wood));
         k.Fill(Shape.OfEllipse(-0.15f, 0.045f, 0.07f, 0.016f), Tone.Light(wood, 0.3f));
         var receiver = Shape.OfRoundedRect(-0.04f, -0.02f, 0.16f, 0.13f, 0.03f);
@@ -176,34 +193,37 @@ internal static class WeaponSketches
     }
 
     /// <summary>
-    /// The assault gun: long and dark, a long wooden stock, a light barrel jacket pierced with holes
-    /// the whole way to the muzzle, and a long curved magazine hanging forward under it.
+    /// The assault gun: a pale steel gun of middle length, all of it pale, the barrel jacket pierced with
+    /// holes, a short skeleton stock, and a dark box magazine standing straight down under it, so the
+    /// gun reads as a pale "T" where the sniper's rifle is a long dark line with a black tube on top.
     /// </summary>
     private static Sketch Smg(bool enemy)
     {
         var k = new Sketch();
-        var wood = Tone.Dark(Furniture(enemy), 0.8f);
-        var steel = Tone.Dark(Palette.Steel, 0.8f);
-        var stock = Shape.OfRounded(0.02f, V(-0.04f, 0.07f), V(-0.64f, 0.04f), V(-0.66f, -0.14f), V(-0.56f, -0.14f), V(-0.06f, -0.02f));
-        k.Piece(stock, wood, Shape.OfRect(-0.6f, -0.2f, 0.7f, 0.16f), Tone.Dark(wood));
+        var jacketC = enemy ? Color.Hex(0xC2C9CD) : Color.Hex(0xCDD4D6);
+        var frame = Tone.Dark(jacketC, 0.82f);
+        var magC = Palette.Rubber;
+        var stock = Shape.OfRounded(0.02f, V(-0.04f, 0.08f), V(-0.42f, 0.06f), V(-0.44f, -0.12f), V(-0.36f, -0.12f), V(-0.06f, -0.01f));
         var grip = Shape.OfRounded(0.015f, V(-0.035f, 0.02f), V(0.03f, 0.02f), V(0.01f, -0.09f), V(-0.05f, -0.09f));
-        k.Piece(grip, wood, Shape.OfRect(-0.1f, -0.2f, 0.07f, 0.3f), Tone.Dark(wood));
-        // The long curved magazine, dark steel with a lit front edge: a stick, not a wheel.
-        var mag = Shape.OfSmooth(V(0.02f, 0.01f), V(0.12f, 0.01f), V(0.16f, -0.16f), V(0.25f, -0.34f), V(0.17f, -0.38f), V(0.07f, -0.2f), V(0.02f, -0.06f));
-        k.Piece(mag, steel, Shape.OfEllipse(0.02f, -0.24f, 0.1f, 0.2f), Tone.Dark(steel, 0.7f), 0.024f);
-        k.Stroke(new Shape().SmoothOpen([V(0.115f, -0.02f), V(0.15f, -0.16f), V(0.225f, -0.32f)]), Palette.SteelLight, 0.016f);
-        // A long light barrel jacket, holes along it, and a compensator.
-        var jacketC = enemy ? Color.Hex(0x9AA3A8) : Color.Hex(0xA3AAAD);
+        var mag = Shape.OfRoundedRect(0.05f, -0.34f, 0.1f, 0.36f, 0.015f);
         var jacket = Shape.OfRoundedRect(0.14f, 0.005f, 0.47f, 0.095f, 0.02f);
+        var receiver = Shape.OfRoundedRect(-0.05f, 0.0f, 0.24f, 0.1f, 0.02f);
+        Rim(k, stock, grip, mag, jacket, receiver);
+        k.Piece(stock, frame, Shape.OfRect(-0.6f, -0.2f, 0.7f, 0.16f), Tone.Dark(frame));
+        k.Fill(Shape.OfRoundedRect(-0.34f, -0.06f, 0.24f, 0.07f, 0.02f), Palette.Ink);
+        k.Piece(grip, magC, Shape.OfRect(-0.1f, -0.2f, 0.07f, 0.3f), Tone.Dark(magC, 0.7f));
+        // The box magazine, straight down, dark against the pale gun, a lit front edge.
+        k.Piece(mag, magC, Shape.OfRect(0.05f, -0.4f, 0.035f, 0.45f), Tone.Dark(magC, 0.7f), 0.024f);
+        k.Stroke(Shape.OfLine(V(0.14f, -0.02f), V(0.14f, -0.32f)), Palette.SteelLight, 0.014f);
+        // A long light barrel jacket, holes along it, and a compensator.
         k.Piece(jacket, jacketC, Shape.OfRect(0.1f, -0.02f, 0.6f, 0.045f), Tone.Dark(jacketC, 0.78f), 0.022f);
         for (int i = 0; i < 8; i++) k.Fill(Shape.OfRoundedRect(0.18f + i * 0.052f, 0.035f, 0.03f, 0.032f, 0.01f), Palette.Ink);
-        k.Piece(Shape.OfRoundedRect(0.59f, 0.015f, 0.09f, 0.08f, 0.012f), steel, 0.018f);
-        var receiver = Shape.OfRoundedRect(-0.05f, 0.0f, 0.24f, 0.1f, 0.02f);
-        k.Piece(receiver, steel, Shape.OfRect(-0.1f, -0.05f, 0.5f, 0.07f), Tone.Dark(steel));
-        k.Fill(Shape.OfRect(0.0f, 0.08f, 0.18f, 0.008f), Palette.SteelLight);
+        k.Piece(Shape.OfRoundedRect(0.59f, 0.015f, 0.09f, 0.08f, 0.012f), frame, 0.018f);
+        k.Piece(receiver, jacketC, Shape.OfRect(-0.1f, -0.05f, 0.5f, 0.05f), frame);
+        k.Fill(Shape.OfRect(0.0f, 0.08f, 0.18f, 0.01f), Color.White.WithAlpha(0.7f));
         // Front pistol grip.
         var fore = Shape.OfRounded(0.015f, V(0.22f, 0.01f), V(0.28f, 0.01f), V(0.28f, -0.1f), V(0.225f, -0.1f));
-        k.Piece(fore, wood, Shape.OfRect(0.26f, -0.2f, 0.1f, 0.3f), Tone.Dark(wood));
+        k.Piece(fore, magC, Shape.OfRect(0.26f, -0.2f, 0.1f, 0.3f), Tone.Dark(magC, 0.7f));
         return k;
     }
 
@@ -218,6 +238,7 @@ internal static class WeaponSketches
         k.Stroke(limb, Palette.WoodLight, 0.045f);
         foreach (var tip in new[] { V(0.34f, 0.38f), V(0.34f, -0.3f) }) k.Piece(Shape.OfCircle(tip, 0.03f), Palette.Brass, 0.01f);
         k.Stroke(new Shape().Polyline([V(0.34f, 0.38f), V(0.08f, 0.05f), V(0.34f, -0.3f)]), Palette.White, 0.012f);
+        Rim(k, stock);
         k.Piece(stock, Palette.Wood, Shape.OfRect(-0.5f, -0.2f, 1.1f, 0.2f), Tone.Dark(Palette.Wood));
         k.Stroke(Shape.OfLine(V(-0.28f, 0.045f), V(0.48f, 0.04f)), Palette.WoodLight, 0.01f);
         k.Piece(Shape.OfRoundedRect(0.46f, -0.02f, 0.07f, 0.09f, 0.012f), Palette.Steel, 0.012f);
@@ -240,14 +261,16 @@ internal static class WeaponSketches
         // Rocket nose in the mouth of the tube.
         var nose = Shape.OfSmooth(V(0.62f, axis + 0.06f), V(0.72f, axis + 0.025f), V(0.745f, axis), V(0.72f, axis - 0.025f), V(0.62f, axis - 0.06f));
         k.Piece(nose, Palette.ShellRed, 0.014f);
-        var tube = Shape.OfRoundedRect(-0.62f, axis - r, 1.26f, 2 * r, 0.025f);
+        // The tail stops a hand behind his shoulder, so the tube does not run on across the men behind him.
+        var tube = Shape.OfRoundedRect(-0.44f, axis - r, 1.08f, 2 * r, 0.025f);
+        var bell = Shape.OfPolygon(V(-0.44f, axis + r), V(-0.54f, axis + 0.14f), V(-0.54f, axis - 0.14f), V(-0.44f, axis - r));
+        Rim(k, tube, bell);
         k.Piece(tube, tubeC, Shape.OfRect(-0.7f, axis - 0.12f, 1.4f, 0.07f), Tone.Dark(tubeC));
-        k.Fill(Shape.OfRect(-0.56f, axis + 0.04f, 1.1f, 0.014f), Tone.Light(tubeC, 0.25f));
+        k.Fill(Shape.OfRect(-0.4f, axis + 0.04f, 0.94f, 0.014f), Tone.Light(tubeC, 0.25f));
         // The wide flared rear, the blast guard at the mouth and the bands.
-        var bell = Shape.OfPolygon(V(-0.62f, axis + r), V(-0.74f, axis + 0.14f), V(-0.74f, axis - 0.14f), V(-0.62f, axis - r));
         k.Piece(bell, Tone.Dark(tubeC, 0.85f));
         k.Piece(Shape.OfRoundedRect(0.58f, axis - 0.11f, 0.06f, 0.22f, 0.015f), Tone.Dark(tubeC, 0.75f), 0.012f);
-        foreach (float x in new[] { -0.5f, -0.12f, 0.36f })
+        foreach (float x in new[] { -0.38f, -0.04f, 0.36f })
             k.Piece(Shape.OfRect(x, axis - r - 0.008f, 0.04f, 2 * r + 0.016f), Tone.Dark(tubeC, 0.7f), 0.012f);
         // Sights, shoulder pad, grips.
         k.Piece(Shape.OfPolygon(V(0.3f, axis + r), V(0.3f, axis + r + 0.07f), V(0.34f, axis + r + 0.07f), V(0.35f, axis + r)), Palette.Steel, 0.012f);
@@ -262,15 +285,27 @@ internal static class WeaponSketches
     private static Sketch Sniper(bool enemy)
     {
         var k = new Sketch();
-        var wood = Furniture(enemy);
+        // Pale blond wood, the lightest on the field, so the rifle's back half reads apart from every dark gun.
+        var wood = enemy ? Color.Hex(0xC09A66) : Color.Hex(0xD4AA6A);
         var stock = Shape.OfRounded(0.02f, V(-0.03f, 0.07f), V(-0.38f, 0.045f), V(-0.39f, -0.085f), V(-0.3f, -0.085f), V(-0.1f, -0.02f),
             V(-0.05f, -0.085f), V(0.01f, -0.085f), V(0.03f, 0.0f), V(0.56f, 0.005f), V(0.56f, 0.05f), V(0.05f, 0.07f));
-        k.Piece(stock, wood, Shape.OfRect(-0.6f, -0.2f, 1.3f, 0.19f), Tone.Dark(wood));
-        k.Fill(Shape.OfRect(-0.39f, -0.085f, 0.025f, 0.13f), Palette.Ink);
-        // A long dark barrel with a heavy edge, so it shows well out past the sandbags.
         var barrel = Shape.OfRoundedRect(0.3f, 0.02f, 0.7f, 0.05f, 0.015f);
+        var scope = new Shape().RoundedRect(-0.12f, 0.11f, 0.5f, 0.1f, 0.04f)
+            .RoundedRect(-0.16f, 0.09f, 0.08f, 0.14f, 0.02f)
+            .RoundedRect(0.32f, 0.085f, 0.12f, 0.15f, 0.02f);
+        Rim(k, stock, barrel, scope);
+        k.Piece(stock, wood, Shape.OfRect(-0.6f, -0.2f, 1.3f, 0.19f), Tone.Dark(wood, 0.8f));
+        k.Fill(Shape.OfEllipse(-0.2f, 0.03f, 0.12f, 0.014f), Tone.Light(wood, 0.35f));
+        k.Fill(Shape.OfRect(-0.39f, -0.085f, 0.025f, 0.13f), Palette.Ink);
+        // The long barrel wrapped in strips of field camouflage out to the muzzle: no other gun is mottled.
         k.Piece(barrel, Tone.Dark(Palette.Steel, 0.6f), 0.026f);
-        k.Fill(Shape.OfRect(0.34f, 0.055f, 0.6f, 0.008f), Palette.SteelLight);
+        var camo = enemy ? new[] { Color.Hex(0x737A62), Color.Hex(0x2C3026) } : new[] { Color.Hex(0x7E9040), Color.Hex(0x46381F) };
+        k.Clip(barrel, c =>
+        {
+            for (int i = 0; i < 7; i++)
+                c.Fill(Shape.OfPolygon(V(0.32f + i * 0.09f, 0.0f), V(0.37f + i * 0.09f, 0.0f), V(0.4f + i * 0.09f, 0.09f), V(0.35f + i * 0.09f, 0.09f)),
+                    camo[i % 2]);
+        });
         k.Piece(Shape.OfRoundedRect(0.95f, 0.008f, 0.08f, 0.074f, 0.012f), Tone.Dark(Palette.Steel, 0.6f), 0.02f);
         var receiver = Shape.OfRoundedRect(-0.04f, 0.035f, 0.22f, 0.05f, 0.012f);
         k.Piece(receiver, Palette.Steel, 0.014f);
@@ -278,22 +313,20 @@ internal static class WeaponSketches
         k.Stroke(Shape.OfLine(V(0.06f, 0.03f), V(0.06f, 0.005f)), Palette.Steel, 0.012f);
         // A bipod folded under the fore-end.
         k.Stroke(Shape.OfLine(V(0.5f, 0.01f), V(0.72f, -0.05f)), Palette.Steel, 0.02f);
-        // The long, fat scope: the kind's mark.
+        // The big black scope tube standing on top: the kind's mark, fat enough to read at a distance.
         foreach (float x in new[] { 0.0f, 0.2f })
             k.Piece(Shape.OfRect(x, 0.08f, 0.04f, 0.04f), Palette.Steel, 0.012f);
-        var scope = new Shape().RoundedRect(-0.08f, 0.11f, 0.42f, 0.065f, 0.025f)
-            .RoundedRect(-0.12f, 0.095f, 0.08f, 0.095f, 0.02f)
-            .RoundedRect(0.27f, 0.09f, 0.11f, 0.105f, 0.02f);
-        k.Piece(scope, Palette.Rubber, Shape.OfRect(-0.2f, 0.0f, 0.7f, 0.125f), Tone.Dark(Palette.Rubber, 0.7f));
-        k.Fill(Shape.OfRect(-0.06f, 0.155f, 0.32f, 0.01f), Palette.SteelLight);
+        var scopeC = Color.Hex(0x141618);
+        k.Piece(scope, scopeC, Shape.OfRect(-0.2f, 0.0f, 0.7f, 0.13f), Tone.Dark(scopeC, 0.6f));
+        k.Fill(Shape.OfRect(-0.1f, 0.18f, 0.4f, 0.012f), Palette.SteelLight);
         // The front lens catches the light: a bright glint that gives him away even lying behind the parapet.
         // A four-pointed star of light round it, so it shows even when the man himself is lost in the crowd.
-        k.Fill(Shape.OfCircle(0.39f, 0.142f, 0.1f), Color.White.WithAlpha(0.3f));
-        k.Fill(Shape.OfCircle(0.39f, 0.142f, 0.055f), Color.White.WithAlpha(0.45f));
-        k.Fill(Shape.OfPolygon(V(0.39f, 0.3f), V(0.405f, 0.157f), V(0.53f, 0.142f), V(0.405f, 0.127f), V(0.39f, -0.01f), V(0.375f, 0.127f),
-            V(0.25f, 0.142f), V(0.375f, 0.157f)), Color.White.WithAlpha(0.9f));
-        k.Fill(Shape.OfEllipse(0.382f, 0.142f, 0.02f, 0.046f), Palette.Glass);
-        k.Fill(Shape.OfEllipse(0.386f, 0.152f, 0.013f, 0.022f), Color.White);
+        k.Fill(Shape.OfCircle(0.45f, 0.16f, 0.1f), Color.White.WithAlpha(0.3f));
+        k.Fill(Shape.OfCircle(0.45f, 0.16f, 0.055f), Color.White.WithAlpha(0.45f));
+        k.Fill(Shape.OfPolygon(V(0.45f, 0.32f), V(0.465f, 0.175f), V(0.59f, 0.16f), V(0.465f, 0.145f), V(0.45f, 0.0f), V(0.435f, 0.145f),
+            V(0.31f, 0.16f), V(0.435f, 0.175f)), Color.White.WithAlpha(0.9f));
+        k.Fill(Shape.OfEllipse(0.442f, 0.16f, 0.02f, 0.046f), Palette.Glass);
+        k.Fill(Shape.OfEllipse(0.446f, 0.17f, 0.013f, 0.022f), Color.White);
         k.Stroke(new Shape().SmoothOpen([V(0.045f, 0.0f), V(0.06f, -0.045f), V(0.0f, -0.04f)]), Palette.Ink, 0.014f);
         return k;
     }
@@ -315,7 +348,8 @@ internal static class WeaponSketches
         k.Piece(Shape.OfRoundedRect(0.27f, 0.085f, 0.13f, 0.025f, 0.01f), Palette.Copper, 0.01f);
         k.Piece(Shape.OfRoundedRect(0.27f, 0.0f, 0.13f, 0.025f, 0.01f), Palette.Copper, 0.01f);
         var body = Shape.OfRounded(0.03f, V(-0.07f, -0.02f), V(0.25f, -0.02f), V(0.3f, 0.04f), V(0.3f, 0.09f), V(0.25f, 0.14f), V(-0.07f, 0.14f));
-        k.Fill(body, Color.Hex(0xF0C020));
+        Rim(k, body);
+        k.Fill(body, Color.Hex(0xFFD21E));
         k.Clip(body, c =>
         {
             for (int i = 0; i < 6; i++)
@@ -329,8 +363,8 @@ internal static class WeaponSketches
         // The arc crackling across the prong tips.
         // A tight glow round it: bright enough to read across the field, small enough to stay off the
         // guns of the men beside him.
-        k.Fill(Shape.OfCircle(0.425f, 0.055f, 0.085f), Palette.Spark.WithAlpha(0.35f));
-        k.Fill(Shape.OfCircle(0.425f, 0.055f, 0.06f), Palette.Spark.WithAlpha(0.5f));
+        k.Fill(Shape.OfCircle(0.425f, 0.055f, 0.06f), Palette.Spark.WithAlpha(0.35f));
+        k.Fill(Shape.OfCircle(0.425f, 0.055f, 0.042f), Palette.Spark.WithAlpha(0.5f));
         var arc = new Shape().Polyline([V(0.4f, 0.11f), V(0.46f, 0.08f), V(0.39f, 0.055f), V(0.465f, 0.03f), V(0.4f, 0.0f)]);
         k.Stroke(arc, Palette.Spark, 0.034f);
         k.Stroke(arc, Color.White, 0.014f);
@@ -348,6 +382,7 @@ internal static class WeaponSketches
         k.Stroke(hose, Palette.Ink, 0.07f);
         k.Stroke(hose, Palette.Rubber, 0.045f);
         var pipe = Shape.OfRoundedRect(-0.14f, 0.025f, 0.62f, 0.045f, 0.015f);
+        Rim(k, pipe, Shape.OfPolygon(V(0.45f, 0.015f), V(0.58f, -0.01f), V(0.58f, 0.11f), V(0.45f, 0.08f)));
         k.Piece(pipe, Palette.Steel, Shape.OfRect(-0.2f, 0.0f, 0.8f, 0.04f), Tone.Dark(Palette.Steel));
         // Igniter under the nozzle and a pilot flame at the tip.
         k.Piece(Shape.OfRoundedRect(0.34f, -0.035f, 0.14f, 0.06f, 0.02f), enemy ? Color.Hex(0x5C625A) : Color.Hex(0x7A6A3A), 0.014f);
