@@ -40,14 +40,14 @@ public static class GarageScreen
         system._shootingSpeed = StatRow(info, "ShootingSpeed", "射速", 1);
         system._health = StatRow(info, "Health", "生命", 2);
         system._mobility = StatRow(info, "Mobility", "机动", 3);
-        system._updateButton = UiKit.Button(info, "UpgradeCar", "", MenuKit.Centre, new Vector2(-120, -118), new Vector2(220, 92),
+        system._updateButton = UiKit.Button(info, "UpgradeCar", "", MenuKit.Centre, new Vector2(-120, -110), new Vector2(220, 92),
             gate.Guard(system.UpdateVehicle), UiStyle.ButtonGreen);
         var coin = MenuKit.Icon(system._updateButton.Entity, "Coin", UiIcon.Coin, new Vector2(0, 0.5f), new Vector2(30, -14), 36);
         var coinLook = system._updateButton.Entity.AddComponent<PriceCoinLook>();
         coinLook.Button = system._updateButton;
         coinLook.Coin = coin.Entity;
         system._updatePriceTxt = UiKit.FillLabel(system._updateButton.Entity, "Text", "升级", 32);
-        system._selectButton = UiKit.Button(info, "ChooseCar", "出战", MenuKit.Centre, new Vector2(120, -118), new Vector2(220, 92),
+        system._selectButton = UiKit.Button(info, "ChooseCar", "出战", MenuKit.Centre, new Vector2(120, -110), new Vector2(220, 92),
             gate.Guard(system.AddVehicle), UiStyle.ButtonKhaki, 40);
 
         // The car that goes to battle.
@@ -87,10 +87,11 @@ public static class GarageScreen
         look.Level = level;
     }
 
-    /// <summary>A statistics row: the caption in a column of its own, wide enough for the longest English word, then the bar.</summary>
+    /// <summary>A statistics row: the caption in a column of its own, wide enough for the longest English word, then the bar;
+    /// the four rows leave the buttons beneath them a clear gap.</summary>
     private static Slider StatRow(Entity info, string name, string caption, int index)
     {
-        float y = 65 - index * 40;
+        float y = 72 - index * 36;
         var label = UiKit.Label(info, name + "Caption", caption, 26, MenuKit.Centre, new Vector2(-182, y), new Vector2(150, 38), UiStyle.TextDim,
             TextAlign.Left, bold: true);
         label.Wrap = false;
