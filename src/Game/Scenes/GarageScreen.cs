@@ -47,6 +47,7 @@ public static class GarageScreen
         coinLook.Button = system._updateButton;
         coinLook.Coin = coin.Entity;
         system._updatePriceTxt = UiKit.FillLabel(system._updateButton.Entity, "Text", "升级", 32);
+        system._updateButton.Caption = system._updatePriceTxt;
         system._selectButton = UiKit.Button(info, "ChooseCar", "出战", MenuKit.Centre, new Vector2(120, -110), new Vector2(220, 92),
             gate.Guard(system.AddVehicle), UiStyle.ButtonKhaki, 40);
 

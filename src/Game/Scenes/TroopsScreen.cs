@@ -209,11 +209,13 @@ public static class TroopsScreen
         coinLook.Coin = coin.Entity;
         troops._updatePriceTxt = UiKit.FillLabel(troops._updateButton.Entity, "Text", "升级", 40);
         troops._updatePriceTxt.Reformat = WithoutMarks();
+        troops._updateButton.Caption = troops._updatePriceTxt;
 
         troops._selectButton = UiKit.Button(card, "SelectKind", "", MenuKit.Centre, new Vector2(380, -250), new Vector2(320, 124),
             gate.Guard(() => SelectFromStats(menu, troops)), UiStyle.ButtonKhaki);
         troops._selectTxt = UiKit.FillLabel(troops._selectButton.Entity, "Text", "添加到单位槽", 38);
         troops._selectTxt.Reformat = WithoutMarks();
+        troops._selectButton.Caption = troops._selectTxt;
 
         MenuKit.CloseMark(card, troops.CloseStatPanel);
         stat.SetActive(false);
