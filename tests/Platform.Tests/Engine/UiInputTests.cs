@@ -108,6 +108,26 @@ public class ButtonTests
     }
 
     [Fact]
+    public void A_switched_off_button_fades_its_caption_and_gives_it_back_when_on_again()
+    {
+        var caption = _button.Entity.AddComponent(new Label { Text = "Okay" });
+        _button.Caption = caption;
+        Assert.Equal(Color.White, caption.Tint);
+
+        _button.Interactable = false;
+        Assert.Equal(_button.DisabledCaptionColor, caption.Tint);
+        Assert.True(caption.Tint.A < 1f);
+        _t.Hover(_t.Pixel(Centre));
+        _t.Press(_t.Pixel(Centre));
+        Assert.Equal(1f, _button.Transform.LocalScale.X, 5);   // no press-in while off
+        _t.Release(_t.Pixel(Centre));
+
+        _button.Interactable = true;
+        Assert.Equal(Color.White, caption.Tint);
+        Assert.Equal(0, _clicks);
+    }
+
+    [Fact]
     public void A_button_hidden_while_held_comes_back_at_its_own_size_and_is_not_clicked()
     {
         var at = _t.Pixel(Centre);
