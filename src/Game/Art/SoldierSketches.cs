@@ -146,13 +146,16 @@ internal static class SoldierSketches
         return k;
     }
 
+    /// <summary>The dry-grass yellow-green of our sniper's ghillie: the light edge that finds him in a crowd.</summary>
+    private static readonly Color GhillieStraw = Color.Hex(0xC4BE5C);
+
     /// <summary>A floppy hat hung with strips of cloth and leaves.</summary>
     private static Sketch Boonie(SoldierLook look)
     {
         var k = new Sketch();
         var c = look.Hat(Color.Hex(0x6B7440));
         var leaf = Color.Hex(0x4E6A2E);
-        var leafLight = Color.Hex(0x8A9A4A);
+        var leafLight = GhillieStraw;
         var crown = Shape.OfSmooth(V(-0.15f, 0.27f), V(-0.14f, 0.39f), V(0.02f, 0.43f), V(0.16f, 0.39f), V(0.18f, 0.27f));
         k.Piece(crown, c, Shape.OfEllipse(0.1f, 0.3f, 0.12f, 0.2f), Tone.Dark(c));
         var brim = Shape.OfSmooth(V(-0.29f, 0.2f), V(-0.2f, 0.29f), V(0.05f, 0.3f), V(0.3f, 0.27f), V(0.32f, 0.2f), V(0.05f, 0.255f), V(-0.2f, 0.25f));
@@ -162,14 +165,16 @@ internal static class SoldierSketches
         {
             float x = -0.28f + i * 0.055f;
             float len = 0.26f - i * 0.04f;
-            k.Stroke(Shape.OfLine(V(x, 0.24f), V(x - 0.03f, 0.24f - len)), i % 2 == 0 ? leaf : leafLight, 0.032f);
+            var strip = Shape.OfLine(V(x, 0.24f), V(x - 0.03f, 0.24f - len));
+            k.Stroke(strip, Palette.Ink, 0.052f);
+            k.Stroke(strip, i % 2 == 0 ? leaf : leafLight, 0.032f);
         }
         for (int i = 0; i < 6; i++)
         {
             float x = -0.16f + i * 0.06f;
             float tall = 0.58f + (i % 2) * 0.08f - MathF.Abs(i - 2.5f) * 0.03f;
             var tuft = Shape.OfPolygon(V(x - 0.035f, 0.37f), V(x + (i - 2.5f) * 0.02f, tall), V(x + 0.035f, 0.38f));
-            k.Piece(tuft, i % 2 == 0 ? leaf : leafLight, 0.012f);
+            k.Piece(tuft, i % 2 == 0 ? leaf : leafLight, 0.02f);
         }
         return k;
     }
@@ -579,9 +584,18 @@ internal static class SoldierSketches
                     float y = 0.46f - i * 0.13f;
                     var strip = Shape.OfLine(V(-0.28f, y), V(-0.42f - (i % 2) * 0.05f, y - 0.18f));
                     k.Stroke(strip, Palette.Ink, 0.06f);
-                    k.Stroke(strip, i % 2 == 0 ? leaf : leafLight, 0.034f);
+                    k.Stroke(strip, i % 2 == 0 ? leaf : look.Enemy ? leafLight : GhillieStraw, 0.034f);
                 }
-                k.Piece(cape, look.Enemy ? Color.Hex(0x64748A) : Color.Hex(0x5E6A34), 0.045f);
+                k.Piece(cape, look.Enemy ? Color.Hex(0x64748A) : Color.Hex(0x8C9040), look.Enemy ? 0.045f : 0.06f);
+                // Ours wears a straw-yellow fringe along the top of the hump, lighter than any grass or sandbag,
+                // so the mound reads as a man behind the tanks and backs of a packed trench.
+                if (!look.Enemy) k.Clip(cape, c =>
+                {
+                    c.Fill(Shape.OfEllipse(-0.2f, 0.56f, 0.24f, 0.14f), GhillieStraw);
+                    c.Fill(Shape.OfEllipse(-0.4f, 0.26f, 0.07f, 0.22f), GhillieStraw);
+                    for (int i = 0; i < 4; i++)
+                        c.Fill(Shape.OfEllipse(-0.33f + i * 0.07f, 0.44f - (i % 2) * 0.04f, 0.035f, 0.02f), Tone.Dark(GhillieStraw, 0.75f));
+                });
                 if (look.Enemy) k.Clip(cape, c =>
                 {
                     c.Fill(Shape.OfEllipse(-0.28f, 0.5f, 0.08f, 0.05f), Color.Hex(0x46526A));
