@@ -163,7 +163,7 @@ internal static class WeaponSketches
         // A stubby cut-down stock, so the whole gun stays far shorter than the assault gun.
         var stock = Shape.OfRounded(0.03f, V(-0.03f, 0.1f), V(-0.24f, 0.08f), V(-0.31f, -0.15f), V(-0.17f, -0.18f), V(-0.07f, -0.04f),
             V(-0.05f, -0.11f), V(0.03f, -0.11f), V(0.04f, 0.0f));
-        var foreMass = Shape.OfRounded(0.03f, V(0.1f, 0.06f), V(0.34f, 0.06f), V(0.37f, -0.02f), V(0.34f, -0.1f), V(0.1f, -0.1f));
+        var foreMass = Shape.OfRounded(0.03f, V(0.1f, 0.06f), V(0.25f, 0.06f), V(0.28f, -0.02f), V(0.25f, -0.1f), V(0.1f, -0.1f));
         Rim(k, stock, foreMass, Shape.OfRoundedRect(0.1f, -0.035f, 0.41f, 0.16f, 0.04f));
         k.Piece(stock, wood, Shape.OfRect(-0.5f, -0.26f, 0.6f, 0.15f), Tone.Dark(wood));
         k.Fill(Shape.OfEllipse(-0.15f, 0.045f, 0.07f, 0.016f), Tone.Light(wood, 0.3f));
@@ -177,10 +177,11 @@ internal static class WeaponSketches
             k.Piece(barrel, barrelC, 0.02f);
             k.Fill(Shape.OfRect(0.12f, y + 0.052f, 0.28f, 0.012f), Palette.SteelLight);
         }
-        // The deep fore-end wraps the barrels' back half: the wood mass runs almost to the muzzle.
-        var fore = Shape.OfRounded(0.03f, V(0.1f, 0.06f), V(0.34f, 0.06f), V(0.37f, -0.02f), V(0.34f, -0.1f), V(0.1f, -0.1f));
+        // The deep fore-end wraps the barrels' back half and stops short of the mouth: the end of the gun is
+        // bare dark steel, so it never reads as a launcher's warm wide mouth.
+        var fore = Shape.OfRounded(0.03f, V(0.1f, 0.06f), V(0.25f, 0.06f), V(0.28f, -0.02f), V(0.25f, -0.1f), V(0.1f, -0.1f));
         k.Piece(fore, wood, Shape.OfRect(0.05f, -0.14f, 0.4f, 0.06f), Tone.Dark(wood));
-        k.Fill(Shape.OfEllipse(0.22f, 0.03f, 0.09f, 0.014f), Tone.Light(wood, 0.3f));
+        k.Fill(Shape.OfEllipse(0.18f, 0.03f, 0.07f, 0.014f), Tone.Light(wood, 0.3f));
         // Both round bores, turned a little to the eye: two rings touching, light steel round black holes.
         foreach (float y in new[] { 0.005f, 0.085f })
         {
