@@ -5,8 +5,8 @@ namespace Trenchline.Game.Battle.Hud;
 
 /// <summary>
 /// A short note that shows while the pointer rests on one of its spots (a figure of the battle bar that
-/// needs a word). The note is made the first time it is wanted: a soldier's place on the field follows
-/// his entity's number, so a battle nobody points at is built with exactly the entities it always had.
+/// needs a word). The note is made the first time it is wanted, so a battle nobody points at builds
+/// nothing for it.
 /// </summary>
 public sealed class HoverNote : Component
 {
