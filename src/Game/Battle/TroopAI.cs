@@ -68,9 +68,10 @@ public sealed class TroopAI : Component, IDamageable
     private Entity[] _endPoint = [];
 
     // The end points found as a soldier starts, and the last array handed out for each side; one of
-    // each for the thread's battles, not one for every soldier deployed.
+    // each for the thread's battles, not one for every soldier deployed. The arrays are held weakly, so
+    // a battle that has ended does not keep its markers alive through them until the next one.
     [ThreadStatic] private static List<Entity>? EndPointsFound;
-    [ThreadStatic] private static Entity[]? Team01EndPoints, Team02EndPoints;
+    [ThreadStatic] private static WeakReference<Entity[]>? Team01EndPoints, Team02EndPoints;
 
     protected override void Start()
     {
@@ -90,8 +91,13 @@ public sealed class TroopAI : Component, IDamageable
             var found = EndPointsFound ??= new List<Entity>(4);
             found.Clear();
             World.FindAllWithTag(enemy ? "Team02EndPoints" : "Team01EndPoints", found);
-            ref var shared = ref enemy ? ref Team02EndPoints : ref Team01EndPoints;
-            if (shared == null || !SameEntities(shared, found)) shared = found.ToArray();
+            ref var kept = ref enemy ? ref Team02EndPoints : ref Team01EndPoints;
+            if (kept == null || !kept.TryGetTarget(out var shared) || !SameEntities(shared, found))
+            {
+                shared = found.ToArray();
+                if (kept == null) kept = new WeakReference<Entity[]>(shared);
+                else kept.SetTarget(shared);
+            }
             found.Clear();
             _endPoint = shared;
         }
