@@ -482,8 +482,8 @@ internal static class SoldierSketches
         {
             case BackGear.TwinTanks:
             {
-                // Two tall tanks whose round tops stand up over the shoulders beside the head, a broad bright
-                // red band round both and a pressure bottle between them: the flame man's back reads as fuel.
+                // Two tall tanks whose round tops stand up over the shoulders beside the head, a broad cream
+                // band with a dark edge round both and a pressure bottle between them: the flame man's back reads as fuel.
                 var tankColor = look.Enemy ? Color.Hex(0x6E7468) : Color.Hex(0xB08A3A);
                 for (int i = 0; i < 2; i++)
                 {
@@ -492,9 +492,10 @@ internal static class SoldierSketches
                     k.Piece(tank, i == 0 ? Tone.Dark(tankColor, 0.8f) : tankColor, Shape.OfRect(x + 0.12f, -0.2f, 0.1f, 1.2f), Tone.Dark(tankColor, 0.7f));
                     k.Clip(tank, c =>
                     {
-                        c.Fill(Shape.OfRect(x - 0.01f, 0.42f, 0.21f, 0.14f), FuelRed);
-                        c.Fill(Shape.OfRect(x - 0.01f, 0.52f, 0.21f, 0.022f), Tone.Light(FuelRed, 0.35f));
-                        c.Fill(Shape.OfRect(x - 0.01f, 0.42f, 0.21f, 0.02f), Tone.Dark(FuelRed, 0.6f));
+                        c.Fill(Shape.OfRect(x - 0.01f, 0.4f, 0.21f, 0.18f), FuelBandEdge);
+                        c.Fill(Shape.OfRect(x - 0.01f, 0.42f, 0.21f, 0.14f), FuelBand);
+                        c.Fill(Shape.OfRect(x - 0.01f, 0.52f, 0.21f, 0.022f), Tone.Light(FuelBand, 0.5f));
+                        c.Fill(Shape.OfRect(x - 0.01f, 0.42f, 0.21f, 0.02f), Tone.Dark(FuelBand, 0.8f));
                     });
                     k.Fill(Shape.OfRect(x + 0.035f, 0.06f, 0.035f, 0.34f), Tone.Light(tankColor, 0.4f));
                     // The domed top catches the light.
@@ -709,8 +710,13 @@ internal static class SoldierSketches
         }
     }
 
-    /// <summary>The flame man's fuel band, the brightest red on the field so his tanks read behind any crowd.</summary>
-    private static readonly Color FuelRed = Color.Hex(0xE8321E);
+    /// <summary>
+    /// The flame man's fuel band: cream with a thin dark edge, so his tanks read behind any crowd on either
+    /// side's coat and never pass for the shotgunner's red shells.
+    /// </summary>
+    private static readonly Color FuelBand = Color.Hex(0xF0E8CF);
+
+    private static readonly Color FuelBandEdge = Color.Hex(0x2A2620);
 
     /// <summary>The shotgunner's shells, a shade brighter than the rockets' noses so a row of them reads as his.</summary>
     private static readonly Color ShellBright = Color.Hex(0xF0402A);
