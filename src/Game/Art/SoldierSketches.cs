@@ -89,19 +89,22 @@ internal static class SoldierSketches
     }
 
     /// <summary>
-    /// A big maroon beret pulled down over to the back, a silver badge at the front: the assault man. No
-    /// peak and no brass, so it never reads as the officer's cap.
+    /// A soft maroon beret, low and flat on the brow, its floppy crown pulled over to one side so it droops
+    /// past the back of the head, a little stalk on top and a small silver badge over the eye: the assault
+    /// man. No peak, no band and no height, so it never reads as the officer's tall cap.
     /// </summary>
     private static Sketch Beret(SoldierLook look)
     {
         var k = new Sketch();
         var c = look.Hat(Color.Hex(0x8A2434));
-        var beret = Shape.OfSmooth(V(0.2f, 0.29f), V(0.15f, 0.41f), V(-0.02f, 0.48f), V(-0.28f, 0.47f), V(-0.44f, 0.37f), V(-0.36f, 0.29f),
-            V(-0.14f, 0.26f), V(0.04f, 0.26f));
-        k.Piece(beret, c, Shape.OfEllipse(-0.24f, 0.3f, 0.26f, 0.08f), Tone.Dark(c, 0.7f));
-        k.Fill(Shape.OfEllipse(-0.06f, 0.44f, 0.12f, 0.024f), Tone.Light(c, 0.3f));
-        k.Piece(Shape.OfRoundedRect(-0.13f, 0.25f, 0.33f, 0.04f, 0.02f), Tone.Dark(c, 0.55f), 0.012f);
-        k.Piece(Shape.OfCircle(0.12f, 0.33f, 0.035f), Palette.Silver, 0.012f);
+        var beret = Shape.OfSmooth(V(0.19f, 0.28f), V(0.16f, 0.36f), V(0.0f, 0.42f), V(-0.26f, 0.43f), V(-0.46f, 0.36f), V(-0.5f, 0.26f),
+            V(-0.4f, 0.22f), V(-0.22f, 0.27f), V(0.02f, 0.255f));
+        k.Piece(beret, c, Shape.OfEllipse(-0.3f, 0.26f, 0.24f, 0.07f), Tone.Dark(c, 0.7f));
+        // The soft fold where the crown flops over the side.
+        k.Stroke(new Shape().SmoothOpen([V(-0.1f, 0.3f), V(-0.28f, 0.33f), V(-0.44f, 0.3f)]), Tone.Dark(c, 0.6f), 0.014f);
+        k.Fill(Shape.OfEllipse(-0.08f, 0.395f, 0.13f, 0.02f), Tone.Light(c, 0.3f));
+        k.Stroke(Shape.OfLine(V(-0.06f, 0.42f), V(-0.05f, 0.46f)), Tone.Dark(c, 0.6f), 0.022f);
+        k.Piece(Shape.OfCircle(0.12f, 0.31f, 0.026f), Palette.Silver, 0.01f);
         return k;
     }
 
