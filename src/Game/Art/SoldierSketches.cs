@@ -679,15 +679,13 @@ internal static class SoldierSketches
             case UnitKindArt.Shotgun:
                 ShellBandolier(k, from, to);
                 return;
-            case UnitKindArt.Taser:
-                BatteryHarness(k, look);
-                return;
             case UnitKindArt.Smg:
                 MagazineRig(k, look);
                 return;
         }
         k.Stroke(Shape.OfLine(from, to), Palette.Ink, 0.07f);
         k.Stroke(Shape.OfLine(from, to), look.Webbing, 0.045f);
+        if (kind == UnitKindArt.Taser) Battery(k);
     }
 
     /// <summary>
@@ -752,11 +750,9 @@ internal static class SoldierSketches
         });
     }
 
-    /// <summary>A battery on a harness over the chest, its cell lit the blue of the shocks, a copper coil beside it.</summary>
-    private static void BatteryHarness(Sketch k, SoldierLook look)
+    /// <summary>A battery hung on the chest strap, its cell lit the blue of the shocks, a copper coil beside it.</summary>
+    private static void Battery(Sketch k)
     {
-        k.Stroke(Shape.OfLine(V(-0.13f, 0.47f), V(0.16f, 0.02f)), Palette.Ink, 0.07f);
-        k.Stroke(Shape.OfLine(V(-0.13f, 0.47f), V(0.16f, 0.02f)), look.Webbing, 0.045f);
         k.Fill(Shape.OfCircle(0.06f, 0.175f, 0.15f), Palette.Spark.WithAlpha(0.3f));
         var box = Shape.OfRoundedRect(-0.05f, 0.04f, 0.22f, 0.27f, 0.035f);
         k.Piece(box, Palette.Rubber, 0.02f);
