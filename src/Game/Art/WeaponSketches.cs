@@ -163,8 +163,8 @@ internal static class WeaponSketches
         // A stubby cut-down stock, so the whole gun stays far shorter than the assault gun.
         var stock = Shape.OfRounded(0.03f, V(-0.03f, 0.1f), V(-0.24f, 0.08f), V(-0.31f, -0.15f), V(-0.17f, -0.18f), V(-0.07f, -0.04f),
             V(-0.05f, -0.11f), V(0.03f, -0.11f), V(0.04f, 0.0f));
-        var foreMass = Shape.OfRounded(0.03f, V(0.1f, 0.06f), V(0.25f, 0.06f), V(0.28f, -0.02f), V(0.25f, -0.1f), V(0.1f, -0.1f));
-        Rim(k, stock, foreMass, Shape.OfRoundedRect(0.1f, -0.035f, 0.41f, 0.16f, 0.04f));
+        var fore = Shape.OfRounded(0.03f, V(0.1f, 0.06f), V(0.25f, 0.06f), V(0.28f, -0.02f), V(0.25f, -0.1f), V(0.1f, -0.1f));
+        Rim(k, stock, fore, Shape.OfRoundedRect(0.1f, -0.035f, 0.41f, 0.16f, 0.04f));
         k.Piece(stock, wood, Shape.OfRect(-0.5f, -0.26f, 0.6f, 0.15f), Tone.Dark(wood));
         k.Fill(Shape.OfEllipse(-0.15f, 0.045f, 0.07f, 0.016f), Tone.Light(wood, 0.3f));
         var receiver = Shape.OfRoundedRect(-0.04f, -0.02f, 0.16f, 0.13f, 0.03f);
@@ -179,7 +179,6 @@ internal static class WeaponSketches
         }
         // The deep fore-end wraps the barrels' back half and stops short of the mouth: the end of the gun is
         // bare dark steel, so it never reads as a launcher's warm wide mouth.
-        var fore = Shape.OfRounded(0.03f, V(0.1f, 0.06f), V(0.25f, 0.06f), V(0.28f, -0.02f), V(0.25f, -0.1f), V(0.1f, -0.1f));
         k.Piece(fore, wood, Shape.OfRect(0.05f, -0.14f, 0.4f, 0.06f), Tone.Dark(wood));
         k.Fill(Shape.OfEllipse(0.18f, 0.03f, 0.07f, 0.014f), Tone.Light(wood, 0.3f));
         // Both round bores, turned a little to the eye: two rings touching, light steel round black holes.
@@ -383,11 +382,11 @@ internal static class WeaponSketches
         k.Stroke(hose, Palette.Ink, 0.07f);
         k.Stroke(hose, Palette.Rubber, 0.045f);
         var pipe = Shape.OfRoundedRect(-0.14f, 0.025f, 0.62f, 0.045f, 0.015f);
-        Rim(k, pipe, Shape.OfPolygon(V(0.45f, 0.015f), V(0.58f, -0.01f), V(0.58f, 0.11f), V(0.45f, 0.08f)));
+        var nozzle = Shape.OfPolygon(V(0.45f, 0.015f), V(0.58f, -0.01f), V(0.58f, 0.11f), V(0.45f, 0.08f));
+        Rim(k, pipe, nozzle);
         k.Piece(pipe, Palette.Steel, Shape.OfRect(-0.2f, 0.0f, 0.8f, 0.04f), Tone.Dark(Palette.Steel));
         // Igniter under the nozzle and a pilot flame at the tip.
         k.Piece(Shape.OfRoundedRect(0.34f, -0.035f, 0.14f, 0.06f, 0.02f), enemy ? Color.Hex(0x5C625A) : Color.Hex(0x7A6A3A), 0.014f);
-        var nozzle = Shape.OfPolygon(V(0.45f, 0.015f), V(0.58f, -0.01f), V(0.58f, 0.11f), V(0.45f, 0.08f));
         k.Piece(nozzle, Palette.SteelLight, 0.02f);
         // A small orange pilot light under the nozzle's lip, low and dim: lit, but nothing like a shot's flash.
         var pilot = Shape.OfSmooth(V(0.55f, -0.02f), V(0.58f, -0.035f), V(0.6f, -0.02f), V(0.59f, 0.0f), V(0.565f, 0.005f));
