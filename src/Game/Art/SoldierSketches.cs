@@ -302,13 +302,18 @@ internal static class SoldierSketches
         return k;
     }
 
+    /// <summary>The enemy sniper's own blue-grey, cowl and cape alike: green here would read as one of ours.</summary>
+    private static readonly Color EnemyGhillie = Color.Hex(0x64748A);
+
+    /// <summary>The darker blotches on the enemy sniper's blue-grey.</summary>
+    private static readonly Color EnemyGhillieBlot = Color.Hex(0x46526A);
+
     /// <summary>A blue-grey camouflage cowl over the helmet, hung with rags, falling to the shoulders: the enemy sniper.</summary>
     private static Sketch Cowl(SoldierLook look)
     {
         var k = new Sketch();
-        // Their own blue-grey, blotched darker: green here would read as one of ours.
-        var c = Color.Hex(0x64748A);
-        var blot = Color.Hex(0x46526A);
+        var c = EnemyGhillie;
+        var blot = EnemyGhillieBlot;
         var cowl = Shape.OfSmooth(V(0.2f, 0.3f), V(0.1f, 0.44f), V(-0.1f, 0.47f), V(-0.27f, 0.36f), V(-0.33f, 0.1f), V(-0.3f, -0.14f),
             V(-0.08f, -0.1f), V(0.02f, 0.08f), V(0.02f, 0.24f), V(0.12f, 0.27f));
         k.Piece(cowl, c, Shape.OfEllipse(-0.25f, 0.1f, 0.14f, 0.3f), Tone.Dark(c));
@@ -590,7 +595,7 @@ internal static class SoldierSketches
                     k.Stroke(strip, Palette.Ink, 0.06f);
                     k.Stroke(strip, i % 2 == 0 ? leaf : look.Enemy ? leafLight : GhillieStraw, 0.034f);
                 }
-                k.Piece(cape, look.Enemy ? Color.Hex(0x64748A) : Color.Hex(0x8C9040), look.Enemy ? 0.045f : 0.06f);
+                k.Piece(cape, look.Enemy ? EnemyGhillie : Color.Hex(0x8C9040), look.Enemy ? 0.045f : 0.06f);
                 // Ours wears a straw-yellow fringe along the top of the hump, lighter than any grass or sandbag,
                 // so the mound reads as a man behind the tanks and backs of a packed trench.
                 if (!look.Enemy) k.Clip(cape, c =>
@@ -602,8 +607,8 @@ internal static class SoldierSketches
                 });
                 if (look.Enemy) k.Clip(cape, c =>
                 {
-                    c.Fill(Shape.OfEllipse(-0.28f, 0.5f, 0.08f, 0.05f), Color.Hex(0x46526A));
-                    c.Fill(Shape.OfEllipse(-0.34f, 0.18f, 0.06f, 0.09f), Color.Hex(0x46526A));
+                    c.Fill(Shape.OfEllipse(-0.28f, 0.5f, 0.08f, 0.05f), EnemyGhillieBlot);
+                    c.Fill(Shape.OfEllipse(-0.34f, 0.18f, 0.06f, 0.09f), EnemyGhillieBlot);
                     c.Fill(Shape.OfEllipse(-0.16f, 0.58f, 0.06f, 0.025f), Color.Hex(0x8A98AC));
                 });
                 var roll = Shape.OfRoundedRect(-0.33f, 0.3f, 0.22f, 0.1f, 0.05f);
