@@ -58,6 +58,8 @@ public sealed class Simulator
         Exception? failure = null;
         var threads = new Thread[workers];
         var started = new List<WorkerProcess>();
+        // Ends every started worker's input, so each stops its run at its next frame and ends.
+        void EndAll() { lock (started) foreach (var w in started) w.EndInput(); }
         for (int w = 0; w < workers; w++)
         {
             threads[w] = new Thread(() =>
@@ -78,14 +80,12 @@ public sealed class Simulator
                 {
                     // The first failure ends the other workers' runs too: their input ends, and they
                     // stop at their next frame instead of playing their runs out for a table that will not come.
-                    if (Interlocked.CompareExchange(ref failure, e, null) == null)
-                        lock (started) foreach (var other in started) other.EndInput();
+                    if (Interlocked.CompareExchange(ref failure, e, null) == null) EndAll();
                 }
             }) { IsBackground = true, Name = "simulation worker " + w };
             threads[w].Start();
         }
-        // Stopped: every worker's input ends, so each stops its run and ends.
-        using (Cancel.Register(() => { lock (started) foreach (var w in started) w.EndInput(); }))
+        using (Cancel.Register(EndAll))
             foreach (var t in threads) t.Join();
         Cancel.ThrowIfCancellationRequested();
         if (failure != null) throw new SimulationFailed(failure.Message, failure);
