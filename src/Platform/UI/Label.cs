@@ -117,10 +117,13 @@ public sealed class Label : UIGraphic
     {
         foreach (var ch in text)
         {
-            if (char.IsWhiteSpace(ch) || ch >= 0x2E80) return true;
+            if (!InWord(ch)) return true;
         }
         return false;
     }
+
+    /// <summary>Whether the character is part of a Latin word, which breaks only at its ends (a space or CJK ends it).</summary>
+    private static bool InWord(char ch) => ch < 0x2E80 && !char.IsWhiteSpace(ch);
 
     /// <summary>Breaks text into lines no wider than the width: CJK anywhere, Latin at spaces.</summary>
     public static string WrapText(string text, float width, float size, ITextMeasurer measure, bool bold = false)
@@ -136,9 +139,9 @@ public sealed class Label : UIGraphic
             {
                 // Take the next unit: a Latin word (with its trailing space) or one CJK character.
                 int j = i;
-                if (para[i] < 0x2E80 && !char.IsWhiteSpace(para[i]))
+                if (InWord(para[i]))
                 {
-                    while (j < para.Length && para[j] < 0x2E80 && !char.IsWhiteSpace(para[j])) j++;
+                    while (j < para.Length && InWord(para[j])) j++;
                 }
                 else j = i + (char.IsHighSurrogate(para[i]) && i + 1 < para.Length ? 2 : 1);
                 var unit = para.Substring(i, j - i);
